@@ -1,0 +1,198 @@
+using Capeworks.Platform.Logging;
+using Capeworks.Platform.Services;
+using Capeworks.Platform.Storage;
+
+namespace Capeworks.Platform;
+
+/// <summary>
+/// The running engine: clocks, scenes, scheduled calls, routines, storage, log and services.
+/// One engine runs at a time; creating one clears the game's class-wide references.
+///
+/// One frame (<see cref="Step"/>), in this order:
+///  1 input systems; 2 time advances; 3 pending Start calls; 4 fixed steps of 0.02 s scaled time
+///  (FixedUpdate, then physics systems); 5 pointer systems; 6 Update; 7 due scheduled calls;
+///  8 routines waiting on null, seconds or conditions; 9 animation systems; 10 LateUpdate;
+///  11 render systems; 12 routines waiting for the end of the frame; 13 deferred destroys, settings
+///  persisted if changed, then a pending scene load.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? s_current;
+    private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = [];
+    private readonly bool _throw;
+
+    public Engine(SceneBuildList buildList, EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        _throw = options.ThrowOnComponentError;
+        s_current?.Dispose();
+        StaticResets.RunAll();
+        s_current = this;
+        Log = new EngineLog { EchoToStandardError = options.EchoLogToStandardError };
+        Debug.Current = Log;
+        Services = options.Services;
+        Random = new RandomSource(options.Seed);
+        Clock = new Clock();
+        Scheduler = new Scheduler(Clock);
+        Routines = new Routines(Clock, ReportError);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this, buildList);
+        if (options.DataFolder is { } folder)
+        {
+            Files = new FileStorage(folder);
+            Log.OpenFile(folder);
+            Settings = SettingsStore.Open(folder, () => Services.LocalClock.Now);
+        }
+        else
+        {
+            Files = new FileStorage(Path.Combine(Path.GetTempPath(), "capeworks-memory-" + Environment.ProcessId));
+            Settings = new SettingsStore();
+        }
+    }
+
+    public static Engine? Current => s_current;
+
+    public static Engine Require() => s_current ?? throw new InvalidOperationException("no engine is running");
+
+    public Clock Clock { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public Routines Routines { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SettingsStore Settings { get; }
+
+    public FileStorage Files { get; }
+
+    public EngineLog Log { get; }
+
+    public RandomSource Random { get; }
+
+    public PlatformServices Services { get; }
+
+    public Dictionary<string, Template> Templates { get; } = [];
+
+    /// <summary>This frame's raw input, written by the host before <see cref="Step"/>.</summary>
+    public Input.RawInput RawInput { get; } = new();
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    public int ComponentCount => Lifecycle.ComponentCount;
+
+    /// <summary>Screen orientation the game asked for; the host shapes its window after it.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = [];
+        list.Add(system);
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var list in _systems.Values)
+            foreach (var s in list)
+                if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Loads the first scene at once (by build index).</summary>
+    public void Boot(int sceneIndex = 0) => Scenes.LoadNow(sceneIndex);
+
+    public void Boot(string sceneName)
+    {
+        var index = Scenes.BuildList.IndexOf(sceneName);
+        if (index < 0) throw new ArgumentException($"scene \"{sceneName}\" is not in the build list");
+        Scenes.LoadNow(index);
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        RunSystems(FramePhase.Input);
+        Clock.Advance(frameSeconds);
+        Lifecycle.RunStarts();
+        while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6f)
+        {
+            Clock.FixedAccumulator -= Clock.FixedStep;
+            Clock.FixedTime += Clock.FixedStep;
+            Lifecycle.RunFixedUpdates();
+            RunSystems(FramePhase.FixedStep);
+        }
+        RunSystems(FramePhase.Pointer);
+        Lifecycle.RunUpdates();
+        Scheduler.RunDue(RunScheduled);
+        Routines.RunFramePhase();
+        RunSystems(FramePhase.Animation);
+        Lifecycle.RunLateUpdates();
+        RunSystems(FramePhase.Render);
+        Routines.RunEndOfFramePhase();
+        Lifecycle.ProcessDestroys();
+        PersistSettings();
+        Scenes.ApplyPendingLoad();
+        RawInput.EndFrame();
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        if (paused) PersistSettings();
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Lifecycle.Broadcast(c => c.OnApplicationFocus(focused));
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Writes the settings store if anything changed; a failure is logged, not thrown.</summary>
+    public void PersistSettings()
+    {
+        try { Settings.Save(); }
+        catch (IOException ex) { Log.Write("Settings could not be saved: " + ex.Message); }
+        catch (UnauthorizedAccessException ex) { Log.Write("Settings could not be saved: " + ex.Message); }
+    }
+
+    /// <summary>Logs a component's exception; answers false when the engine wants it rethrown.</summary>
+    internal bool ReportError(Exception ex, Component source)
+    {
+        if (_throw) return false;
+        Log.Write($"Exception in {source}: {ex}");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (s_current != this) return;
+        PersistSettings();
+        Log.Dispose();
+        s_current = null;
+        Debug.Current = null;
+    }
+
+    private void RunScheduled(Component owner, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) when (ReportError(ex, owner)) { }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        if (!_systems.TryGetValue(phase, out var list)) return;
+        foreach (var s in list) s.Run(this);
+    }
+}

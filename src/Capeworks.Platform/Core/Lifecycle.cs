@@ -1,0 +1,208 @@
+using System.Reflection;
+
+namespace Capeworks.Platform;
+
+/// <summary>
+/// Keeps every live component and drives Awake/OnEnable/Start/Update/LateUpdate/OnDisable/OnDestroy.
+/// While a scene or a template is being built, Awake is held back until the whole tree exists.
+/// </summary>
+internal sealed class Lifecycle(Engine engine)
+{
+    private static readonly Dictionary<Type, Overrides> s_overrides = [];
+    private readonly List<Component> _all = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly List<Component> _snapshot = [];
+    private readonly List<GameObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
+    private int _constructionDepth;
+
+    public int ComponentCount => _all.Count;
+
+    public void BeginConstruction() => _constructionDepth++;
+
+    public void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        while (_pendingAwake.Count > 0)
+        {
+            var batch = _pendingAwake.ToArray();
+            _pendingAwake.Clear();
+            foreach (var c in batch)
+                if (!c.Awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) DoAwake(c);
+        }
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        _all.Add(c);
+        var o = OverridesOf(c.GetType());
+        if (o.Update) _updaters.Add(c);
+        if (o.LateUpdate) _lateUpdaters.Add(c);
+        if (o.FixedUpdate) _fixedUpdaters.Add(c);
+        if (c.GameObject.ActiveInHierarchy) AwakeOrQueue(c);
+    }
+
+    public void ActivationChanged(GameObject obj, bool nowActive)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (nowActive) { if (!c.Awoken) AwakeOrQueue(c); else if (c.Enabled) Enable(c); }
+            else Disable(c);
+        }
+        if (!nowActive) engine.Routines.StopAllOn(obj);
+        foreach (var child in obj.Transform.Children)
+            if (child.GameObject.ActiveSelf) ActivationChanged(child.GameObject, nowActive);
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (!c.Awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) Enable(c); else Disable(c);
+    }
+
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        _snapshot.Clear();
+        _snapshot.AddRange(_pendingStart);
+        foreach (var c in _snapshot)
+        {
+            if (c.IsDestroyed) { _pendingStart.Remove(c); continue; }
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            _pendingStart.Remove(c);
+            Call(c, static x => x.Start());
+        }
+    }
+
+    public void RunUpdates() => RunEach(_updaters, static c => c.Update());
+
+    public void RunLateUpdates() => RunEach(_lateUpdaters, static c => c.LateUpdate());
+
+    public void RunFixedUpdates() => RunEach(_fixedUpdaters, static c => c.FixedUpdate());
+
+    public void Broadcast(Action<Component> call)
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_all);
+        foreach (var c in _snapshot)
+            if (c.Awoken && !c.IsDestroyed) Call(c, call);
+    }
+
+    public void RequestDestroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    public void RequestDestroy(Component c)
+    {
+        if (c is Transform) { RequestDestroy(c.GameObject); return; }
+        if (!c.IsDestroyed && !_pendingComponentDestroy.Contains(c)) _pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>End of frame: everything destroyed during the frame goes now.</summary>
+    public void ProcessDestroys()
+    {
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            var comps = _pendingComponentDestroy.ToArray();
+            _pendingComponentDestroy.Clear();
+            foreach (var c in comps) DestroyComponent(c);
+            var objs = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var o in objs) DestroyNow(o);
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree at once (scene unloads, end-of-frame destroys).</summary>
+    public void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        obj.IsDestroyed = true;
+        if (obj.Transform.Parent is null) obj.Scene.RemoveRoot(obj);
+        obj.Transform.SetParentOnDestroy();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnableCalled) { c.EnableCalled = false; Call(c, static x => x.OnDisable()); }
+        if (c.Awoken) Call(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        engine.Scheduler.DropAll(c);
+        engine.Routines.StopAll(c);
+        _all.Remove(c);
+        _updaters.Remove(c);
+        _lateUpdaters.Remove(c);
+        _fixedUpdaters.Remove(c);
+        _pendingStart.Remove(c);
+        if (c is not Transform) c.GameObject.RemoveComponent(c);
+    }
+
+    private void AwakeOrQueue(Component c)
+    {
+        if (_constructionDepth > 0) { if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); }
+        else DoAwake(c);
+    }
+
+    private void DoAwake(Component c)
+    {
+        c.Awoken = true;
+        _pendingStart.Add(c);
+        Call(c, static x => x.Awake());
+        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.EnableCalled) return;
+        c.EnableCalled = true;
+        Call(c, static x => x.OnEnable());
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        Call(c, static x => x.OnDisable());
+    }
+
+    private void RunEach(List<Component> list, Action<Component> call)
+    {
+        if (list.Count == 0) return;
+        _snapshot.Clear();
+        _snapshot.AddRange(list);
+        foreach (var c in _snapshot)
+            if (c.Started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) Call(c, call);
+    }
+
+    private void Call(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) when (engine.ReportError(ex, c)) { }
+    }
+
+    private static Overrides OverridesOf(Type t)
+    {
+        lock (s_overrides)
+        {
+            if (s_overrides.TryGetValue(t, out var o)) return o;
+            o = new Overrides(Declared(t, "Update"), Declared(t, "LateUpdate"), Declared(t, "FixedUpdate"));
+            s_overrides[t] = o;
+            return o;
+        }
+    }
+
+    private static bool Declared(Type t, string name) =>
+        t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    private readonly record struct Overrides(bool Update, bool LateUpdate, bool FixedUpdate);
+}

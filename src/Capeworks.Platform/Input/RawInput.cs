@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Capeworks.Platform.Input;
+
+/// <summary>
+/// The raw input of one frame, as the host (window, automation script or replay) reports it.
+/// Positions are in screen-target pixels, origin top-left, y down. Key and button names are plain
+/// words ("Space", "A", "Left", "D", "Right", "Backspace", "Enter", "Escape", "LeftShoulder", ...),
+/// so bindings can name them in a settings file.
+/// </summary>
+public sealed class RawInput
+{
+    public Vector2 PointerPosition { get; set; }
+
+    public bool LeftButton { get; set; }
+
+    public bool RightButton { get; set; }
+
+    public float ScrollDelta { get; set; }
+
+    public HashSet<string> KeysDown { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Keys that repeated (held) this frame, for text editing.</summary>
+    public HashSet<string> KeysRepeated { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Characters typed this frame (Unicode code points), in order.</summary>
+    public List<int> TypedChars { get; } = [];
+
+    public HashSet<string> GamepadButtonsDown { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The gamepad's left stick, -1..1 on each axis.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Clears what lasts one frame only (typed characters, repeats, scroll).</summary>
+    public void EndFrame()
+    {
+        TypedChars.Clear();
+        KeysRepeated.Clear();
+        ScrollDelta = 0;
+    }
+
+    public void CopyFrom(RawInput other)
+    {
+        PointerPosition = other.PointerPosition;
+        LeftButton = other.LeftButton;
+        RightButton = other.RightButton;
+        ScrollDelta = other.ScrollDelta;
+        KeysDown.Clear();
+        KeysDown.UnionWith(other.KeysDown);
+        KeysRepeated.Clear();
+        KeysRepeated.UnionWith(other.KeysRepeated);
+        TypedChars.Clear();
+        TypedChars.AddRange(other.TypedChars);
+        GamepadButtonsDown.Clear();
+        GamepadButtonsDown.UnionWith(other.GamepadButtonsDown);
+        GamepadStick = other.GamepadStick;
+    }
+}

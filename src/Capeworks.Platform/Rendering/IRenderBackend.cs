@@ -1,0 +1,19 @@
+namespace Capeworks.Platform.Rendering;
+
+/// <summary>
+/// Draws draw lists. The screen's list is drawn when the frame is presented; an off-screen list
+/// (a camera's render texture) is drawn at once, so its pixels can be read back in the same frame.
+/// </summary>
+public interface IRenderBackend : ITextMeasurer
+{
+    /// <summary>The screen target's size in pixels (the canvas is fitted into it).</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    /// <summary>Draws the frame's screen list (called once per frame by the render system).</summary>
+    void SubmitScreen(DrawList list);
+
+    /// <summary>Draws <paramref name="list"/> into an off-screen target and returns its RGBA pixels, row 0 at the top.</summary>
+    byte[] RenderOffscreen(DrawList list);
+}

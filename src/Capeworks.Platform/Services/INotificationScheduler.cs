@@ -1,0 +1,8 @@
+namespace Capeworks.Platform.Services;
+
+public interface INotificationScheduler
+{
+    void Schedule(NotificationRequest request);
+
+    void CancelAll();
+}

@@ -1,0 +1,21 @@
+namespace Capeworks.Platform.Storage;
+
+/// <summary>The running engine's settings store as the game reads and writes it.</summary>
+public static class Settings
+{
+    private static SettingsStore S => Engine.Require().Settings;
+
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => S.SetString(key, value);
+
+    public static bool HasKey(string key) => S.HasKey(key);
+
+    public static void DeleteAll() => S.DeleteAll();
+
+    public static void Save() => S.Save();
+}
