@@ -1,0 +1,49 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace Capeworks.Platform.Rendering;
+
+/// <summary>A rectangle of a texture with a pivot and a scale (pixels per world unit).</summary>
+public sealed class Sprite
+{
+    private Sprite(Texture2D texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit, string name)
+    {
+        this.texture = texture;
+        this.rect = rect;
+        this.pivot = pivot;
+        this.pixelsPerUnit = pixelsPerUnit;
+        this.name = name;
+    }
+
+    public Texture2D texture { get; }
+
+    /// <summary>The area of the texture in pixels, origin at the texture's bottom-left.</summary>
+    public RectangleF rect { get; }
+
+    /// <summary>Pivot as a fraction of the rectangle, (0, 0) = bottom-left.</summary>
+    public Vector2 pivot { get; }
+
+    public float pixelsPerUnit { get; }
+
+    public string name { get; set; }
+
+    public static Sprite Create(Texture2D texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit = 100f, string? name = null)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.Right > texture.width + 0.001f || rect.Bottom > texture.height + 0.001f || rect.X < 0 || rect.Y < 0)
+            throw new ArgumentException("the sprite's rectangle must lie inside its texture", nameof(rect));
+        if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
+        return new Sprite(texture, rect, pivot, pixelsPerUnit, name ?? texture.Name);
+    }
+
+    /// <summary>A sprite covering the whole texture, pivot at its centre.</summary>
+    public static Sprite FromTexture(Texture2D texture, float pixelsPerUnit = 100f) =>
+        Create(texture, new RectangleF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+
+    /// <summary>Texture coordinates (0..1, v down from the top row) of the rectangle's top-left and bottom-right corners.</summary>
+    public (Vector2 Min, Vector2 Max) UvBounds()
+    {
+        var w = (float)texture.width;
+        var h = (float)texture.height;
+        return (new Vector2(rect.X / w, 1f - (rect.Y + rect.Height) / h), new Vector2((rect.X + rect.Width) / w, 1f - rect.Y / h));
+    }
+}
