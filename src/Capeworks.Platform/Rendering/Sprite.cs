@@ -8,28 +8,28 @@ public sealed class Sprite
 {
     private Sprite(Texture2D texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit, string name)
     {
-        this.texture = texture;
-        this.rect = rect;
-        this.pivot = pivot;
-        this.pixelsPerUnit = pixelsPerUnit;
-        this.name = name;
+        this.Texture = texture;
+        this.Rect = rect;
+        this.Pivot = pivot;
+        this.PixelsPerUnit = pixelsPerUnit;
+        this.Name = name;
     }
 
-    public Texture2D texture { get; }
+    public Texture2D Texture { get; }
 
     /// <summary>The area of the texture in pixels, origin at the texture's bottom-left.</summary>
-    public RectangleF rect { get; }
+    public RectangleF Rect { get; }
 
     /// <summary>Pivot as a fraction of the rectangle, (0, 0) = bottom-left.</summary>
-    public Vector2 pivot { get; }
+    public Vector2 Pivot { get; }
 
-    public float pixelsPerUnit { get; }
+    public float PixelsPerUnit { get; }
 
-    public string name { get; set; }
+    public string Name { get; set; }
 
     public static Sprite Create(Texture2D texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit = 100f, string? name = null)
     {
-        if (rect.Width <= 0 || rect.Height <= 0 || rect.Right > texture.width + 0.001f || rect.Bottom > texture.height + 0.001f || rect.X < 0 || rect.Y < 0)
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.Right > texture.Width + 0.001f || rect.Bottom > texture.Height + 0.001f || rect.X < 0 || rect.Y < 0)
             throw new ArgumentException("the sprite's rectangle must lie inside its texture", nameof(rect));
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
         return new Sprite(texture, rect, pivot, pixelsPerUnit, name ?? texture.Name);
@@ -37,13 +37,13 @@ public sealed class Sprite
 
     /// <summary>A sprite covering the whole texture, pivot at its centre.</summary>
     public static Sprite FromTexture(Texture2D texture, float pixelsPerUnit = 100f) =>
-        Create(texture, new RectangleF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        Create(texture, new RectangleF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 
     /// <summary>Texture coordinates (0..1, v down from the top row) of the rectangle's top-left and bottom-right corners.</summary>
     public (Vector2 Min, Vector2 Max) UvBounds()
     {
-        var w = (float)texture.width;
-        var h = (float)texture.height;
+        var w = (float)texture.Width;
+        var h = (float)texture.Height;
         return (new Vector2(rect.X / w, 1f - (rect.Y + rect.Height) / h), new Vector2((rect.X + rect.Width) / w, 1f - rect.Y / h));
     }
 }

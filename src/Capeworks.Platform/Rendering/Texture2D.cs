@@ -11,9 +11,9 @@ public class Texture2D
         Resize(width, height);
     }
 
-    public int width { get; private set; }
+    public int Width { get; private set; }
 
-    public int height { get; private set; }
+    public int Height { get; private set; }
 
     public string Name { get; set; } = "";
 
@@ -30,21 +30,21 @@ public class Texture2D
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
-        width = newWidth;
-        height = newHeight;
+        Width = newWidth;
+        Height = newHeight;
         Pixels = new byte[checked(newWidth * newHeight * 4)];
         Version++;
     }
 
     public Color32 GetPixel32(int x, int y)
     {
-        var i = (y * width + x) * 4;
+        var i = (y * Width + x) * 4;
         return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        var i = (y * width + x) * 4;
+        var i = (y * Width + x) * 4;
         Pixels[i] = c.r;
         Pixels[i + 1] = c.g;
         Pixels[i + 2] = c.b;
