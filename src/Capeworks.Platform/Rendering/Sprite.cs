@@ -44,6 +44,6 @@ public sealed class Sprite
     {
         var w = (float)texture.Width;
         var h = (float)texture.Height;
-        return (new Vector2(rect.X / w, 1f - (rect.Y + rect.Height) / h), new Vector2((rect.X + rect.Width) / w, 1f - rect.Y / h));
+        return (new Vector2(Rect.X / w, 1f - (Rect.Y + Rect.Height) / h), new Vector2((Rect.X + Rect.Width) / w, 1f - Rect.Y / h));
     }
 }
