@@ -42,8 +42,8 @@ public sealed class Sprite
     /// <summary>Texture coordinates (0..1, v down from the top row) of the rectangle's top-left and bottom-right corners.</summary>
     public (Vector2 Min, Vector2 Max) UvBounds()
     {
-        var w = (float)texture.Width;
-        var h = (float)texture.Height;
+        var w = (float)Texture.Width;
+        var h = (float)Texture.Height;
         return (new Vector2(Rect.X / w, 1f - (Rect.Y + Rect.Height) / h), new Vector2((Rect.X + Rect.Width) / w, 1f - Rect.Y / h));
     }
 }
