@@ -1,0 +1,55 @@
+namespace Capeworks.Game.Heroes;
+
+/// <summary>
+/// The roster: entry i is the hero of headquarters slot i, a null entry a deleted hero. Entries are
+/// replaced in place and never shifted, so the list never shrinks. <see cref="heros"/> is a plain
+/// <see cref="List{T}"/> because the roster file stores the list's own layout (its backing array as
+/// long as its capacity, its count and its modification counter); its growth 0 → 4 → 8 → … is the file's.
+/// </summary>
+[Serializable]
+public sealed class PlayerList
+{
+    /// <summary>Headquarters slots; a save may pad the list with empty entries only up to this many.</summary>
+    public const int HeadquartersSlots = 6;
+
+    public List<PlayerHeroData?>? heros = [];
+
+    /// <summary>
+    /// Puts a new record built from the values at <paramref name="HeroIndex"/> of <paramref name="roster"/>,
+    /// taking the gender from <paramref name="Gender"/>. It is static because it works on the roster it is
+    /// given, which may still have no list: one is created then. An index inside the list replaces that
+    /// entry in place (a removal and an insertion, as the list counts modifications); an index equal to the
+    /// count appends. An index past the end pads the list with null entries up to it, but only within the
+    /// headquarters slots: a larger index (such as the "no slot chosen" markers 9 and 10) is refused rather
+    /// than parking a hero where no slot shows it.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">Negative index, or past the end and beyond the slots; the roster is unchanged.</exception>
+    public static void AddHerosToList(PlayerList roster, int HeroIndex,
+        string? HeroNameNew, int SuperPowerNew,
+        string? HeadGearNew, float[]? HeadColorNew,
+        string? ArmsGearNew, float[]? ArmsColorNew,
+        string? GlovesGearNew, float[]? GlovesColorNew,
+        string? ShoulderGearNew, float[]? ShoulderColorNew,
+        string? ChestGearNew, float[]? ChestColorNew,
+        string? BeltGearNew, float[]? BeltColorNew,
+        string? PantsGearNew, float[]? PantsColorNew,
+        string? ShoesGearNew, float[]? ShoesColorNew,
+        string? BackGearNew, float[]? BackColorNew,
+        bool Gender)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        ArgumentOutOfRangeException.ThrowIfNegative(HeroIndex);
+        var count = roster.heros?.Count ?? 0;
+        if (HeroIndex > count && HeroIndex >= HeadquartersSlots)
+            throw new ArgumentOutOfRangeException(nameof(HeroIndex), HeroIndex,
+                $"the roster has {count} entries and {HeadquartersSlots} slots");
+
+        var list = roster.heros ??= [];
+        while (list.Count < HeroIndex) list.Add(null);
+        if (HeroIndex < list.Count) list.RemoveAt(HeroIndex);
+        list.Insert(HeroIndex, new PlayerHeroData(Gender, HeroNameNew, SuperPowerNew,
+            HeadGearNew, HeadColorNew, ArmsGearNew, ArmsColorNew, GlovesGearNew, GlovesColorNew,
+            ShoulderGearNew, ShoulderColorNew, ChestGearNew, ChestColorNew, BeltGearNew, BeltColorNew,
+            PantsGearNew, PantsColorNew, ShoesGearNew, ShoesColorNew, BackGearNew, BackColorNew));
+    }
+}

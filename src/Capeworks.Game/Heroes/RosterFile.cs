@@ -1,0 +1,103 @@
+using Capeworks.Platform.Logging;
+using Capeworks.Platform.Storage;
+
+namespace Capeworks.Game.Heroes;
+
+/// <summary>
+/// The roster file "/PlayerInfo.dat": one MS-NRBF object graph whose root is the <see cref="PlayerList"/>.
+/// Writes replace the file as a whole (a temporary file renamed over it), so a crash during a save leaves
+/// the previous roster intact and no bytes of a longer earlier roster linger after the new one. Reads
+/// still ignore anything after the end record, since files written elsewhere may carry such bytes.
+/// </summary>
+public static class RosterFile
+{
+    public const string FileName = "/PlayerInfo.dat";
+
+    /// <summary>A roster of six heroes takes about two kilobytes; anything far larger is not a roster.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The file's bytes for <paramref name="roster"/>.</summary>
+    public static byte[] Serialize(PlayerList roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        return RosterGraph.Writer.Serialize(roster);
+    }
+
+    /// <summary>Reads a roster from a file's bytes; never throws for any content.</summary>
+    public static RosterLoadResult Read(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.Length > MaxFileBytes
+            ? RosterLoadResult.Unreadable($"{data.Length} bytes is too large for a roster")
+            : RosterReader.Read(data);
+    }
+
+    /// <summary>
+    /// Writes the whole roster, replacing the file atomically. On failure the old file is left as it was,
+    /// one line goes to the log and the result is false.
+    /// </summary>
+    public static bool Write(FileStorage storage, PlayerList roster) => Write(storage, roster, Debug.Log);
+
+    internal static bool Write(FileStorage storage, PlayerList roster, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        var bytes = Serialize(roster);
+        try
+        {
+            storage.WriteAllBytes(FileName, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Roster file {FileName} could not be written ({e.Message}); the previous file is kept");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the roster file. A missing file is <see cref="RosterLoadStatus.Missing"/> and says nothing;
+    /// a file that cannot be read writes one line to the log. Never throws for the file's content.
+    /// </summary>
+    public static RosterLoadResult Load(FileStorage storage) => Load(storage, Debug.Log);
+
+    /// <summary>
+    /// The roster to hold after a load: the file's when it could be read, otherwise <paramref name="current"/>
+    /// (or a new empty roster when there is none yet).
+    /// </summary>
+    public static PlayerList LoadOrKeep(FileStorage storage, PlayerList? current)
+    {
+        var result = Load(storage);
+        return result.Success ? result.Roster : current ?? new PlayerList();
+    }
+
+    internal static RosterLoadResult Load(FileStorage storage, Action<string> log)
+    {
+        var result = TryLoad(storage);
+        if (result.Status == RosterLoadStatus.Unreadable)
+            log($"Roster file {FileName} cannot be read ({result.Error}); the roster is left as it was");
+        return result;
+    }
+
+    /// <summary>As <see cref="Load(FileStorage)"/> without logging, for callers that report the reason themselves.</summary>
+    public static RosterLoadResult TryLoad(FileStorage storage)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        byte[] data;
+        try
+        {
+            if (!storage.Exists(FileName)) return RosterLoadResult.Missing;
+            if (storage.Length(FileName) > MaxFileBytes)
+                return RosterLoadResult.Unreadable($"{storage.Length(FileName)} bytes is too large for a roster");
+            data = storage.ReadAllBytes(FileName);
+        }
+        catch (FileNotFoundException)
+        {
+            return RosterLoadResult.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return RosterLoadResult.Unreadable(e.Message);
+        }
+        return Read(data);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Formats.Nrbf;
+using Capeworks.Platform.Serialization;
+
+namespace Capeworks.Game.Heroes;
+
+/// <summary>
+/// Turns the decoded records of a roster file into a <see cref="PlayerList"/>. Records may come in any
+/// order and be referenced any number of times; null may stand wherever a reference may. Classes are
+/// recognised by the last segment of their type name ("PlayerList", "PlayerHeroData"), never by the
+/// library or namespace text, and the list only by its members, since other writers spell those differently.
+/// Everything from the file is distrusted: every array length is checked against the file's length
+/// before anything is allocated for it, so memory stays proportional to the file.
+/// </summary>
+internal sealed class RosterReader
+{
+    private readonly long _fileLength;
+    private readonly Dictionary<SerializationRecordId, PlayerHeroData> _heroes = [];
+    private readonly Dictionary<SerializationRecordId, float[]> _colors = [];
+
+    private RosterReader(long fileLength) => _fileLength = fileLength;
+
+    public static RosterLoadResult Read(byte[] data)
+    {
+        if (!NrbfPayload.TryDecode(data, out var root, out var decodeError))
+            return RosterLoadResult.Unreadable("not a readable object graph (" + decodeError + ")");
+        try
+        {
+            return RosterLoadResult.Loaded(new RosterReader(data.Length).ReadRoster(root));
+        }
+        catch (RosterFormatException e)
+        {
+            return RosterLoadResult.Unreadable(e.Message);
+        }
+        catch (Exception e)
+        {
+            // The decoder resolves references lazily, so a dangling one surfaces here, not in the decode.
+            return RosterLoadResult.Unreadable("broken object graph (" + e.GetType().Name + ": " + e.Message + ")");
+        }
+    }
+
+    private PlayerList ReadRoster(SerializationRecord root)
+    {
+        if (root is not ClassRecord rootClass || !IsClass(rootClass, RosterGraph.PlayerListName))
+            throw new RosterFormatException($"the root is {Describe(root)}, not a PlayerList");
+        Require(rootClass, RosterGraph.HerosMember);
+        var list = rootClass.GetRawValue(RosterGraph.HerosMember);
+        return new PlayerList { heros = list is null ? null : ReadList(list) };
+    }
+
+    private List<PlayerHeroData?> ReadList(object value)
+    {
+        if (value is not ClassRecord list || !list.HasMember("_items") || !list.HasMember("_size"))
+            throw new RosterFormatException($"\"heros\" is {DescribeValue(value)}, not a list");
+        var size = ReadInt32(list, "_size");
+        SerializationRecord?[] items;
+        switch (list.GetRawValue("_items"))
+        {
+            case null:
+                items = [];
+                break;
+            case SZArrayRecord<SerializationRecord> array:
+                CheckLength(array.Length, 1, "the list's array");
+                items = array.GetArray();
+                break;
+            case var other:
+                throw new RosterFormatException($"the list's \"_items\" is {DescribeValue(other)}, not an array of records");
+        }
+        if (size < 0 || size > items.Length)
+            throw new RosterFormatException($"the list's \"_size\" {size} does not fit its array of {items.Length}");
+
+        var result = new List<PlayerHeroData?>(items.Length);
+        for (var i = 0; i < size; i++) result.Add(ReadEntry(items[i], i));
+        if (list.HasMember("_version") && list.GetRawValue("_version") is int version)
+            ListVersion.TrySet(result, version);
+        return result;
+    }
+
+    private PlayerHeroData? ReadEntry(SerializationRecord? record, int index)
+    {
+        if (record is null) return null;
+        if (record is not ClassRecord hero || !IsClass(hero, RosterGraph.PlayerHeroDataName))
+            throw new RosterFormatException($"entry {index} is {Describe(record)}, not a PlayerHeroData");
+        if (_heroes.TryGetValue(hero.Id, out var known)) return known;
+
+        var gears = new string?[PlayerHeroData.SlotCount];
+        var colors = new float[]?[PlayerHeroData.SlotCount];
+        for (var k = 0; k < PlayerHeroData.SlotCount; k++)
+        {
+            gears[k] = ReadString(hero, RosterGraph.SlotNames[k] + "Gear");
+            colors[k] = ReadColor(hero, RosterGraph.SlotNames[k] + "Color");
+        }
+        var data = new PlayerHeroData(ReadBoolean(hero, "HeroGender"), ReadString(hero, "HeroName"), ReadInt32(hero, "SuperPower"),
+            gears[0], colors[0], gears[1], colors[1], gears[2], colors[2], gears[3], colors[3], gears[4], colors[4],
+            gears[5], colors[5], gears[6], colors[6], gears[7], colors[7], gears[8], colors[8]);
+        _heroes.Add(hero.Id, data);
+        return data;
+    }
+
+    private float[]? ReadColor(ClassRecord hero, string member)
+    {
+        Require(hero, member);
+        var value = hero.GetRawValue(member);
+        if (value is null) return null;
+        if (value is not SZArrayRecord<float> array)
+            throw new RosterFormatException($"\"{member}\" is {DescribeValue(value)}, not an array of Single");
+        if (_colors.TryGetValue(array.Id, out var known)) return known;
+        CheckLength(array.Length, sizeof(float), "\"" + member + "\"");
+        var values = array.GetArray();
+        _colors.Add(array.Id, values);
+        return values;
+    }
+
+    private static string? ReadString(ClassRecord record, string member)
+    {
+        Require(record, member);
+        return record.GetRawValue(member) switch
+        {
+            null => null,
+            string text => text,
+            var other => throw new RosterFormatException($"\"{member}\" is {DescribeValue(other)}, not a string"),
+        };
+    }
+
+    private static bool ReadBoolean(ClassRecord record, string member)
+    {
+        Require(record, member);
+        return record.GetRawValue(member) is bool value
+            ? value
+            : throw new RosterFormatException($"\"{member}\" is {DescribeValue(record.GetRawValue(member))}, not a Boolean");
+    }
+
+    private static int ReadInt32(ClassRecord record, string member)
+    {
+        Require(record, member);
+        return record.GetRawValue(member) is int value
+            ? value
+            : throw new RosterFormatException($"\"{member}\" is {DescribeValue(record.GetRawValue(member))}, not an Int32");
+    }
+
+    /// <summary>An array cannot have more elements than the file has bytes per element (a run of nulls is tiny on disk).</summary>
+    private void CheckLength(int length, int bytesPerElement, string what)
+    {
+        if ((long)length * bytesPerElement > _fileLength)
+            throw new RosterFormatException($"{what} claims {length} elements, more than a file of {_fileLength} bytes can hold");
+    }
+
+    private static void Require(ClassRecord record, string member)
+    {
+        if (!record.HasMember(member))
+            throw new RosterFormatException($"{record.TypeName.Name} has no member \"{member}\"");
+    }
+
+    private static bool IsClass(ClassRecord record, string name) => record.TypeName.Name == name;
+
+    private static string Describe(SerializationRecord record) => record switch
+    {
+        ClassRecord c => "class " + c.TypeName.Name,
+        _ => record.RecordType + " record",
+    };
+
+    private static string DescribeValue(object? value) => value switch
+    {
+        null => "null",
+        SerializationRecord record => Describe(record),
+        _ => value.GetType().Name,
+    };
+
+    private sealed class RosterFormatException(string message) : Exception(message);
+}

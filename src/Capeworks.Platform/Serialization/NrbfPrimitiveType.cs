@@ -1,0 +1,24 @@
+namespace Capeworks.Platform.Serialization;
+
+/// <summary>The primitive type codes of MS-NRBF (0 is unused by the format and means "none" here).</summary>
+public enum NrbfPrimitiveType : byte
+{
+    None = 0,
+    Boolean = 1,
+    Byte = 2,
+    Char = 3,
+    Decimal = 5,
+    Double = 6,
+    Int16 = 7,
+    Int32 = 8,
+    Int64 = 9,
+    SByte = 10,
+    Single = 11,
+    TimeSpan = 12,
+    DateTime = 13,
+    UInt16 = 14,
+    UInt32 = 15,
+    UInt64 = 16,
+    Null = 17,
+    String = 18,
+}
