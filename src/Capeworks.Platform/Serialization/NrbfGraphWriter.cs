@@ -7,7 +7,9 @@ namespace Capeworks.Platform.Serialization;
 /// same record choices as the runtime's own binary formatter, so that files stay readable by anything
 /// that reads that formatter's output:
 /// <list type="bullet">
-/// <item>ids are handed out in the order objects are first met, libraries and strings included;</item>
+/// <item>ids are handed out in the order objects are first met, libraries and strings included; as in
+/// that formatter, every later lookup of an object already met uses up an id number too, except a
+/// lookup of the very object looked up last, so ids rise in first-met order with gaps;</item>
 /// <item>objects other than strings are written breadth-first: a member that refers to one writes a
 /// MemberReference and queues the object, which follows once the objects queued before it are written;</item>
 /// <item>a string is written in place as a BinaryObjectString the first time its text is met and as a
@@ -58,14 +60,18 @@ public sealed class NrbfGraphWriter
         private readonly Dictionary<string, int> _libraryIds = new(StringComparer.Ordinal);
         private readonly Dictionary<NrbfClassContract, int> _metadataIds = [];
         private readonly Queue<(object Value, int Id)> _pending = new();
+        private int _counter;
+        private object? _lastTable;
+        private object? _lastKey;
         private int _lastId;
 
         public void Run(object root)
         {
             if (root is string text)
             {
-                writer.WriteSerializedStreamHeader(1);
-                writer.WriteBinaryObjectString(NewId(), text);
+                var id = Lookup(_stringIds, text, out _);
+                writer.WriteSerializedStreamHeader(id);
+                writer.WriteBinaryObjectString(id, text);
             }
             else
             {
@@ -77,22 +83,38 @@ public sealed class NrbfGraphWriter
             writer.WriteMessageEnd();
         }
 
-        private int NewId() => checked(++_lastId);
+        /// <summary>The id of <paramref name="key"/> in <paramref name="table"/>, new if not met before.</summary>
+        private int Lookup<TKey>(Dictionary<TKey, int> table, TKey key, out bool isNew)
+            where TKey : notnull
+        {
+            if (ReferenceEquals(table, _lastTable) && table.Comparer.Equals(key, (TKey)_lastKey!))
+            {
+                isNew = false;
+                return _lastId;
+            }
+            var next = checked(++_counter);
+            isNew = !table.TryGetValue(key, out var id);
+            if (isNew)
+            {
+                id = next;
+                table.Add(key, id);
+            }
+            (_lastTable, _lastKey, _lastId) = (table, key, id);
+            return id;
+        }
 
         private int Schedule(object value)
         {
-            if (_objectIds.TryGetValue(value, out var id)) return id;
-            id = NewId();
-            _objectIds.Add(value, id);
-            _pending.Enqueue((value, id));
+            var id = Lookup(_objectIds, value, out var isNew);
+            if (isNew) _pending.Enqueue((value, id));
             return id;
         }
 
         private int LibraryId(string libraryName)
         {
+            // Libraries are remembered apart, so only their first use counts as a lookup.
             if (_libraryIds.TryGetValue(libraryName, out var id)) return id;
-            id = NewId();
-            _libraryIds.Add(libraryName, id);
+            id = Lookup(_libraryIds, libraryName, out _);
             writer.WriteBinaryLibrary(id, libraryName);
             return id;
         }
@@ -165,13 +187,10 @@ public sealed class NrbfGraphWriter
                 case null:
                     writer.WriteObjectNull();
                     break;
-                case string text when _stringIds.TryGetValue(text, out var known):
-                    writer.WriteMemberReference(known);
-                    break;
                 case string text:
-                    var id = NewId();
-                    _stringIds.Add(text, id);
-                    writer.WriteBinaryObjectString(id, text);
+                    var id = Lookup(_stringIds, text, out var isNew);
+                    if (isNew) writer.WriteBinaryObjectString(id, text);
+                    else writer.WriteMemberReference(id);
                     break;
                 default:
                     writer.WriteMemberReference(Schedule(value));

@@ -1,0 +1,123 @@
+using Capeworks.Game.Heroes;
+using Capeworks.Platform.Serialization;
+using static Capeworks.Game.Tests.Heroes.HeroSamples;
+
+namespace Capeworks.Game.Tests.Heroes;
+
+public class PlayerListTests
+{
+    [Fact]
+    public void Constructor_keeps_values_by_reference_and_in_field_order()
+    {
+        var head = Rgba(1f, 0f, 0f);
+        var values = Enumerable.Range(0, 9).Select(k => ("G" + k, new[] { k / 10f, 0f, 0f, 1f })).ToArray();
+        var hero = new PlayerHeroData(false, "Nova", 4,
+            values[0].Item1, head, values[1].Item1, values[1].Item2, values[2].Item1, values[2].Item2,
+            values[3].Item1, values[3].Item2, values[4].Item1, values[4].Item2, values[5].Item1, values[5].Item2,
+            values[6].Item1, values[6].Item2, values[7].Item1, values[7].Item2, values[8].Item1, null);
+
+        Assert.False(hero.HeroGender);
+        Assert.Equal("Nova", hero.HeroName);
+        Assert.Equal(4, hero.SuperPower);
+        Assert.Same(head, hero.HeadColor);
+        Assert.Same(values[4].Item2, hero.ChestColor);
+        Assert.Null(hero.BackColor);
+        for (var k = 0; k < 9; k++) Assert.Equal("G" + k, hero.GetGear(k));
+        // The file's member order is the field order.
+        var fields = typeof(PlayerHeroData).GetFields().Where(f => !f.IsLiteral).Select(f => f.Name).ToArray();
+        Assert.Equal(RosterGraph.Hero.MemberNames, fields);
+    }
+
+    [Fact]
+    public void First_hero_gets_the_list_capacity_four()
+    {
+        var roster = new PlayerList();
+        Save(roster, 0, Bolt());
+
+        Assert.Single(roster.heros!);
+        Assert.Equal(4, roster.heros!.Capacity);
+        Assert.Equal(1, ListVersion.Get(roster.heros));
+    }
+
+    [Fact]
+    public void A_roster_without_a_list_gets_one()
+    {
+        var roster = new PlayerList { heros = null };
+        Save(roster, 0, Bare());
+        Assert.Single(roster.heros!);
+    }
+
+    [Fact]
+    public void Saving_into_a_filled_slot_replaces_it_in_place()
+    {
+        var roster = RosterOf(Bolt(), Vesper(), Numbered(2), Numbered(3));
+        var before = roster.heros!.ToArray();
+        var version = ListVersion.Get(roster.heros);
+
+        Save(roster, 2, Bare("Edited", gender: false));
+
+        Assert.Equal(4, roster.heros.Count);
+        Assert.Equal("Edited", roster.heros[2]!.HeroName);
+        Assert.False(roster.heros[2]!.HeroGender);
+        Assert.NotSame(before[2], roster.heros[2]);
+        Assert.Same(before[0], roster.heros[0]);
+        Assert.Same(before[1], roster.heros[1]);
+        Assert.Same(before[3], roster.heros[3]);
+        Assert.Equal(version + 2, ListVersion.Get(roster.heros)); // a removal and an insertion
+    }
+
+    [Fact]
+    public void Gender_comes_from_the_argument_not_from_the_copied_record()
+    {
+        var roster = new PlayerList();
+        var copy = Bolt();
+        PlayerList.AddHerosToList(roster, 0, copy.HeroName, copy.SuperPower, copy.HeadGear, copy.HeadColor,
+            null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, Gender: false);
+        Assert.False(roster.heros![0]!.HeroGender);
+    }
+
+    [Theory]
+    [InlineData(4, 5, 8)]
+    [InlineData(8, 9, 16)]
+    public void Appending_past_the_capacity_doubles_it(int entries, int expectedCount, int expectedCapacity)
+    {
+        var roster = new PlayerList { heros = [] };
+        for (var i = 0; i < entries; i++) roster.heros.Add(Numbered(i));
+        Save(roster, entries, Bolt());
+        Assert.Equal(expectedCount, roster.heros.Count);
+        Assert.Equal(expectedCapacity, roster.heros.Capacity);
+    }
+
+    [Fact]
+    public void Saving_past_the_end_pads_with_empty_entries()
+    {
+        var roster = RosterOf(Bolt());
+        Save(roster, 4, Vesper());
+
+        Assert.Equal(5, roster.heros!.Count);
+        Assert.Equal("Bolt", roster.heros[0]!.HeroName);
+        Assert.All(roster.heros.Skip(1).Take(3), Assert.Null);
+        Assert.Equal("Vesper", roster.heros[4]!.HeroName);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(6)]  // past the end and beyond the six headquarters slots
+    [InlineData(9)]  // the stored "no slot chosen" marker
+    [InlineData(10)] // the in-memory "no slot chosen" marker
+    public void An_index_with_no_slot_is_refused_and_the_roster_is_unchanged(int index)
+    {
+        var roster = RosterOf(Bolt(), Vesper());
+        Assert.Throws<ArgumentOutOfRangeException>(() => Save(roster, index, Bare()));
+        Assert.Equal(2, roster.heros!.Count);
+        Assert.Equal(4, roster.heros.Capacity);
+    }
+
+    [Fact]
+    public void Appending_at_the_count_is_allowed_even_beyond_the_slots()
+    {
+        var roster = new PlayerList { heros = [.. Enumerable.Range(0, 6).Select(Numbered)] };
+        Save(roster, 6, Bolt());
+        Assert.Equal(7, roster.heros.Count);
+    }
+}
