@@ -1,0 +1,204 @@
+namespace Capeworks.Platform.Animation;
+
+/// <summary>
+/// The running state machine of one animator: current state, its time, parameter values, resolved clips and hooks.
+/// See <see cref="Animator"/> for the order of one step.
+/// </summary>
+internal sealed class AnimatorPlayback
+{
+    // A hook that keeps playing states from its own enter/exit calls would never return.
+    private const int MaxChainedSwitches = 32;
+
+    private readonly Animator _animator;
+    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = [];
+    private readonly Dictionary<AnimatorState, StateHook[]> _hooks = [];
+    private AnimatorState? _start;
+    private float _startTime;
+    private AnimatorState? _pending;
+    private float _pendingTime;
+    private bool _switching;
+    private bool _fresh = true;
+    private int _version;
+
+    public AnimatorPlayback(Animator animator, AnimatorController controller)
+    {
+        controller.Freeze();
+        _animator = animator;
+        Controller = controller;
+        Parameters = new AnimatorParameterValues(controller);
+        _start = controller.DefaultState;
+    }
+
+    public AnimatorController Controller { get; }
+
+    public AnimatorParameterValues Parameters { get; }
+
+    public bool IsBound { get; private set; }
+
+    /// <summary>The state entered, or null before the first step after a reset.</summary>
+    public AnimatorState? Current { get; private set; }
+
+    /// <summary>Seconds played in the current state (scaled by the speeds), not wrapped.</summary>
+    public float Time { get; private set; }
+
+    public AnimatorStateInfo Info => new(Current ?? _start, Normalized(Current ?? _start, Time));
+
+    public IEnumerable<StateHook> Hooks => _hooks.Values.SelectMany(h => h);
+
+    /// <summary>Resolves tracks and events against the animator's object and creates the hooks (first bind only).</summary>
+    public void Bind()
+    {
+        var bindings = new Dictionary<AnimationClip, ClipBinding>();
+        foreach (var s in Controller.States)
+            if (!bindings.ContainsKey(s.Clip)) bindings.Add(s.Clip, ClipBinding.Resolve(_animator, s.Clip));
+        _bindings.Clear();
+        foreach (var (clip, b) in bindings) _bindings.Add(clip, b);
+        if (_hooks.Count == 0)
+            foreach (var s in Controller.States)
+                if (s.HookFactories.Count > 0) _hooks.Add(s, [.. s.HookFactories.Select(f => f())]);
+        IsBound = true;
+    }
+
+    /// <summary>Back to the default state (entered again at the next step) with default parameter values.</summary>
+    public void Reset()
+    {
+        Current = null;
+        _start = Controller.DefaultState;
+        _startTime = 0;
+        _pending = null;
+        Time = 0;
+        _fresh = true;
+        _version++;
+        Parameters.Reset();
+    }
+
+    /// <summary>Switches now (hooks included); before the animator is bound it only chooses the state its first step enters.</summary>
+    public void Play(AnimatorState state, float normalizedTime)
+    {
+        if (IsBound)
+        {
+            SwitchTo(state, normalizedTime);
+            return;
+        }
+        _start = state;
+        _startTime = normalizedTime;
+    }
+
+    public void Step(float dt)
+    {
+        if (Current is null)
+        {
+            SwitchTo(_start!, _startTime);
+            if (!Running(_version)) return;
+        }
+        var version = _version;
+        var state = Current!;
+        var from = Time;
+        var fromStart = _fresh;
+        Time += dt * _animator.Speed * state.Speed;
+        _fresh = false;
+        _bindings[state.Clip].FireEvents(from, Time, fromStart, () => Running(version), _animator.ReportError);
+        if (Running(version)) TryTransition(state, from, Time, fromStart);
+        if (Running(_version)) WriteCurrent();
+    }
+
+    private void WriteCurrent()
+    {
+        var state = Current!;
+        var clip = state.Clip;
+        var t = clip.Looping ? Wrap(Time, clip.Length) : MathF.Min(Time, clip.Length);
+        _bindings[clip].Write(t);
+    }
+
+    private void TryTransition(AnimatorState state, float from, float to, bool fromStart)
+    {
+        foreach (var t in Controller.AnyStateTransitions)
+        {
+            if (t.Destination == state && !t.CanTransitionToSelf) continue;
+            if (Ready(t, state, from, to, fromStart)) { Take(t); return; }
+        }
+        foreach (var t in state.Transitions)
+            if (Ready(t, state, from, to, fromStart)) { Take(t); return; }
+    }
+
+    private bool Ready(AnimatorTransition t, AnimatorState state, float from, float to, bool fromStart)
+    {
+        if (t.HasExitTime && !ClipTiming.ExitTimeReached(state, t.ExitTime, from, to, fromStart)) return false;
+        foreach (var c in t.Conditions)
+            if (!Parameters.Holds(c)) return false;
+        return true;
+    }
+
+    private void Take(AnimatorTransition t)
+    {
+        Parameters.Consume(t);
+        SwitchTo(t.Destination, 0f);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="state"/> current, then calls the old state's exit hooks and the new one's enter hooks.
+    /// A state played from inside a hook is switched to after those hooks have run.
+    /// </summary>
+    private void SwitchTo(AnimatorState state, float normalizedTime)
+    {
+        if (_switching)
+        {
+            _pending = state;
+            _pendingTime = normalizedTime;
+            _version++;
+            return;
+        }
+        _switching = true;
+        try
+        {
+            AnimatorState? next = state;
+            var nextTime = normalizedTime;
+            for (var n = 0; next is not null; n++)
+            {
+                if (n == MaxChainedSwitches)
+                    throw new InvalidOperationException($"animator on \"{_animator.GameObject.Name}\": state hooks keep switching states ({next.Name})");
+                var old = Current;
+                var oldInfo = Info;
+                Current = next;
+                Time = nextTime * next.Clip.Length;
+                _fresh = nextTime <= 0;
+                _version++;
+                _pending = null;
+                if (old is not null) CallHooks(old, oldInfo, enter: false);
+                CallHooks(next, Info, enter: true);
+                next = _pending;
+                nextTime = _pendingTime;
+            }
+        }
+        finally
+        {
+            _switching = false;
+        }
+    }
+
+    private void CallHooks(AnimatorState state, AnimatorStateInfo info, bool enter)
+    {
+        if (!_hooks.TryGetValue(state, out var hooks)) return;
+        foreach (var h in hooks)
+        {
+            try
+            {
+                if (enter) h.OnStateEnter(_animator, info);
+                else h.OnStateExit(_animator, info);
+            }
+            catch (Exception ex) { _animator.ReportError(ex, _animator); }
+        }
+    }
+
+    // The step goes on only while nothing it called has switched the state, reset, disabled or unbound the animator.
+    private bool Running(int version) =>
+        _version == version && !_animator.IsDestroyed && _animator.IsActiveAndEnabled && _animator.Playback == this;
+
+    private static float Normalized(AnimatorState? state, float time) => state is null ? 0f : time / state.Clip.Length;
+
+    private static float Wrap(float time, float length)
+    {
+        var t = time % length;
+        return t < 0 ? t + length : t;
+    }
+}

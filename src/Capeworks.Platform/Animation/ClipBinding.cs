@@ -1,0 +1,171 @@
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
+namespace Capeworks.Platform.Animation;
+
+/// <summary>
+/// A clip resolved against one animator's object: each track's target transform (and coloured components),
+/// each event's calls on the object's components. Resolved once at bind time; an event no component can receive
+/// throws there, a track whose path leads nowhere is logged and skipped.
+/// </summary>
+internal sealed class ClipBinding
+{
+    private readonly AnimationClip _clip;
+    private readonly TrackTarget[] _tracks;
+    private readonly EventCall[][] _events;
+
+    private ClipBinding(AnimationClip clip, TrackTarget[] tracks, EventCall[][] events)
+    {
+        _clip = clip;
+        _tracks = tracks;
+        _events = events;
+    }
+
+    public static ClipBinding Resolve(Animator animator, AnimationClip clip)
+    {
+        var tracks = new List<TrackTarget>();
+        foreach (var track in clip.Tracks)
+        {
+            var target = track.Path.Length == 0 ? animator.Transform : animator.Transform.Find(track.Path);
+            if (target is null)
+            {
+                animator.Warn($"clip \"{clip.Name}\" animates \"{track.Path}\", which is not below it; the track is ignored");
+                continue;
+            }
+            IHasColor[] colors = [];
+            if (IsColor(track.Property))
+            {
+                colors = target.GameObject.GetComponents<IHasColor>();
+                if (colors.Length == 0)
+                {
+                    animator.Warn($"clip \"{clip.Name}\" animates the colour of \"{target.GameObject.Name}\", which has nothing coloured; the track is ignored");
+                    continue;
+                }
+            }
+            var rest = track.Property == TrackProperty.BoneAngle ? target.LocalEulerAngles : Vector3.Zero;
+            tracks.Add(new TrackTarget(track, target, colors, rest.X, rest.Y));
+        }
+        var events = new EventCall[clip.Events.Count][];
+        for (var i = 0; i < events.Length; i++) events[i] = ResolveEvent(animator, clip, clip.Events[i]);
+        return new ClipBinding(clip, [.. tracks], events);
+    }
+
+    /// <summary>Writes every track's value at <paramref name="sampleTime"/> (seconds within the clip).</summary>
+    public void Write(float sampleTime)
+    {
+        foreach (var t in _tracks)
+        {
+            var tr = t.Transform;
+            if (tr.GameObject.IsDestroyed) continue;
+            var v = t.Track.Evaluate(sampleTime);
+            switch (t.Track.Property)
+            {
+                case TrackProperty.BoneAngle: tr.LocalRotation = Transform.FromEuler(new Vector3(t.RestX, t.RestY, v)); break;
+                case TrackProperty.PositionX: tr.LocalPosition = tr.LocalPosition with { X = v }; break;
+                case TrackProperty.PositionY: tr.LocalPosition = tr.LocalPosition with { Y = v }; break;
+                case TrackProperty.PositionZ: tr.LocalPosition = tr.LocalPosition with { Z = v }; break;
+                case TrackProperty.ScaleX: tr.LocalScale = tr.LocalScale with { X = v }; break;
+                case TrackProperty.ScaleY: tr.LocalScale = tr.LocalScale with { Y = v }; break;
+                case TrackProperty.ScaleZ: tr.LocalScale = tr.LocalScale with { Z = v }; break;
+                case TrackProperty.Active: tr.GameObject.SetActive(v >= 0.5f); break;
+                default: WriteColor(t, v); break;
+            }
+        }
+    }
+
+    /// <summary>Fires the events passed by the step (from, to]; stops as soon as <paramref name="keepGoing"/> answers false.</summary>
+    public void FireEvents(float from, float to, bool fromStart, Func<bool> keepGoing, Action<Exception, Component> onError)
+    {
+        if (_events.Length == 0) return;
+        ClipTiming.ForEachPassedEvent(_clip, from, to, fromStart, i =>
+        {
+            foreach (var call in _events[i])
+            {
+                if (call.Owner.IsDestroyed) continue;
+                try { call.Invoke(); }
+                catch (Exception ex) { onError(ex, call.Owner); }
+                if (!keepGoing()) return false;
+            }
+            return true;
+        });
+    }
+
+    private static void WriteColor(TrackTarget t, float v)
+    {
+        foreach (var c in t.Colors)
+        {
+            var col = c.Color;
+            c.Color = t.Track.Property switch
+            {
+                TrackProperty.ColorR => col with { r = v },
+                TrackProperty.ColorG => col with { g = v },
+                TrackProperty.ColorB => col with { b = v },
+                _ => col with { a = v },
+            };
+        }
+    }
+
+    private static bool IsColor(TrackProperty p) => p is TrackProperty.ColorR or TrackProperty.ColorG or TrackProperty.ColorB or TrackProperty.ColorA;
+
+    private static EventCall[] ResolveEvent(Animator animator, AnimationClip clip, AnimationEvent e)
+    {
+        var calls = new List<EventCall>();
+        foreach (var c in animator.GameObject.Components)
+        {
+            if (c is Transform) continue;
+            var call = Bind(c, e);
+            if (call is not null) calls.Add(new EventCall(c, call));
+        }
+        if (calls.Count == 0)
+        {
+            var shape = e.ArgumentClrType is { } t ? $"({t.Name}) or ()" : "()";
+            throw new MissingMethodException(
+                $"animator on \"{animator.GameObject.Name}\": clip \"{clip.Name}\" calls {e.FunctionName}{shape} at {e.Time} s, " +
+                "but no component of the object has that operation");
+        }
+        return [.. calls];
+    }
+
+    private static Action? Bind(Component target, AnimationEvent e)
+    {
+        var type = target.GetType();
+        if (e.ArgumentClrType is { } argType && MethodResolver.Find(type, e.FunctionName, argType) is { } withArg)
+        {
+            return e.ArgumentType switch
+            {
+                AnimationEventArgumentType.String => Typed(target, withArg, e.StringParameter ?? ""),
+                AnimationEventArgumentType.Int => Typed(target, withArg, e.IntParameter),
+                _ => Typed(target, withArg, e.FloatParameter),
+            };
+        }
+        var plain = MethodResolver.Find(type, e.FunctionName, null);
+        if (plain is null) return null;
+        if (plain.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), target, plain);
+        return () => Call(plain, target, null);
+    }
+
+    private static Action Typed<T>(Component target, MethodInfo m, T argument)
+    {
+        if (m.ReturnType == typeof(void) && m.GetParameters()[0].ParameterType == typeof(T))
+        {
+            var d = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), target, m);
+            return () => d(argument);
+        }
+        object?[] args = [argument];
+        return () => Call(m, target, args);
+    }
+
+    private static void Call(MethodInfo m, object target, object?[]? args)
+    {
+        try { m.Invoke(target, args); }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+        }
+    }
+
+    private readonly record struct TrackTarget(AnimationTrack Track, Transform Transform, IHasColor[] Colors, float RestX, float RestY);
+
+    private readonly record struct EventCall(Component Owner, Action Invoke);
+}
