@@ -1,0 +1,169 @@
+using System.Text;
+using System.Text.Json;
+using Capeworks.Platform.Logging;
+using Capeworks.Platform.Storage;
+
+namespace Capeworks.Platform.Input;
+
+/// <summary>
+/// The rebindable controls, kept in "controls.json" in the data folder: the block key (with the
+/// left button it makes two touches) and the two dash controls (action controls 3 and 4).
+/// A missing file is written with the defaults; a broken one is logged and left alone for the
+/// player to fix, and the defaults are used.
+/// </summary>
+public sealed class ControlBindings
+{
+    public const string FileName = "controls.json";
+
+    public const string BlockName = "block";
+
+    public const string DashBackName = "dash-back";
+
+    public const string DashForwardName = "dash-forward";
+
+    private static readonly JsonWriterOptions s_writeOptions = new() { Indented = true };
+
+    public ControlBinding Block { get; private set; } = new();
+
+    public ControlBinding DashBack { get; private set; } = new();
+
+    public ControlBinding DashForward { get; private set; } = new();
+
+    /// <summary>How far (0..1) the stick must be pushed to hold a control.</summary>
+    public float StickThreshold { get; set; } = 0.5f;
+
+    public static ControlBindings Defaults()
+    {
+        var b = new ControlBindings();
+        b.Block.Keys.Add("Space");
+        b.Block.GamepadButtons.Add("LeftTrigger");
+        b.DashBack.Keys.AddRange(["A", "Left"]);
+        b.DashBack.GamepadButtons.Add("LeftShoulder");
+        b.DashBack.Stick = "left";
+        b.DashForward.Keys.AddRange(["D", "Right"]);
+        b.DashForward.GamepadButtons.Add("RightShoulder");
+        b.DashForward.Stick = "right";
+        return b;
+    }
+
+    /// <summary>The binding of a control by its name in the file and in scripts.</summary>
+    public ControlBinding? Find(string name) => name switch
+    {
+        BlockName => Block,
+        DashBackName => DashBack,
+        DashForwardName => DashForward,
+        _ => null,
+    };
+
+    /// <summary>Reads the file from <paramref name="files"/>, creating it with the defaults when missing.</summary>
+    public static ControlBindings Load(FileStorage files, EngineLog log)
+    {
+        if (!files.Exists(FileName))
+        {
+            var defaults = Defaults();
+            try { files.WriteAllBytes(FileName, defaults.ToJson()); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { log.Write($"{FileName} could not be written: {ex.Message}"); }
+            return defaults;
+        }
+        try
+        {
+            return Parse(files.ReadAllBytes(FileName));
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            log.Write($"{FileName} is broken ({ex.Message}); using the default controls");
+            return Defaults();
+        }
+    }
+
+    /// <summary>Parses the file's content; controls it does not mention keep their defaults.</summary>
+    public static ControlBindings Parse(ReadOnlySpan<byte> json)
+    {
+        var b = Defaults();
+        using var doc = JsonDocument.Parse(json.ToArray());
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file must hold one object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Name == "stickThreshold")
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number) throw new FormatException("stickThreshold must be a number");
+                var t = p.Value.GetSingle();
+                if (t is <= 0 or > 1) throw new FormatException("stickThreshold must lie in (0, 1]");
+                b.StickThreshold = t;
+                continue;
+            }
+            var parsed = ParseBinding(p.Name, p.Value);
+            switch (p.Name)
+            {
+                case BlockName: b.Block = parsed; break;
+                case DashBackName: b.DashBack = parsed; break;
+                case DashForwardName: b.DashForward = parsed; break;
+                default: throw new FormatException($"unknown control \"{p.Name}\"");
+            }
+        }
+        return b;
+    }
+
+    public byte[] ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, s_writeOptions))
+        {
+            w.WriteStartObject();
+            Write(w, BlockName, Block);
+            Write(w, DashBackName, DashBack);
+            Write(w, DashForwardName, DashForward);
+            w.WriteNumber("stickThreshold", StickThreshold);
+            w.WriteEndObject();
+        }
+        stream.Write(Encoding.UTF8.GetBytes("\n"));
+        return stream.ToArray();
+    }
+
+    private static ControlBinding ParseBinding(string name, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" must be an object");
+        var b = new ControlBinding();
+        foreach (var p in e.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "keys": ReadNames(name, p, b.Keys); break;
+                case "gamepad": ReadNames(name, p, b.GamepadButtons); break;
+                case "stick":
+                    if (p.Value.ValueKind == JsonValueKind.Null) break;
+                    var s = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
+                    if (s is not ("left" or "right" or "up" or "down")) throw new FormatException($"\"{name}\".stick must be \"left\", \"right\", \"up\", \"down\" or null");
+                    b.Stick = s;
+                    break;
+                default: throw new FormatException($"\"{name}\" has an unknown entry \"{p.Name}\"");
+            }
+        }
+        return b;
+    }
+
+    private static void ReadNames(string control, JsonProperty p, List<string> into)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Array) throw new FormatException($"\"{control}\".{p.Name} must be a list of names");
+        foreach (var item in p.Value.EnumerateArray())
+        {
+            var s = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+            if (string.IsNullOrWhiteSpace(s)) throw new FormatException($"\"{control}\".{p.Name} holds something that is not a name");
+            into.Add(s);
+        }
+    }
+
+    private static void Write(Utf8JsonWriter w, string name, ControlBinding b)
+    {
+        w.WriteStartObject(name);
+        w.WriteStartArray("keys");
+        foreach (var k in b.Keys) w.WriteStringValue(k);
+        w.WriteEndArray();
+        w.WriteStartArray("gamepad");
+        foreach (var k in b.GamepadButtons) w.WriteStringValue(k);
+        w.WriteEndArray();
+        if (b.Stick is null) w.WriteNull("stick");
+        else w.WriteString("stick", b.Stick);
+        w.WriteEndObject();
+    }
+}

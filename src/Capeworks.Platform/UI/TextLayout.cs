@@ -1,0 +1,91 @@
+using Capeworks.Platform.Rendering;
+
+namespace Capeworks.Platform.UI;
+
+/// <summary>
+/// The lines of a text at one pixel size and width, kept until the text, size, width or font
+/// metrics change, so a steady label allocates nothing per frame.
+/// </summary>
+internal sealed class TextLayout
+{
+    private string? _text;
+    private float _size = -1;
+    private float _width = -1;
+    private bool _wrap;
+    private ITextMeasurer? _measurer;
+
+    public List<string> Lines { get; } = [];
+
+    public List<float> Widths { get; } = [];
+
+    /// <summary>Line starts in the source text, for placing a caret.</summary>
+    public List<int> Starts { get; } = [];
+
+    public float MaxWidth { get; private set; }
+
+    public void Update(string text, float size, float width, bool wrap, ITextMeasurer measurer)
+    {
+        if (ReferenceEquals(text, _text) || text == _text)
+            if (size == _size && (!wrap || width == _width) && wrap == _wrap && measurer == _measurer) return;
+        _text = text;
+        _size = size;
+        _width = width;
+        _wrap = wrap;
+        _measurer = measurer;
+        Lines.Clear();
+        Widths.Clear();
+        Starts.Clear();
+        MaxWidth = 0;
+        var start = 0;
+        while (true)
+        {
+            var nl = text.IndexOf('\n', start);
+            var end = nl < 0 ? text.Length : nl;
+            if (wrap) WrapParagraph(text, start, end);
+            else AddLine(text, start, end);
+            if (nl < 0) break;
+            start = nl + 1;
+        }
+    }
+
+    private void WrapParagraph(string text, int start, int end)
+    {
+        if (start == end) { AddLine(text, start, end); return; }
+        var lineStart = start;
+        while (lineStart < end)
+        {
+            // Take whole words while they fit; a first word wider than the line breaks between characters.
+            var fitEnd = -1;
+            var pos = lineStart;
+            while (true)
+            {
+                var space = text.IndexOf(' ', pos, end - pos);
+                var wordEnd = space < 0 ? end : space;
+                if (wordEnd <= lineStart || Measure(text, lineStart, wordEnd) > _width) break;
+                fitEnd = wordEnd;
+                if (wordEnd == end) break;
+                pos = wordEnd + 1;
+            }
+            if (fitEnd < 0)
+            {
+                fitEnd = lineStart + 1;
+                while (fitEnd < end && Measure(text, lineStart, fitEnd + 1) <= _width) fitEnd++;
+            }
+            AddLine(text, lineStart, fitEnd);
+            lineStart = fitEnd;
+            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+        }
+    }
+
+    private float Measure(string text, int from, int to) => _measurer!.MeasureText(text.AsSpan(from, to - from), _size).X;
+
+    private void AddLine(string text, int from, int to)
+    {
+        var line = from == 0 && to == text.Length ? text : text[from..to];
+        var w = Measure(text, from, to);
+        Lines.Add(line);
+        Widths.Add(w);
+        Starts.Add(from);
+        if (w > MaxWidth) MaxWidth = w;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Capeworks.Platform.UI;
+
+/// <summary>A widget event with a value (the edited text, a toggle's state, a scroll position).</summary>
+public class UIEvent<T>
+{
+    private readonly List<Action<T>> _listeners = [];
+    private readonly List<Action<T>> _bindings = [];
+    private Action<T>[] _running = new Action<T>[4];
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+
+    /// <summary>Removes the listeners added in code; scene bindings stay.</summary>
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>Binds a method of <paramref name="target"/> that takes the event's value.</summary>
+    public void AddBinding(Component target, string method)
+    {
+        var m = MethodResolver.Find(target.GetType(), method, typeof(T))
+                ?? throw new MissingMethodException($"{target.GetType().Name} has no method {method}({typeof(T).Name})");
+        if (m.GetParameters()[0].ParameterType == typeof(T)) _bindings.Add(m.CreateDelegate<Action<T>>(target));
+        else
+        {
+            var args = new object?[1];
+            _bindings.Add(v => { args[0] = v; m.Invoke(target, args); });
+        }
+    }
+
+    public void Invoke(T value)
+    {
+        var count = _bindings.Count + _listeners.Count;
+        if (_running.Length < count) _running = new Action<T>[Math.Max(count, _running.Length * 2)];
+        _bindings.CopyTo(_running, 0);
+        _listeners.CopyTo(_running, _bindings.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var a = _running[i];
+            _running[i] = null!;
+            a(value);
+        }
+    }
+}
