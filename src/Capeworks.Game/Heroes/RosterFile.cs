@@ -64,9 +64,11 @@ public static class RosterFile
     /// The roster to hold after a load: the file's when it could be read, otherwise <paramref name="current"/>
     /// (or a new empty roster when there is none yet).
     /// </summary>
-    public static PlayerList LoadOrKeep(FileStorage storage, PlayerList? current)
+    public static PlayerList LoadOrKeep(FileStorage storage, PlayerList? current) => LoadOrKeep(storage, current, Debug.Log);
+
+    internal static PlayerList LoadOrKeep(FileStorage storage, PlayerList? current, Action<string> log)
     {
-        var result = Load(storage);
+        var result = Load(storage, log);
         return result.Success ? result.Roster : current ?? new PlayerList();
     }
 

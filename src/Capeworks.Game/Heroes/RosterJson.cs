@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -100,6 +101,7 @@ public static class RosterJson
         else json.WriteString(name, value);
     }
 
+    /// <summary>A colour on one line, "[1, 0.5, 0, 1]", which is how people read and edit it.</summary>
     private static void WriteColor(Utf8JsonWriter json, string name, float[]? color)
     {
         if (color is null)
@@ -107,13 +109,11 @@ public static class RosterJson
             json.WriteNull(name);
             return;
         }
-        json.WriteStartArray(name);
-        foreach (var c in color)
-        {
-            // A file from elsewhere may hold values JSON has no number for; keep them visible as text.
-            if (float.IsFinite(c)) json.WriteNumberValue(c);
-            else json.WriteStringValue(float.IsNaN(c) ? "NaN" : c > 0 ? "Infinity" : "-Infinity");
-        }
-        json.WriteEndArray();
+        // A file from elsewhere may hold values JSON has no number for; keep them visible as text.
+        var parts = color.Select(c => float.IsFinite(c)
+            ? c.ToString("R", CultureInfo.InvariantCulture)
+            : float.IsNaN(c) ? "\"NaN\"" : c > 0 ? "\"Infinity\"" : "\"-Infinity\"");
+        json.WritePropertyName(name);
+        json.WriteRawValue("[" + string.Join(", ", parts) + "]");
     }
 }

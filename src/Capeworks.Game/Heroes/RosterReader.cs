@@ -155,6 +155,8 @@ internal sealed class RosterReader
     private static string Describe(SerializationRecord record) => record switch
     {
         ClassRecord c => "class " + c.TypeName.Name,
+        ArrayRecord a when a.GetType().IsGenericType => "an array of " + a.GetType().GenericTypeArguments[0].Name,
+        ArrayRecord => "an array of records",
         _ => record.RecordType + " record",
     };
 
