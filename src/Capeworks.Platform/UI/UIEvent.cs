@@ -14,6 +14,7 @@ public class UIEvent
     private readonly List<Action> _bindings = [];
     private readonly List<Action> _listeners = [];
     private Action[] _running = new Action[4];
+    private int _depth;
 
     public int ListenerCount => _listeners.Count;
 
@@ -64,14 +65,25 @@ public class UIEvent
     {
         // Listeners may add or remove listeners while running; they take effect on the next call.
         var count = _bindings.Count + _listeners.Count;
-        if (_running.Length < count) _running = new Action[Math.Max(count, _running.Length * 2)];
-        _bindings.CopyTo(_running, 0);
-        _listeners.CopyTo(_running, _bindings.Count);
-        for (var i = 0; i < count; i++)
+        // A listener that fires this same event again gets a buffer of its own.
+        var running = _depth == 0 ? _running : new Action[count];
+        if (running.Length < count) running = _running = new Action[Math.Max(count, _running.Length * 2)];
+        _bindings.CopyTo(running, 0);
+        _listeners.CopyTo(running, _bindings.Count);
+        _depth++;
+        try
         {
-            var a = _running[i];
-            _running[i] = null!;
-            a();
+            for (var i = 0; i < count; i++)
+            {
+                var a = running[i];
+                running[i] = null!;
+                a();
+            }
+        }
+        finally
+        {
+            _depth--;
+            Array.Clear(running, 0, count);
         }
     }
 

@@ -6,6 +6,7 @@ public class UIEvent<T>
     private readonly List<Action<T>> _listeners = [];
     private readonly List<Action<T>> _bindings = [];
     private Action<T>[] _running = new Action<T>[4];
+    private int _depth;
 
     public int ListenerCount => _listeners.Count;
 
@@ -32,14 +33,25 @@ public class UIEvent<T>
     public void Invoke(T value)
     {
         var count = _bindings.Count + _listeners.Count;
-        if (_running.Length < count) _running = new Action<T>[Math.Max(count, _running.Length * 2)];
-        _bindings.CopyTo(_running, 0);
-        _listeners.CopyTo(_running, _bindings.Count);
-        for (var i = 0; i < count; i++)
+        // A listener that fires this same event again gets a buffer of its own.
+        var running = _depth == 0 ? _running : new Action<T>[count];
+        if (running.Length < count) running = _running = new Action<T>[Math.Max(count, _running.Length * 2)];
+        _bindings.CopyTo(running, 0);
+        _listeners.CopyTo(running, _bindings.Count);
+        _depth++;
+        try
         {
-            var a = _running[i];
-            _running[i] = null!;
-            a(value);
+            for (var i = 0; i < count; i++)
+            {
+                var a = running[i];
+                running[i] = null!;
+                a(value);
+            }
+        }
+        finally
+        {
+            _depth--;
+            Array.Clear(running, 0, count);
         }
     }
 }
