@@ -74,6 +74,10 @@ public sealed class AnimationClip
 
     public AnimationClip AddEventAtEnd(string functionName, string argument) => AddEvent(Length, functionName, argument);
 
+    public AnimationClip AddEventAtEnd(string functionName, int argument) => AddEvent(Length, functionName, argument);
+
+    public AnimationClip AddEventAtEnd(string functionName, float argument) => AddEvent(Length, functionName, argument);
+
     public override string ToString() => $"{Name} ({Length} s{(Looping ? ", looping" : "")})";
 
     internal void Freeze() => IsFrozen = true;
