@@ -1,0 +1,11 @@
+using Capeworks.Platform.Audio;
+
+namespace Capeworks.Desktop.Audio;
+
+/// <summary>No sound at all (--mute, --headless, or no sound device): every play is dropped.</summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    public bool IsAvailable => false;
+
+    public void PlayOneShot(AudioClip clip, float volume) { }
+}

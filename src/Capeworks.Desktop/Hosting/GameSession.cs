@@ -1,0 +1,77 @@
+using Capeworks.Desktop.Audio;
+using Capeworks.Desktop.Launch;
+using Capeworks.Desktop.Services;
+using Capeworks.Platform;
+using Capeworks.Platform.Services;
+
+namespace Capeworks.Desktop.Hosting;
+
+/// <summary>One run of the game: checks what the command line asked for, opens a host, boots, runs frames, shuts down cleanly.</summary>
+internal static class GameSession
+{
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        if (DataFolder.CheckWritable(options.DataDir) is { } why)
+            return DataFolder.Refuse(error, options.DataDir, why);
+        var scenes = GameScenes.Create();
+        if (options.Scene is { } name && scenes.IndexOf(name) < 0)
+        {
+            error.WriteLine($"capeworks: there is no scene \"{name}\"; the scenes are: {string.Join(", ", scenes.Names)}");
+            return LaunchCommand.ExitUsage;
+        }
+        if (options.Script is { } script && !File.Exists(script))
+        {
+            error.WriteLine($"capeworks: the script \"{script}\" does not exist");
+            return LaunchCommand.ExitUsage;
+        }
+        if (!options.Headless && DisplayProblem() is { } noDisplay)
+        {
+            error.WriteLine($"capeworks: {noDisplay}; use --headless, or run under a virtual display (xvfb-run -a capeworks ...)");
+            return LaunchCommand.ExitFailed;
+        }
+
+        var folder = Path.GetFullPath(options.DataDir);
+        var echo = ReferenceEquals(error, Console.Error);
+        var services = new PlatformServices { Audio = new SilentAudioDevice() };
+        var notifications = new DesktopNotificationScheduler(folder, services.LocalClock, new DesktopNotifier(useDesktop: !options.Headless).Show);
+        services.Notifications = notifications;
+        if (!options.Headless) services.Browser = new DesktopBrowser();
+        var engineOptions = new EngineOptions { DataFolder = folder, Seed = options.Seed, EchoLogToStandardError = echo, Services = services };
+
+        using var signals = new ShutdownSignals();
+        using ISessionHost host = options.Headless
+            ? new HeadlessSessionHost(scenes, engineOptions)
+            : DesktopHost.Open(scenes, engineOptions, options);
+        var engine = host.Engine;
+        if (!echo) engine.Log.LineWritten += error.WriteLine;
+        try
+        {
+            PlatformSetup.InstallAll(engine);
+            engine.AddSystem(FramePhase.Input, notifications);
+            var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
+            if (start is null) engine.Boot(0);
+            else engine.Boot(start);
+            return SessionLoop.Run(host, options, signals, [], error);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The settings are still persisted (the host's Dispose) and the reason lands in log.txt.
+            engine.Log.Write($"The game stopped on an error: {e}");
+            error.WriteLine($"capeworks: the game stopped on an error: {e.Message}");
+            return LaunchCommand.ExitFailed;
+        }
+        finally
+        {
+            if (!echo) engine.Log.LineWritten -= error.WriteLine;
+        }
+    }
+
+    /// <summary>Why no window can be opened here, or null when a display is there.</summary>
+    private static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "there is no display to open a window on (DISPLAY is not set)"
+            : null;
+    }
+}

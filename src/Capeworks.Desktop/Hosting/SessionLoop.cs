@@ -1,0 +1,69 @@
+using Capeworks.Desktop.Launch;
+using Capeworks.Desktop.Rendering;
+
+namespace Capeworks.Desktop.Hosting;
+
+/// <summary>Runs frames until the game, the player, a signal, a hook or --quit-after ends the session, then takes the screenshot.</summary>
+internal static class SessionLoop
+{
+    // Frame times are floats; a sum of 1/60 s steps lands a hair off whole seconds.
+    private const double Tolerance = 1e-6;
+
+    public static int Run(ISessionHost host, LaunchOptions options, ShutdownSignals signals, IReadOnlyList<IFrameHook> hooks, TextWriter error)
+    {
+        var engine = host.Engine;
+        var elapsed = 0.0;
+        var exitCode = LaunchCommand.ExitOk;
+        void BeforeStep(Platform.Engine e)
+        {
+            foreach (var h in hooks) h.BeforeStep(e);
+        }
+        while (true)
+        {
+            if (signals.Requested)
+            {
+                engine.Log.Write("Stopping on a signal");
+                break;
+            }
+            if (host.CloseRequested || engine.QuitRequested) break;
+            if (options.QuitAfter is { } limit && elapsed + Tolerance >= limit) break;
+            elapsed += host.RunFrame(hooks.Count == 0 ? null : BeforeStep);
+            if (EndedBy(hooks) is { } code)
+            {
+                exitCode = code;
+                break;
+            }
+        }
+        foreach (var h in hooks) h.Finish(engine);
+        if (options.Screenshot is { } path && !SaveScreenshot(host, path, error))
+            exitCode = exitCode == LaunchCommand.ExitOk ? LaunchCommand.ExitFailed : exitCode;
+        return exitCode;
+    }
+
+    private static int? EndedBy(IReadOnlyList<IFrameHook> hooks)
+    {
+        for (var i = 0; i < hooks.Count; i++)
+            if (hooks[i].ExitCode is { } code) return code;
+        return null;
+    }
+
+    private static bool SaveScreenshot(ISessionHost host, string path, TextWriter error)
+    {
+        if (host.CaptureLastFrame() is not { } frame)
+        {
+            error.WriteLine($"capeworks: no frame was drawn, so no screenshot was written to \"{path}\"");
+            return false;
+        }
+        try
+        {
+            PngFile.Write(path, frame.Rgba, frame.Width, frame.Height);
+            host.Engine.Log.Write($"Screenshot written to {path} ({frame.Width} x {frame.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"capeworks: the screenshot could not be written to \"{path}\": {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+namespace Capeworks.Desktop.Launch;
+
+/// <summary>
+/// Finds and checks the data folder before the engine touches it: the engine rotates the log and
+/// rewrites settings at once, so a folder that cannot take a write must be refused up front, with
+/// nothing in it changed.
+/// </summary>
+public static class DataFolder
+{
+    public const string ProbePrefix = ".capeworks-probe-";
+
+    /// <summary>The per-user application data folder + "/capeworks".</summary>
+    public static string DefaultPath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "capeworks");
+
+    /// <summary>Creates the folder if needed and proves a file can be written, renamed and deleted in it.</summary>
+    /// <returns>Null when the folder is usable, else why not.</returns>
+    public static string? CheckWritable(string folder)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return e.Message;
+        }
+        if (File.Exists(full)) return "it is a file, not a folder";
+        var probe = Path.Combine(full, ProbePrefix + Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(full);
+            // The store's writes are a temporary file renamed over the target; probe exactly that.
+            using (var fs = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.WriteByte(0);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(probe, probe + ".renamed", overwrite: false);
+            File.Delete(probe + ".renamed");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(probe);
+            TryDelete(probe + ".renamed");
+            return e.Message;
+        }
+    }
+
+    /// <summary>Says on <paramref name="error"/> why the folder is refused; answers exit code 1.</summary>
+    public static int Refuse(TextWriter error, string folder, string why)
+    {
+        error.WriteLine($"capeworks: the data folder \"{folder}\" cannot be used: {why}. Nothing was changed.");
+        return LaunchCommand.ExitFailed;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

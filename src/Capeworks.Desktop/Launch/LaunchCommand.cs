@@ -1,0 +1,139 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Capeworks.Game.Heroes;
+using Capeworks.Platform.Storage;
+
+namespace Capeworks.Desktop.Launch;
+
+/// <summary>
+/// The command line: `capeworks [options]` runs the game, `capeworks roster export|import` works
+/// on the saved roster. Bad arguments print the problem and the usage and give exit code 2.
+/// </summary>
+public sealed class LaunchCommand
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+    private readonly Func<LaunchOptions, int> _runGame;
+
+    private readonly Option<string> _dataDir = new("--data-dir")
+    {
+        Description = "Use DIR as the data folder (settings, roster, log)",
+        HelpName = "DIR",
+        Recursive = true,
+    };
+
+    private readonly Option<bool> _headless = new("--headless") { Description = "No window, no audio; fixed 1/60 s frames as fast as the machine allows" };
+    private readonly Option<double?> _quitAfter = new("--quit-after") { Description = "Quit after this much game time", HelpName = "SECONDS" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Start in a scene", HelpName = "NAME" };
+    private readonly Option<bool> _skipIntro = new("--skip-intro") { Description = "Start at the main menu, past the intro video" };
+    private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
+    private readonly Option<bool> _windowed = new("--windowed") { Description = "Start in a window (the default)" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start full screen" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Make random numbers reproducible", HelpName = "N" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame as PNG at exit", HelpName = "FILE" };
+    private readonly Option<string?> _script = new("--script") { Description = "Run an automation script; a failing step exits with code 3", HelpName = "FILE" };
+    private readonly Option<string?> _record = new("--record") { Description = "Write this session's input as an automation script", HelpName = "FILE" };
+    private readonly Argument<string> _importFile = new("FILE.json") { Description = "The roster as JSON" };
+
+    public LaunchCommand(Func<LaunchOptions, int> runGame, TextWriter output, TextWriter error)
+    {
+        _runGame = runGame;
+        _out = output;
+        _err = error;
+        Root = BuildRoot();
+    }
+
+    public RootCommand Root { get; }
+
+    public int Invoke(string[] args)
+    {
+        var parse = Root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var e in parse.Errors) _err.WriteLine(e.Message);
+            _err.WriteLine();
+            WriteUsage(parse.CommandResult);
+            return ExitUsage;
+        }
+        // Signals are the session's business (it persists the settings first), not the parser's.
+        return parse.Invoke(new InvocationConfiguration { Output = _out, Error = _err, ProcessTerminationTimeout = null });
+    }
+
+    private RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Capeworks: design superheroes and take them into one-on-one fights.");
+        foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record })
+            root.Options.Add(o);
+        _quitAfter.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is { } s && (!double.IsFinite(s) || s < 0)) r.AddError("--quit-after needs a number of seconds, 0 or more");
+        });
+        foreach (var fileOption in new[] { _screenshot, _script, _record })
+            fileOption.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a file name");
+            });
+        _scene.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--scene needs a scene name");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(_windowed) is not null && r.GetResult(_fullscreen) is not null)
+                r.AddError("--windowed and --fullscreen cannot both be given");
+        });
+        root.SetAction(p => _runGame(ReadOptions(p)));
+        root.Subcommands.Add(BuildRoster());
+        return root;
+    }
+
+    private Command BuildRoster()
+    {
+        var export = new Command("export", "Print the saved hero roster as JSON");
+        export.SetAction(p => RosterCommands.Export(new FileStorage(DataDirOf(p)), _out, _err));
+        var import = new Command("import", "Check a JSON roster and write it as the roster file");
+        import.Arguments.Add(_importFile);
+        import.SetAction(p =>
+        {
+            var folder = DataDirOf(p);
+            if (DataFolder.CheckWritable(folder) is { } why)
+                return DataFolder.Refuse(_err, folder, why);
+            return RosterCommands.Import(p.GetValue(_importFile)!, new FileStorage(folder), _out, _err);
+        });
+        var roster = new Command("roster", "Export or import the hero roster");
+        roster.Subcommands.Add(export);
+        roster.Subcommands.Add(import);
+        return roster;
+    }
+
+    private string DataDirOf(ParseResult p) =>
+        p.GetValue(_dataDir) is { Length: > 0 } d ? d : DataFolder.DefaultPath();
+
+    private LaunchOptions ReadOptions(ParseResult p) => new()
+    {
+        DataDir = DataDirOf(p),
+        Headless = p.GetValue(_headless),
+        QuitAfter = p.GetValue(_quitAfter),
+        Scene = p.GetValue(_scene),
+        SkipIntro = p.GetValue(_skipIntro),
+        Mute = p.GetValue(_mute),
+        Fullscreen = p.GetValue(_fullscreen),
+        Seed = p.GetValue(_seed),
+        Screenshot = p.GetValue(_screenshot),
+        Script = p.GetValue(_script),
+        Record = p.GetValue(_record),
+    };
+
+    private void WriteUsage(CommandResult failed)
+    {
+        var path = new List<string>();
+        for (SymbolResult? r = failed; r is CommandResult c && c.Command != Root; r = c.Parent)
+            path.Insert(0, c.Command.Name);
+        path.Add("--help");
+        Root.Parse(path).Invoke(new InvocationConfiguration { Output = _err, Error = _err, ProcessTerminationTimeout = null });
+    }
+}

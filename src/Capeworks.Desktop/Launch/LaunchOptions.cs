@@ -1,0 +1,28 @@
+namespace Capeworks.Desktop.Launch;
+
+/// <summary>How one run of the game was asked to start, as read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    public required string DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Game time (unscaled seconds) after which the run ends; null runs until quit.</summary>
+    public double? QuitAfter { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool SkipIntro { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Script { get; init; }
+
+    public string? Record { get; init; }
+}

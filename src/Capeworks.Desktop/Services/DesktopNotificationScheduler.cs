@@ -1,0 +1,112 @@
+using System.Text.Json;
+using Capeworks.Platform;
+using Capeworks.Platform.Logging;
+using Capeworks.Platform.Services;
+using Capeworks.Platform.Storage;
+
+namespace Capeworks.Desktop.Services;
+
+/// <summary>
+/// Local notifications on a desktop: the schedule lives in notifications.json in the data folder
+/// (rewritten atomically on every change); one that falls due while the game runs is shown through
+/// the desktop's notifier. Reminders that fell due while the game was closed are dropped on start:
+/// they were meant to bring the player back, and the player is back.
+/// </summary>
+public sealed class DesktopNotificationScheduler : INotificationScheduler, IFrameSystem
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+
+    private readonly string _path;
+    private readonly ILocalClock _clock;
+    private readonly Action<string, string> _show;
+    private readonly List<ScheduledNotification> _pending = [];
+    private float _nextPoll;
+
+    public DesktopNotificationScheduler(string folder, ILocalClock clock, Action<string, string> show)
+    {
+        _path = Path.Combine(folder, FileName);
+        _clock = clock;
+        _show = show;
+        Load();
+    }
+
+    public IReadOnlyList<ScheduledNotification> Pending => _pending;
+
+    public void Schedule(NotificationRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        _pending.RemoveAll(n => n.Id == request.Id);
+        _pending.Add(new ScheduledNotification(request.Id, request.Title, request.Message, DueAfter(request.DelaySeconds)));
+        Save();
+    }
+
+    public void CancelAll()
+    {
+        _pending.Clear();
+        Save();
+    }
+
+    /// <summary>Shows and removes every notification that is due now.</summary>
+    public void Poll()
+    {
+        var now = _clock.Now;
+        var due = _pending.Where(n => n.Due <= now).OrderBy(n => n.Due).ToList();
+        if (due.Count == 0) return;
+        foreach (var n in due)
+        {
+            _pending.Remove(n);
+            _show(n.Title, n.Message);
+        }
+        Save();
+    }
+
+    /// <summary>As a frame system: looks at the clock about once a second of unscaled time.</summary>
+    public void Run(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Clock.UnscaledTime < _nextPoll) return;
+        _nextPoll = engine.Clock.UnscaledTime + 1f;
+        Poll();
+    }
+
+    private DateTime DueAfter(long delaySeconds)
+    {
+        var now = _clock.Now;
+        var room = (DateTime.MaxValue - now).TotalSeconds;
+        return delaySeconds <= 0 ? now : delaySeconds >= room ? DateTime.MaxValue : now.AddSeconds(delaySeconds);
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path)) return;
+        List<ScheduledNotification>? read;
+        try
+        {
+            read = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(_path), s_json);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Debug.Log($"Notification schedule {FileName} could not be read ({e.Message}); starting with none");
+            return;
+        }
+        var now = _clock.Now;
+        foreach (var n in read ?? [])
+            if (n is { Title: not null, Message: not null } && n.Due > now) _pending.Add(n);
+        var missed = (read?.Count ?? 0) - _pending.Count;
+        if (missed > 0) Debug.Log($"Dropped {missed} notification(s) that fell due while the game was closed");
+    }
+
+    private void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_pending, s_json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Notification schedule could not be saved: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Capeworks.Platform.Input;
+using Raylib_cs;
+
+namespace Capeworks.Desktop.Window;
+
+/// <summary>Reads the window's mouse, keyboard and first gamepad into the engine's raw input, once a frame.</summary>
+internal sealed class WindowInput
+{
+    /// <summary>Stick travel below this reads as centred: worn sticks rest a little off zero.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    private const int Gamepad = 0;
+
+    /// <summary>True when a key, mouse button or gamepad button went down this frame (it cancels a video).</summary>
+    public bool AnyPress { get; private set; }
+
+    public void Poll(RawInput raw, Letterbox box)
+    {
+        raw.PointerPosition = box.ToVirtual(Raylib.GetMousePosition());
+        raw.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
+        raw.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.ScrollDelta = Raylib.GetMouseWheelMove();
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+
+        raw.KeysDown.Clear();
+        raw.KeysRepeated.Clear();
+        foreach (var (key, name) in KeyNames.Keys)
+        {
+            if (Raylib.IsKeyDown(key)) raw.KeysDown.Add(name);
+            if (Raylib.IsKeyPressedRepeat(key)) raw.KeysRepeated.Add(name);
+            if (Raylib.IsKeyPressed(key)) pressed = true;
+        }
+        raw.TypedChars.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) raw.TypedChars.Add(c);
+
+        raw.GamepadButtonsDown.Clear();
+        raw.GamepadStick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            foreach (var (button, name) in KeyNames.GamepadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(Gamepad, button)) raw.GamepadButtonsDown.Add(name);
+                if (Raylib.IsGamepadButtonPressed(Gamepad, button)) pressed = true;
+            }
+            raw.GamepadStick = DeadZone(new Vector2(
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)));
+        }
+        AnyPress = pressed;
+    }
+
+    /// <summary>Zero inside the dead zone, then rescaled so the stick still reaches 1 at full travel.</summary>
+    public static Vector2 DeadZone(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (length < StickDeadZone) return Vector2.Zero;
+        var scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+}
