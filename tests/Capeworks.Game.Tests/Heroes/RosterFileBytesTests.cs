@@ -57,6 +57,7 @@ public class RosterFileBytesTests
         { "hero, null, hero (as in the notes)", () => RosterOf(Bolt(), null, Vesper()) },
         { "six heroes, capacity 8", SixHeroes },
         { "deleted middle entry", () => { var r = RosterOf(Bolt(), Vesper(), Numbered(2)); r.heros![1] = null; return r; } },
+        { "deleted last entry runs into the spare capacity", () => RosterOf(Bolt(), Vesper(), null) },
         { "all nulls", () => RosterOf(Bare(null), Bare(null, false)) },
         { "shared colour array", () => { var c = Rgba(1, 1, 0); return RosterOf(new PlayerHeroData(true, "Twin", 1,
             "A", c, "B", c, null, null, null, null, null, null, null, null, null, null, null, null, null, c)); } },
