@@ -7,6 +7,7 @@ using Capeworks.Desktop.Window;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.UI;
 using Raylib_cs;
 
 namespace Capeworks.Desktop.Hosting;
@@ -62,14 +63,15 @@ internal sealed class DesktopHost : ISessionHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        var (vw, vh) = VirtualScreen.SizeFor(ScreenOrientation.Portrait);
-        var renderer = new RaylibRenderBackend(Path.Combine(AppContext.BaseDirectory, FontFile), vw, vh);
+        var portrait = VirtualScreen.PortraitSize;
+        var renderer = new RaylibRenderBackend(Path.Combine(AppContext.BaseDirectory, FontFile), (int)portrait.X, (int)portrait.Y);
         IAudioDevice audio = launch.Mute ? new SilentAudioDevice() : RaylibAudioDevice.Open();
         Engine? engine = null;
         var video = new FfmpegVideoPlayer(ExternalProgram.Find("ffmpeg"), ContentFolder.Resolve, () =>
         {
-            var (sw, sh) = VirtualScreen.SizeFor(engine?.Orientation ?? ScreenOrientation.Portrait);
-            return (sw / 2, sh / 2);
+            // Half the virtual screen: sharp enough once letterboxed, a quarter of the bytes through the pipe.
+            var size = VirtualScreen.SizeFor(engine?.Orientation ?? ScreenOrientation.Portrait);
+            return ((int)size.X / 2, (int)size.Y / 2);
         });
         var services = engineOptions.Services;
         services.Audio = audio;
@@ -88,7 +90,8 @@ internal sealed class DesktopHost : ISessionHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         FollowOrientation();
         FollowFocus();
-        var (vw, vh) = VirtualScreen.SizeFor(ShapeOrientation());
+        var size = VirtualScreen.SizeFor(ShapeOrientation());
+        var (vw, vh) = ((int)size.X, (int)size.Y);
         _renderer.SetScreenSize(vw, vh);
         var box = Letterbox.Fit(vw, vh, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Poll(Engine.RawInput, box);
@@ -127,7 +130,7 @@ internal sealed class DesktopHost : ISessionHost
     {
         var o = Engine.Orientation;
         if (o == ScreenOrientation.AutoRotation) return;
-        var landscape = VirtualScreen.IsLandscape(o);
+        var landscape = o is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
         if (landscape == _landscape) return;
         _landscape = landscape;
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ApplyWindowShape();

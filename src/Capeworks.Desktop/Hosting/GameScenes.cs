@@ -1,11 +1,13 @@
+using Capeworks.Game.GameState;
+using Capeworks.Game.Scenes;
 using Capeworks.Platform;
 
 namespace Capeworks.Desktop.Hosting;
 
-/// <summary>The scenes this program runs.</summary>
+/// <summary>The scenes this program runs: the game's build list.</summary>
 internal static class GameScenes
 {
-    public const string MainMenu = "MainMenu";
+    public const string MainMenu = SceneNames.MainMenu;
 
-    public static SceneBuildList Create() => PlaceholderScenes.Create();
+    public static SceneBuildList Create() => GameBuildList.Create();
 }

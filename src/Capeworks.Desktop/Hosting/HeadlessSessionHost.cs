@@ -1,6 +1,7 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.UI;
 
 namespace Capeworks.Desktop.Hosting;
 
@@ -23,7 +24,8 @@ internal sealed class HeadlessSessionHost(SceneBuildList scenes, EngineOptions o
     /// <summary>No GPU draws the screen here, so the frame is the blank virtual screen the headless renderer answers.</summary>
     public (byte[] Rgba, int Width, int Height)? CaptureLastFrame()
     {
-        var (w, h) = VirtualScreen.SizeFor(Engine.Orientation);
+        var size = VirtualScreen.SizeFor(Engine.Orientation);
+        var (w, h) = ((int)size.X, (int)size.Y);
         var list = new DrawList();
         list.Reset(w, h, Color.Black);
         return (_host.Renderer.RenderOffscreen(list), w, h);
