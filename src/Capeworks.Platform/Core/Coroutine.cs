@@ -11,13 +11,24 @@ public sealed class Coroutine
         Stack.Push(body);
     }
 
+    /// <summary>A routine that never ran (its object was inactive): already done, so waiting on it ends at once.</summary>
+    internal static Coroutine Finished(Component owner)
+    {
+        var co = new Coroutine(owner, Enumerable.Empty<object>().GetEnumerator()) { IsDone = true };
+        co.Stack.Clear();
+        return co;
+    }
+
     internal Component Owner { get; }
 
     internal Stack<IEnumerator> Stack { get; } = new();
 
     internal object? Waiting { get; set; }
 
-    internal float ResumeAt { get; set; }
+    internal double ResumeAt { get; set; }
+
+    /// <summary>The frame in which the routine last yielded; frame-phase waits resume in a later frame only.</summary>
+    internal int YieldFrame { get; set; }
 
     public bool IsDone { get; internal set; }
 }

@@ -12,14 +12,16 @@ namespace Capeworks.Platform;
 ///  1 input systems; 2 time advances; 3 pending Start calls; 4 fixed steps of 0.02 s scaled time
 ///  (FixedUpdate, then physics systems); 5 pointer systems; 6 Update; 7 due scheduled calls;
 ///  8 routines waiting on null, seconds or conditions; 9 animation systems; 10 LateUpdate;
-///  11 render systems; 12 routines waiting for the end of the frame; 13 deferred destroys, settings
-///  persisted if changed, then a pending scene load.
+///  11 render systems; 12 routines waiting for the end of the frame; 13 deferred destroys, then a
+///  pending scene load, then the settings store written if anything changed.
 /// </summary>
 public sealed class Engine : IDisposable
 {
     private static Engine? s_current;
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = [];
     private readonly bool _throw;
+    private readonly string? _scratchFolder;
+    private bool _saveFailing;
 
     public Engine(SceneBuildList buildList, EngineOptions? options = null)
     {
@@ -27,9 +29,8 @@ public sealed class Engine : IDisposable
         _throw = options.ThrowOnComponentError;
         s_current?.Dispose();
         StaticResets.RunAll();
-        s_current = this;
         Log = new EngineLog { EchoToStandardError = options.EchoLogToStandardError };
-        Debug.Current = Log;
+        if (options.CaptureLog) Log.StartCapture();
         Services = options.Services;
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
@@ -37,16 +38,34 @@ public sealed class Engine : IDisposable
         Routines = new Routines(Clock, ReportError);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, buildList);
-        if (options.DataFolder is { } folder)
+        s_current = this;
+        Debug.Current = Log;
+        try
         {
-            Files = new FileStorage(folder);
-            Log.OpenFile(folder);
-            Settings = SettingsStore.Open(folder, () => Services.LocalClock.Now);
+            if (options.DataFolder is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+                Files = new FileStorage(folder);
+                Log.OpenFile(folder);
+                Settings = SettingsStore.Open(folder, () => Services.LocalClock.Now);
+            }
+            else
+            {
+                // A private scratch folder per engine, removed at Dispose, so tests never see each other's files.
+                _scratchFolder = Path.Combine(Path.GetTempPath(), "capeworks-memory-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(_scratchFolder);
+                Files = new FileStorage(_scratchFolder);
+                Settings = new SettingsStore();
+            }
         }
-        else
+        catch
         {
-            Files = new FileStorage(Path.Combine(Path.GetTempPath(), "capeworks-memory-" + Environment.ProcessId));
-            Settings = new SettingsStore();
+            // A half-made engine must not stay current: the caller reports the failure and may try again.
+            Log.Dispose();
+            s_current = null;
+            Debug.Current = null;
+            DeleteScratchFolder();
+            throw;
         }
     }
 
@@ -105,13 +124,19 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Loads the first scene at once (by build index).</summary>
-    public void Boot(int sceneIndex = 0) => Scenes.LoadNow(sceneIndex);
+    public void Boot(int sceneIndex = 0)
+    {
+        if (sceneIndex < 0 || sceneIndex >= Scenes.BuildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"no scene at build index {sceneIndex}");
+        Scenes.LoadNow(sceneIndex);
+        PersistSettings();
+    }
 
     public void Boot(string sceneName)
     {
         var index = Scenes.BuildList.IndexOf(sceneName);
         if (index < 0) throw new ArgumentException($"scene \"{sceneName}\" is not in the build list");
-        Scenes.LoadNow(index);
+        Boot(index);
     }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds.</summary>
@@ -136,8 +161,9 @@ public sealed class Engine : IDisposable
         RunSystems(FramePhase.Render);
         Routines.RunEndOfFramePhase();
         Lifecycle.ProcessDestroys();
-        PersistSettings();
         Scenes.ApplyPendingLoad();
+        // After the load, so what the old scene's OnDestroy and the new scene's Awake wrote is in this frame's write.
+        PersistSettings();
         RawInput.EndFrame();
     }
 
@@ -159,12 +185,22 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Writes the settings store if anything changed; a failure is logged, not thrown.</summary>
+    /// <summary>
+    /// Writes the settings store if anything changed. A failure is logged, not thrown, once until a
+    /// write succeeds again (the store stays dirty, so every later frame retries).
+    /// </summary>
     public void PersistSettings()
     {
-        try { Settings.Save(); }
-        catch (IOException ex) { Log.Write("Settings could not be saved: " + ex.Message); }
-        catch (UnauthorizedAccessException ex) { Log.Write("Settings could not be saved: " + ex.Message); }
+        try
+        {
+            Settings.Save();
+            _saveFailing = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailing) Log.Write("Settings could not be saved: " + ex.Message);
+            _saveFailing = true;
+        }
     }
 
     /// <summary>Logs a component's exception; answers false when the engine wants it rethrown.</summary>
@@ -175,6 +211,7 @@ public sealed class Engine : IDisposable
         return true;
     }
 
+    /// <summary>Persists the settings store and closes the log. Disposing an engine that is no longer current does nothing.</summary>
     public void Dispose()
     {
         if (s_current != this) return;
@@ -182,6 +219,15 @@ public sealed class Engine : IDisposable
         Log.Dispose();
         s_current = null;
         Debug.Current = null;
+        DeleteScratchFolder();
+    }
+
+    private void DeleteScratchFolder()
+    {
+        if (_scratchFolder is null) return;
+        try { Directory.Delete(_scratchFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     private void RunScheduled(Component owner, Action action)

@@ -4,7 +4,10 @@ namespace Capeworks.Platform;
 
 public sealed class EngineOptions
 {
-    /// <summary>The data folder (settings, roster, snapshots, log). Null: everything stays in memory.</summary>
+    /// <summary>
+    /// The data folder (settings, roster, snapshots, log), created if missing. Null: the settings store
+    /// stays in memory, there is no log file, and files go to a scratch folder removed when the engine is disposed.
+    /// </summary>
     public string? DataFolder { get; init; }
 
     public int? Seed { get; init; }
@@ -13,6 +16,9 @@ public sealed class EngineOptions
     public bool ThrowOnComponentError { get; init; }
 
     public bool EchoLogToStandardError { get; init; } = true;
+
+    /// <summary>Capture log lines from the start, so tests can read what was logged while the engine opened (a broken settings file).</summary>
+    public bool CaptureLog { get; init; }
 
     public PlatformServices Services { get; init; } = new();
 }

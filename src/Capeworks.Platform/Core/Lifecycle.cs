@@ -48,14 +48,16 @@ internal sealed class Lifecycle(Engine engine)
 
     public void ActivationChanged(GameObject obj, bool nowActive)
     {
-        foreach (var c in obj.Components)
+        // Copies: an Awake or OnEnable may add components or children.
+        foreach (var c in obj.Components.ToArray())
         {
+            if (c.IsDestroyed) continue;
             if (nowActive) { if (!c.Awoken) AwakeOrQueue(c); else if (c.Enabled) Enable(c); }
             else Disable(c);
         }
         if (!nowActive) engine.Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.Children)
-            if (child.GameObject.ActiveSelf) ActivationChanged(child.GameObject, nowActive);
+        foreach (var child in obj.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) ActivationChanged(child.GameObject, nowActive);
     }
 
     public void EnabledChanged(Component c)
@@ -64,17 +66,21 @@ internal sealed class Lifecycle(Engine engine)
         if (c.Enabled) Enable(c); else Disable(c);
     }
 
+    /// <summary>
+    /// Start for every woken component that is enabled and active; the others wait for a later frame.
+    /// An object already marked for destruction never starts.
+    /// </summary>
     public void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        _snapshot.Clear();
-        _snapshot.AddRange(_pendingStart);
-        foreach (var c in _snapshot)
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
         {
-            if (c.IsDestroyed) { _pendingStart.Remove(c); continue; }
-            if (c.Started || !c.IsActiveAndEnabled) continue;
+            if (c.IsDestroyed || c.Started) continue;
+            if (c.GameObject.DestroyPending || _pendingComponentDestroy.Contains(c)) continue;
+            if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
             c.Started = true;
-            _pendingStart.Remove(c);
             Call(c, static x => x.Start());
         }
     }
@@ -87,9 +93,8 @@ internal sealed class Lifecycle(Engine engine)
 
     public void Broadcast(Action<Component> call)
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_all);
-        foreach (var c in _snapshot)
+        // Its own copy: the host may broadcast while a phase is iterating the shared snapshot.
+        foreach (var c in _all.ToArray())
             if (c.Awoken && !c.IsDestroyed) Call(c, call);
     }
 
@@ -182,6 +187,7 @@ internal sealed class Lifecycle(Engine engine)
         _snapshot.AddRange(list);
         foreach (var c in _snapshot)
             if (c.Started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) Call(c, call);
+        _snapshot.Clear();
     }
 
     private void Call(Component c, Action<Component> call)

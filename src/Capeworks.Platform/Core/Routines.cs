@@ -1,11 +1,13 @@
 using System.Collections;
+using Capeworks.Platform.Logging;
 
 namespace Capeworks.Platform;
 
 /// <summary>
 /// Steps resumable routines. A routine runs at once up to its first yield; afterwards it resumes
-/// in the frame's routine phase (null, WaitForSeconds, WaitUntil, a nested routine) or after render
-/// (WaitForEndOfFrame). It stops when its object is deactivated or destroyed.
+/// in the routine phase of a later frame (null, WaitForSeconds, WaitUntil, a running Coroutine) or
+/// after render (WaitForEndOfFrame, possibly the same frame). A nested IEnumerator runs inline as part
+/// of its parent. A routine stops when its object is deactivated or destroyed.
 /// </summary>
 public sealed class Routines
 {
@@ -22,10 +24,18 @@ public sealed class Routines
 
     public int RunningCount => _running.Count;
 
+    /// <summary>
+    /// Starts a routine. On an inactive or destroyed object nothing runs: the attempt is logged and a
+    /// finished routine comes back, so the caller carries on as it would after a routine that ended.
+    /// </summary>
     internal Coroutine Start(Component owner, IEnumerator body)
     {
-        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
-            throw new InvalidOperationException($"cannot start a routine on inactive object {owner.GameObject.Name}");
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsDestroyed || owner.GameObject.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Debug.LogError($"Routine not started: {owner} is inactive or destroyed");
+            return Coroutine.Finished(owner);
+        }
         var co = new Coroutine(owner, body);
         _running.Add(co);
         Advance(co);
@@ -53,7 +63,7 @@ public sealed class Routines
         _running.RemoveAll(static c => c.IsDone);
     }
 
-    /// <summary>The frame phase: routines waiting on null, a timed wait, a condition or a nested routine.</summary>
+    /// <summary>The frame phase: routines waiting on null, a timed wait, a condition or another routine.</summary>
     internal void RunFramePhase() => RunWhere(endOfFrame: false);
 
     /// <summary>After render: routines waiting for the end of the frame.</summary>
@@ -72,18 +82,23 @@ public sealed class Routines
             if (!Ready(co)) continue;
             Advance(co);
         }
+        _snapshot.Clear();
         _running.RemoveAll(static c => c.IsDone);
     }
 
-    private bool Ready(Coroutine co) => co.Waiting switch
+    private bool Ready(Coroutine co)
     {
-        null => true,
-        WaitForEndOfFrame => true,
-        WaitForSeconds => _clock.Time >= co.ResumeAt,
-        WaitUntil w => w.Done(),
-        Coroutine inner => inner.IsDone,
-        _ => true,
-    };
+        if (co.Waiting is WaitForEndOfFrame) return true;
+        // "null" means the next frame, also for a routine started in this frame's Start or Update.
+        if (co.YieldFrame >= _clock.FrameCount) return false;
+        return co.Waiting switch
+        {
+            WaitForSeconds => _clock.TimeExact >= co.ResumeAt,
+            WaitUntil w => w.Done(),
+            Coroutine inner => inner.IsDone,
+            _ => true,
+        };
+    }
 
     private void Advance(Coroutine co)
     {
@@ -92,7 +107,10 @@ public sealed class Routines
             while (co.Stack.Count > 0)
             {
                 var top = co.Stack.Peek();
-                if (!top.MoveNext())
+                var moved = top.MoveNext();
+                // The body may have deactivated or destroyed its own object, or stopped itself.
+                if (co.IsDone) return;
+                if (!moved)
                 {
                     co.Stack.Pop();
                     continue;
@@ -104,7 +122,8 @@ public sealed class Routines
                     continue;
                 }
                 co.Waiting = y;
-                if (y is WaitForSeconds w) co.ResumeAt = _clock.Time + w.Seconds;
+                co.YieldFrame = _clock.FrameCount;
+                if (y is WaitForSeconds w) co.ResumeAt = _clock.TimeExact + w.Seconds;
                 return;
             }
             co.IsDone = true;

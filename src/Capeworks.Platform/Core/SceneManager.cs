@@ -5,7 +5,8 @@ namespace Capeworks.Platform;
 /// <summary>
 /// One scene is loaded at a time, plus the objects kept across loads. A load requested during a
 /// frame takes effect at that frame's end: the old scene's objects are destroyed, the new scene is
-/// built and its objects wake; their Start comes in the next frame.
+/// built and its objects wake, destroys they request happen at once; their Start comes in the next frame.
+/// The last load requested in a frame wins.
 /// </summary>
 public sealed class SceneManager
 {
@@ -79,6 +80,9 @@ public sealed class SceneManager
             _building = null;
             _engine.Lifecycle.EndConstruction();
         }
+        // Still the end of the frame: an object that destroyed itself while waking (a second copy of a
+        // single-instance object) goes now, so it never starts or updates.
+        _engine.Lifecycle.ProcessDestroys();
         Debug.Log($"Loaded scene \"{scene.Name}\" (build index {index})");
         SceneLoaded?.Invoke(scene);
     }

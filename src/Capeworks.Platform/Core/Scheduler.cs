@@ -1,14 +1,17 @@
 namespace Capeworks.Platform;
 
 /// <summary>
-/// Scheduled calls in scaled time, keyed by (component, method name). Due calls run in due-time
-/// order (ties in the order they were scheduled); a call scheduled while others run waits at least
-/// until the next frame. Calls of destroyed components are dropped.
+/// Scheduled calls in scaled time, keyed by (component, method name).
+/// Every run that is due by the current time happens in this frame, in due-time order across all
+/// calls (ties in the order they were scheduled): a repeating call whose period is shorter than the
+/// frame runs several times, interleaved with the others, so the count of runs does not depend on the
+/// frame rate. A call scheduled while others run waits at least until the next frame. Calls of
+/// destroyed components are dropped.
 /// </summary>
 public sealed class Scheduler
 {
     private readonly List<Entry> _entries = [];
-    private readonly List<Entry> _due = [];
+    private readonly PriorityQueue<Entry, (double Due, long Sequence)> _due = new();
     private readonly Clock _clock;
     private long _sequence;
 
@@ -18,14 +21,17 @@ public sealed class Scheduler
 
     internal void Schedule(Component owner, string name, Action action, float delay, float? period)
     {
-        _entries.Add(new Entry(owner, name, action, _clock.Time + Math.Max(0f, delay), period is { } p ? Math.Max(p, 0.0001f) : null, _sequence++));
+        if (float.IsNaN(delay)) throw new ArgumentOutOfRangeException(nameof(delay), "the delay is not a number");
+        if (period is { } p && !(p > 0 && float.IsFinite(p)))
+            throw new ArgumentOutOfRangeException(nameof(period), $"the repeat period of {name} must be a positive number of seconds, not {p}");
+        _entries.Add(new Entry(owner, name, action, _clock.TimeExact + Math.Max(0f, delay), period, _sequence++));
     }
 
     internal void Cancel(Component owner, string? name)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (name is null || e.Name == name)) e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+        _entries.RemoveAll(static e => e.Cancelled);
     }
 
     internal bool IsPending(Component owner, string? name)
@@ -39,29 +45,32 @@ public sealed class Scheduler
 
     internal void RunDue(Action<Component, Action> invoke)
     {
-        var now = _clock.Time;
+        var now = _clock.TimeExact;
         _due.Clear();
         foreach (var e in _entries)
-            if (e.Due <= now) _due.Add(e);
+            if (e.Due <= now) _due.Enqueue(e, (e.Due, e.Sequence));
         if (_due.Count == 0) return;
-        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
-        foreach (var e in _due)
+        while (_due.TryDequeue(out var e, out _))
         {
             if (e.Cancelled) continue;
             if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (e.Period is { } period) e.Due += period;
+            if (e.Period is { } period)
+            {
+                e.Due += period;
+                if (e.Due <= now) _due.Enqueue(e, (e.Due, e.Sequence));
+            }
             else e.Cancelled = true;
             invoke(e.Owner, e.Action);
         }
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Component owner, string name, Action action, float due, float? period, long sequence)
+    private sealed class Entry(Component owner, string name, Action action, double due, float? period, long sequence)
     {
         public Component Owner { get; } = owner;
         public string Name { get; } = name;
         public Action Action { get; } = action;
-        public float Due { get; set; } = due;
+        public double Due { get; set; } = due;
         public float? Period { get; } = period;
         public long Sequence { get; } = sequence;
         public bool Cancelled { get; set; }

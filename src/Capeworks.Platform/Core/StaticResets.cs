@@ -8,9 +8,12 @@ public static class StaticResets
 {
     private static readonly List<Action> s_resets = [];
 
+    /// <summary>Registers a reset; registering an equal delegate again (the same static lambda) keeps one.</summary>
     public static void Register(Action reset)
     {
-        lock (s_resets) s_resets.Add(reset);
+        ArgumentNullException.ThrowIfNull(reset);
+        lock (s_resets)
+            if (!s_resets.Contains(reset)) s_resets.Add(reset);
     }
 
     internal static void RunAll()

@@ -155,17 +155,19 @@ public class Transform : Component
     /// <summary>Euler degrees (each in 0..360) of a Rotation, inverse of <see cref="FromEuler"/>.</summary>
     public static Vector3 EulerOf(Quaternion q)
     {
-        // Rotation matrix of yaw(Y)·pitch(X)·roll(Z); read the angles back from its terms.
+        // Rotation matrix of yaw(Y)·pitch(X)·roll(Z); read the angles back from its terms. The pitch comes
+        // from atan2 rather than asin: asin is ill-conditioned near ±90°, where it loses a few hundredths of a degree.
         var m = Matrix4x4.CreateFromQuaternion(q);
-        var sinX = Math.Clamp(-m.M32, -1f, 1f);
-        float x = MathF.Asin(sinX), y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        var cosX = MathF.Sqrt(m.M31 * m.M31 + m.M33 * m.M33);
+        float x = MathF.Atan2(-m.M32, cosX), y, z;
+        if (cosX > 1e-5f)
         {
             y = MathF.Atan2(m.M31, m.M33);
             z = MathF.Atan2(m.M12, m.M22);
         }
         else
         {
+            // Gimbal lock: y and z turn about the same axis; put it all in y.
             y = MathF.Atan2(-m.M13, m.M11);
             z = 0;
         }

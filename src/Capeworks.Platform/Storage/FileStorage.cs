@@ -7,9 +7,12 @@ namespace Capeworks.Platform.Storage;
 /// </summary>
 public sealed class FileStorage
 {
+    private readonly string _rootWithSeparator;
+
     public FileStorage(string root)
     {
-        Root = Path.GetFullPath(root);
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        _rootWithSeparator = Path.EndsInDirectorySeparator(Root) ? Root : Root + Path.DirectorySeparatorChar;
     }
 
     /// <summary>The folder's path, the game's "persistent data path".</summary>
@@ -21,7 +24,8 @@ public sealed class FileStorage
         if (trimmed.Length == 0 || trimmed.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(trimmed))
             throw new ArgumentException($"not a file name inside the data folder: \"{name}\"", nameof(name));
         var full = Path.GetFullPath(Path.Combine(Root, trimmed));
-        if (!full.StartsWith(Root, StringComparison.Ordinal))
+        // Inside the folder, not the folder itself (".") nor a sibling sharing its prefix.
+        if (!full.StartsWith(_rootWithSeparator, StringComparison.Ordinal) || full.Length == _rootWithSeparator.Length)
             throw new ArgumentException($"not a file name inside the data folder: \"{name}\"", nameof(name));
         return full;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Capeworks.Platform.Logging;
@@ -7,8 +8,9 @@ namespace Capeworks.Platform.Storage;
 /// <summary>
 /// The key-value settings store: integers and strings, defaults on read. On disk it is
 /// settings.json ({"int": {...}, "string": {...}}), written atomically at the end of any frame
-/// with changes and on Save, pause and quit. A file that cannot be read is moved aside as
-/// settings.json.broken-&lt;timestamp&gt; and the store starts empty.
+/// with changes and on Save, pause and quit. A file that is not valid JSON of that shape (truncated,
+/// not UTF-8, duplicate keys, a value of the wrong type) is moved aside as
+/// settings.json.broken-&lt;timestamp&gt; (never over an earlier one) and the store starts empty.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -25,24 +27,31 @@ public sealed class SettingsStore
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>How many changes were made (sets that changed a value, deletes).</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>How many times the file was written.</summary>
+    public int FileWriteCount { get; private set; }
+
     /// <summary>Opens the store of <paramref name="folder"/>; a broken file is set aside and logged.</summary>
+    /// <exception cref="IOException">The file exists but cannot be read or moved aside (the folder is not usable).</exception>
     public static SettingsStore Open(string folder, Func<DateTime> wallClock)
     {
-        var store = new SettingsStore(Path.Combine(folder, FileName));
-        if (!File.Exists(store._path)) return store;
+        var path = Path.Combine(folder, FileName);
+        var store = new SettingsStore(path);
+        if (!File.Exists(path)) return store;
+        var bytes = File.ReadAllBytes(path);
         try
         {
-            store.Parse(File.ReadAllText(store._path));
+            store.Parse(bytes);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or InvalidDataException or System.Text.DecoderFallbackException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException)
         {
             store._ints.Clear();
             store._strings.Clear();
-            var aside = store._path + ".broken-" + wallClock().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            File.Move(store._path, aside, overwrite: true);
-            Debug.Log($"Settings file could not be read ({ex.Message}); moved aside as {Path.GetFileName(aside)}, starting from defaults");
+            var aside = FreeName(path + ".broken-" + wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+            File.Move(path, aside);
+            Debug.Log($"Settings file could not be read ({OneLine(ex.Message)}); moved aside as {Path.GetFileName(aside)}, starting from defaults");
         }
         return store;
     }
@@ -51,8 +60,10 @@ public sealed class SettingsStore
 
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
 
+    // A write of the value already held changes nothing and costs no file write.
     public void SetInt(string key, int value)
     {
+        if (_ints.TryGetValue(key, out var old) && old == value) return;
         _strings.Remove(key);
         _ints[key] = value;
         Touch();
@@ -61,6 +72,7 @@ public sealed class SettingsStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (_strings.TryGetValue(key, out var old) && old == value) return;
         _ints.Remove(key);
         _strings[key] = value;
         Touch();
@@ -75,6 +87,7 @@ public sealed class SettingsStore
 
     public void DeleteAll()
     {
+        if (_ints.Count == 0 && _strings.Count == 0) return;
         _ints.Clear();
         _strings.Clear();
         Touch();
@@ -88,7 +101,11 @@ public sealed class SettingsStore
     public void Save()
     {
         if (!IsDirty) return;
-        if (_path is not null) AtomicFile.WriteAllText(_path, ToJson());
+        if (_path is not null)
+        {
+            AtomicFile.WriteAllText(_path, ToJson());
+            FileWriteCount++;
+        }
         IsDirty = false;
     }
 
@@ -102,15 +119,28 @@ public sealed class SettingsStore
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
+    /// <summary><paramref name="path"/>, or with "-2", "-3", ... appended when a file of that name exists already.</summary>
+    private static string FreeName(string path)
+    {
+        var candidate = path;
+        for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++) candidate = path + "-" + n;
+        return candidate;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
     private void Touch()
     {
         IsDirty = true;
         WriteCount++;
     }
 
-    private void Parse(string text)
+    private void Parse(byte[] bytes)
     {
-        var root = JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
+        // Bytes, not text: invalid UTF-8 is an error here rather than silently replaced characters.
+        ReadOnlySpan<byte> utf8 = bytes;
+        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
+        var root = JsonNode.Parse(utf8) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
         foreach (var (section, node) in root)
         {
             if (node is not JsonObject obj) throw new InvalidDataException($"\"{section}\" is not an object");

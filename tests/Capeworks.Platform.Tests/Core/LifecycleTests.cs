@@ -1,0 +1,191 @@
+namespace Capeworks.Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    /// <summary>Notes what it could see when it woke: a field the builder set after adding it, its children, its name.</summary>
+    private sealed class TreeProbe : Component
+    {
+        public GameObject? target;
+        public string seenInAwake = "";
+        public string seenInOnEnable = "";
+
+        protected internal override void Awake() => seenInAwake = Describe();
+
+        protected internal override void OnEnable() => seenInOnEnable = Describe();
+
+        private string Describe() => $"{GameObject.Name} target={target?.Name} children={Transform.ChildCount}";
+    }
+
+    private static TreeProbe BuildTree(string rootName)
+    {
+        var root = new GameObject(rootName);
+        var probe = root.AddComponent<TreeProbe>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        probe.target = child;
+        return probe;
+    }
+
+    [Theory]
+    [InlineData("scene", "root target=child children=1")]
+    [InlineData("template", "Tree(Clone) target=child children=1")]
+    public void Awake_and_OnEnable_run_after_the_whole_tree_is_built(string how, string expected)
+    {
+        using var host = TestScenes.Boot(_ => { if (how == "scene") BuildTree("root"); });
+        var probe = how == "scene"
+            ? GameObject.Find("root")!.GetComponent<TreeProbe>()!
+            : GameObject.Instantiate(new Template("Tree", () => BuildTree("root").GameObject)).GetComponent<TreeProbe>()!;
+        Assert.Equal(expected, probe.seenInAwake);
+        Assert.Equal(expected, probe.seenInOnEnable);
+    }
+
+    [Theory]
+    [InlineData("component disabled", new[] { "c.Awake" }, new[] { "c.OnEnable" })]
+    [InlineData("object inactive", new string[0], new[] { "c.Awake", "c.OnEnable" })]
+    public void Start_runs_once_and_only_once_the_component_is_enabled_and_active(string how, string[] whileOff, string[] whenTurnedOn)
+    {
+        var rec = new Recorder();
+        RecordingComponent c = null!;
+        using var host = TestScenes.Boot(_ =>
+        {
+            c = new GameObject("c").AddComponent<RecordingComponent>();
+            SetOn(c, how, false);
+        });
+        host.StepFrames(3);
+        Assert.Equal(whileOff, rec.Events);
+
+        rec.Clear();
+        SetOn(c, how, true);
+        Assert.Equal(whenTurnedOn, rec.Events);
+
+        rec.Clear();
+        host.Step();
+        Assert.Equal(["c.Start", "c.Update", "c.LateUpdate"], rec.Events);
+
+        rec.Clear();
+        SetOn(c, how, false);
+        SetOn(c, how, true);
+        host.Step();
+        Assert.Equal(["c.OnDisable", "c.OnEnable", "c.Update", "c.LateUpdate"], rec.Events);
+    }
+
+    private static void SetOn(Component c, string how, bool on)
+    {
+        if (how == "component disabled") c.Enabled = on;
+        else c.GameObject.SetActive(on);
+    }
+
+    /// <summary>Grows its object while it wakes: a second component, and a child.</summary>
+    private sealed class Grower : RecordingComponent
+    {
+        protected internal override void Awake()
+        {
+            base.Awake();
+            if (Label != "grower") return;
+            GameObject.AddComponent(new RecordingComponent { Label = "added" });
+            new GameObject("sprout").AddComponent<RecordingComponent>().Transform.SetParent(Transform);
+        }
+    }
+
+    [Fact]
+    public void An_Awake_that_adds_components_and_children_while_its_object_turns_active_wakes_them_too()
+    {
+        var rec = new Recorder();
+        GameObject obj = null!;
+        using var host = TestScenes.Boot(_ =>
+        {
+            obj = new GameObject("grower");
+            obj.AddComponent<Grower>();
+            obj.SetActive(false);
+        });
+
+        obj.SetActive(true);
+
+        Assert.Equal(["grower.Awake", "added.Awake", "added.OnEnable", "sprout.Awake", "sprout.OnEnable", "grower.OnEnable"], rec.Events);
+        Assert.Equal(3, obj.Components.Count);
+        Assert.Equal(1, obj.Transform.ChildCount);
+    }
+
+    /// <summary>Keeps a value and reports whether it was alive in LateUpdate of the frame it was destroyed in.</summary>
+    private sealed class Wallet : RecordingComponent
+    {
+        public int coins;
+        public bool aliveInLateUpdate;
+
+        protected internal override void LateUpdate()
+        {
+            base.LateUpdate();
+            aliveInLateUpdate = this.IsAlive();
+        }
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_children_too_and_fields_stay_readable()
+    {
+        var rec = new Recorder();
+        Wallet parent = null!, child = null!;
+        using var host = TestScenes.Boot(_ =>
+        {
+            parent = new GameObject("parent").AddComponent<Wallet>();
+            parent.coins = 3200;
+            child = new GameObject("child").AddComponent<Wallet>();
+            child.Transform.SetParent(parent.Transform);
+            parent.OnUpdate = p => { if (Time.FrameCount == 2) GameObject.Destroy(p.GameObject); };
+        });
+        host.Step();
+        rec.Clear();
+
+        host.Step();
+
+        Assert.True(parent.aliveInLateUpdate);
+        Assert.False(parent.IsAlive());
+        Assert.False(parent.GameObject.IsAlive());
+        Assert.False(child.IsAlive());
+        Assert.Equal(3200, parent.coins);
+        Assert.Equal("parent", parent.GameObject.Name);
+        Assert.Equal(
+            ["parent.Update", "child.Update", "parent.LateUpdate", "child.LateUpdate",
+             "child.OnDisable", "child.OnDestroy", "parent.OnDisable", "parent.OnDestroy"],
+            rec.Events);
+        Assert.Null(GameObject.Find("parent"));
+        Assert.Empty(SceneLoader.GetActiveScene().GetRootGameObjects());
+
+        rec.Clear();
+        host.Step();
+        Assert.Empty(rec.Events);
+    }
+
+    [Fact]
+    public void Destroying_a_component_leaves_its_object_alive()
+    {
+        var rec = new Recorder();
+        Wallet wallet = null!;
+        using var host = TestScenes.Boot(_ => wallet = new GameObject("w").AddComponent<Wallet>());
+        host.Step();
+        rec.Clear();
+
+        GameObject.Destroy(wallet);
+        Assert.True(wallet.IsAlive());
+        host.Step();
+
+        Assert.False(wallet.IsAlive());
+        Assert.True(wallet.GameObject.IsAlive());
+        Assert.Null(wallet.GameObject.GetComponent<Wallet>());
+        Assert.Equal(["w.Update", "w.LateUpdate", "w.OnDisable", "w.OnDestroy"], rec.Events);
+    }
+
+    [Fact]
+    public void Application_pause_reaches_every_awake_component_enabled_or_not()
+    {
+        var rec = new Recorder();
+        using var host = TestScenes.Boot(_ =>
+        {
+            new GameObject("on").AddComponent<RecordingComponent>();
+            new GameObject("off").AddComponent<RecordingComponent>().Enabled = false;
+        });
+        rec.Clear();
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(true);
+        Assert.Equal(["on.OnApplicationPause(True)", "off.OnApplicationPause(True)"], rec.Events);
+    }
+}
