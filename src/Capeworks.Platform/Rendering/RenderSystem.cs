@@ -1,0 +1,112 @@
+using System.Drawing;
+using System.Numerics;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Platform.Rendering;
+
+/// <summary>
+/// Builds the screen's draw list once a frame (render phase, after LateUpdate) and hands it to
+/// the backend: the list is reset to the virtual screen size (1080 × 1920 portrait, 1920 × 1080
+/// landscape); every enabled camera without a target texture draws in ascending depth (each
+/// clearing its viewport if it asks to); then the screen layers (the UI's canvases and anything
+/// in <see cref="ScreenLayerRegistry"/>) draw in ascending sort order. Hosts call
+/// <see cref="Install"/> once after creating the engine.
+/// </summary>
+public sealed class RenderSystem : IFrameSystem
+{
+    private readonly WorldDrawer _world = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<IScreenLayer> _layers = [];
+
+    private RenderSystem() { }
+
+    /// <summary>The list built by the last frame.</summary>
+    public DrawList ScreenList { get; } = new();
+
+    /// <summary>The list a camera with a target texture fills on Render (reused).</summary>
+    internal DrawList OffscreenList { get; } = new();
+
+    /// <summary>Installs the system into <paramref name="engine"/>'s render phase; a second call returns the first system.</summary>
+    public static RenderSystem Install(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.Get<RenderSystem>() is { } existing) return existing;
+        var system = new RenderSystem();
+        engine.Services.Set(system);
+        engine.AddSystem(FramePhase.Render, system);
+        return system;
+    }
+
+    /// <summary>The virtual screen size the frame is built at; the same rule the UI maps the pointer with.</summary>
+    public static Vector2 ScreenSizeFor(ScreenOrientation orientation) => VirtualScreen.SizeFor(orientation);
+
+    /// <summary>The engine's render backend; a headless one is put in place when the host set none.</summary>
+    public IRenderBackend Backend(Engine engine)
+    {
+        if (engine.Services.Get<IRenderBackend>() is { } backend) return backend;
+        var headless = new HeadlessRenderBackend();
+        engine.Services.Set<IRenderBackend>(headless);
+        return headless;
+    }
+
+    public void Run(Engine engine)
+    {
+        var size = ScreenSizeFor(engine.Orientation);
+        var list = ScreenList;
+        list.Reset((int)size.X, (int)size.Y, Color.Black);
+        var registry = RenderRegistry.For(engine);
+        CollectScreenCameras(registry);
+        foreach (var camera in _cameras) DrawCamera(camera, list);
+        var backend = Backend(engine);
+        CollectLayers(engine, registry);
+        foreach (var layer in _layers) layer.DrawScreen(list, backend);
+        backend.SubmitScreen(list);
+    }
+
+    /// <summary>Draws <paramref name="camera"/>'s view into its viewport of <paramref name="list"/>.</summary>
+    internal void DrawCamera(Camera camera, DrawList list)
+    {
+        var rect = camera.PixelRectFor(list.Width, list.Height);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var whole = rect.X <= 0 && rect.Y <= 0 && rect.Right >= list.Width && rect.Bottom >= list.Height;
+        list.PushClip(rect);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            var bg = camera.BackgroundColor;
+            // Nothing drawn yet over the whole target: the backend's clear does it without a full-screen quad.
+            if (whole && list.CommandCount == 1) list.ClearColor = bg;
+            else list.AddQuad(null, new Vector2(rect.Left, rect.Top), new Vector2(rect.Right, rect.Top),
+                new Vector2(rect.Right, rect.Bottom), new Vector2(rect.Left, rect.Bottom), bg.ToColor32());
+        }
+        _world.Draw(RenderRegistry.For(camera.GameObject.Engine).Renderers, list, camera.ViewFor(rect));
+        list.PopClip();
+    }
+
+    private void CollectScreenCameras(RenderRegistry registry)
+    {
+        _cameras.Clear();
+        foreach (var c in registry.Cameras)
+        {
+            if (c.TargetTexture is not null || !c.IsActiveAndEnabled) continue;
+            var i = _cameras.Count;
+            while (i > 0 && (_cameras[i - 1].Depth > c.Depth || (_cameras[i - 1].Depth == c.Depth && _cameras[i - 1].Sequence > c.Sequence))) i--;
+            _cameras.Insert(i, c);
+        }
+    }
+
+    private void CollectLayers(Engine engine, RenderRegistry registry)
+    {
+        _layers.Clear();
+        foreach (var layer in registry.Layers) AddLayer(layer);
+        foreach (var canvas in CanvasRegistry.For(engine).InDrawOrder()) AddLayer(canvas);
+    }
+
+    private void AddLayer(IScreenLayer layer)
+    {
+        if (layer is Component { IsActiveAndEnabled: false } || _layers.Contains(layer)) return;
+        // Stable: equal sort orders keep the order they were found in.
+        var i = _layers.Count;
+        while (i > 0 && _layers[i - 1].SortOrder > layer.SortOrder) i--;
+        _layers.Insert(i, layer);
+    }
+}

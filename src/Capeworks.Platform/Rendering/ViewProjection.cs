@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Capeworks.Platform.Rendering;
+
+/// <summary>
+/// One camera's mapping from view space (camera at the origin, looking along +z, y up) to target
+/// pixels (origin top-left, y down) for one frame.
+///   perspective:  screen = centre + (x, −y) × focal / z      (focal in pixels)
+///   orthographic: screen = centre + (x, −y) × pixelsPerUnit
+/// Points outside near..far are not drawn.
+/// </summary>
+internal readonly struct ViewProjection(Matrix4x4 worldToView, Vector2 centre, float scale, bool orthographic, float near, float far)
+{
+    public readonly Matrix4x4 WorldToView = worldToView;
+    public readonly Vector2 Centre = centre;
+
+    /// <summary>Focal length in pixels (perspective) or pixels per world unit (orthographic).</summary>
+    public readonly float Scale = scale;
+    public readonly bool Orthographic = orthographic;
+    public readonly float Near = near;
+    public readonly float Far = far;
+
+    public bool InDepthRange(float z) => z >= Near && z <= Far;
+
+    /// <summary>Pixel position of a view-space point (undefined outside the depth range).</summary>
+    public Vector2 ToScreen(Vector3 view)
+    {
+        var k = Orthographic ? Scale : Scale / view.Z;
+        return new Vector2(Centre.X + view.X * k, Centre.Y - view.Y * k);
+    }
+
+    /// <summary>
+    /// Projects triangles given in a renderer's local space into <paramref name="output"/>. A triangle
+    /// with a corner outside the depth range collapses to a point, so nothing behind the camera smears
+    /// across the screen.
+    /// </summary>
+    public void ProjectTriangles(in Matrix4x4 localToView, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs,
+        Color32 color, Span<Vertex> output) => ProjectTriangles(localToView, positions, uvs, color, output, Vector2.One, Vector2.Zero);
+
+    /// <summary>As above, with texture coordinates scaled then offset (a material's tiling).</summary>
+    public void ProjectTriangles(in Matrix4x4 localToView, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs,
+        Color32 color, Span<Vertex> output, Vector2 uvScale, Vector2 uvOffset)
+    {
+        for (var i = 0; i + 2 < positions.Length; i += 3)
+        {
+            var a = Vector3.Transform(positions[i], localToView);
+            var b = Vector3.Transform(positions[i + 1], localToView);
+            var c = Vector3.Transform(positions[i + 2], localToView);
+            if (!InDepthRange(a.Z) || !InDepthRange(b.Z) || !InDepthRange(c.Z))
+            {
+                var hidden = new Vertex(new Vector2(-1e6f, -1e6f), Vector2.Zero, color);
+                output[i] = hidden;
+                output[i + 1] = hidden;
+                output[i + 2] = hidden;
+                continue;
+            }
+            output[i] = new Vertex(ToScreen(a), uvs[i] * uvScale + uvOffset, color);
+            output[i + 1] = new Vertex(ToScreen(b), uvs[i + 1] * uvScale + uvOffset, color);
+            output[i + 2] = new Vertex(ToScreen(c), uvs[i + 2] * uvScale + uvOffset, color);
+        }
+    }
+}

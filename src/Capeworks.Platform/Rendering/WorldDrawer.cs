@@ -1,0 +1,41 @@
+namespace Capeworks.Platform.Rendering;
+
+/// <summary>
+/// Draws the enabled renderers through one camera: farthest first by depth along the camera's
+/// view, then by sorting order, then in the order they were enabled. The key buffer is kept, so
+/// a steady frame allocates nothing.
+/// </summary>
+internal sealed class WorldDrawer
+{
+    private SortKey[] _keys = new SortKey[256];
+
+    public void Draw(List<Renderer> renderers, DrawList list, in ViewProjection view)
+    {
+        if (_keys.Length < renderers.Count) Array.Resize(ref _keys, Math.Max(renderers.Count, _keys.Length * 2));
+        var count = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            var depth = System.Numerics.Vector3.Transform(r.SortPoint, view.WorldToView).Z;
+            _keys[count++] = new SortKey(depth, r.SortingOrder, r.Sequence, i);
+        }
+        Array.Sort(_keys, 0, count, SortKeyComparer.Instance);
+        for (var k = 0; k < count; k++) renderers[_keys[k].Index].Draw(list, view);
+    }
+
+    private readonly record struct SortKey(float Depth, int Order, int Sequence, int Index);
+
+    private sealed class SortKeyComparer : IComparer<SortKey>
+    {
+        public static readonly SortKeyComparer Instance = new();
+
+        public int Compare(SortKey x, SortKey y)
+        {
+            var c = y.Depth.CompareTo(x.Depth);
+            if (c != 0) return c;
+            c = x.Order.CompareTo(y.Order);
+            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+        }
+    }
+}
