@@ -11,6 +11,9 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
+    private readonly HashSet<string> _keysBefore = new(StringComparer.Ordinal);
+    private bool _leftBefore;
+
     public HeadlessHost(SceneBuildList buildList, EngineOptions? options = null)
     {
         Engine = new Engine(buildList, options);
@@ -27,9 +30,19 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame: the host's part (video, input) then the engine's.</summary>
     public void Step()
     {
-        var raw = Engine.RawInput;
-        Engine.Services.Video.Tick(FrameSeconds, raw.LeftButton || raw.KeysDown.Count > 0);
+        Engine.Services.Video.Tick(FrameSeconds, PressedThisFrame());
         Engine.Step(FrameSeconds);
+    }
+
+    /// <summary>A button or key that went down since the last frame; one held from before is no press.</summary>
+    private bool PressedThisFrame()
+    {
+        var raw = Engine.RawInput;
+        var pressed = (raw.LeftButton && !_leftBefore) || !raw.KeysDown.IsSubsetOf(_keysBefore);
+        _leftBefore = raw.LeftButton;
+        _keysBefore.Clear();
+        _keysBefore.UnionWith(raw.KeysDown);
+        return pressed;
     }
 
     public void StepFrames(int frames)
