@@ -27,6 +27,9 @@ public sealed class Canvas : Component, IScreenLayer
     /// <summary>The mapping at the current virtual screen size.</summary>
     public ScreenMapping CurrentMapping => MappingFor(VirtualScreen.SizeFor(GameObject.Engine));
 
+    /// <summary>The engine's enabled canvases in drawing order (ascending sort order, ties in the order they were enabled), for the render system.</summary>
+    public static IReadOnlyList<Canvas> InDrawOrder(Engine engine) => CanvasRegistry.For(engine).InDrawOrder();
+
     public void DrawScreen(DrawList list, ITextMeasurer text)
     {
         if (!IsActiveAndEnabled) return;

@@ -70,11 +70,6 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         if (!IsInteractable()) { DeactivateInputField(); return; }
         var raw = GameObject.Engine.RawInput;
         var keys = GameObject.Engine.Services.Get<InputState>();
-        if (Typed(keys, raw, "Enter") || Typed(keys, raw, "KeypadEnter") || Typed(keys, raw, "Escape"))
-        {
-            DeactivateInputField();
-            return;
-        }
         var edited = _text;
         var caret = Math.Clamp(_caret, 0, edited.Length);
         if (Typed(keys, raw, "Backspace") && caret > 0)
@@ -109,6 +104,8 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
             _focusTime = GameObject.Engine.Clock.UnscaledTime;
             OnValueChanged.Invoke(_text);
         }
+        // Enter after the frame's typing, so text typed in the same frame as Enter is kept.
+        if (Typed(keys, raw, "Enter") || Typed(keys, raw, "KeypadEnter") || Typed(keys, raw, "Escape")) DeactivateInputField();
     }
 
     protected internal override void LateUpdate()

@@ -73,7 +73,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (Content is null) return;
         IsDragging = true;
-        _pointerStart = eventData.Position;
+        // From the press, not from where the drag threshold was crossed, so the content stays under the finger.
+        _pointerStart = eventData.PressPosition;
         _contentStart = Content.AnchoredPosition;
     }
 

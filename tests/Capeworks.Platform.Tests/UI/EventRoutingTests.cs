@@ -60,4 +60,119 @@ public sealed class EventRoutingTests
         Assert.Equal(0, clicks);
         Assert.False(ui.Events.IsPointerOverGameObject());
     }
+
+    [Fact]
+    public void Higher_sort_order_canvas_wins_even_when_built_first()
+    {
+        var clicks = new List<string>();
+        using var ui = UiTestScene.Build(_ =>
+        {
+            var top = UiTestScene.Canvas("Top", sortOrder: 5);
+            UiTestScene.ButtonBox(top, "Button", new Vector2(200, 100)).OnClick.AddListener(() => clicks.Add("top"));
+            var bottom = UiTestScene.Canvas("Bottom", sortOrder: 0);
+            UiTestScene.ButtonBox(bottom, "Button", new Vector2(200, 100)).OnClick.AddListener(() => clicks.Add("bottom"));
+        });
+
+        ui.Click(new Vector2(540, 960));
+        ui.Find("Top").GetComponent<Canvas>()!.SortOrder = -1;
+        ui.Click(new Vector2(540, 960));
+
+        Assert.Equal(["top", "bottom"], clicks);
+    }
+
+    [Fact]
+    public void Group_that_lets_presses_through_and_mask_that_clips_decide_what_is_hit()
+    {
+        var clicks = new List<string>();
+        using var ui = UiTestScene.Build(_ =>
+        {
+            var canvas = UiTestScene.Canvas();
+            UiTestScene.ButtonBox(canvas, "Under", new Vector2(1000, 1000)).OnClick.AddListener(() => clicks.Add("under"));
+            var overlay = UiTestScene.ButtonBox(canvas, "Overlay", new Vector2(1000, 1000));
+            overlay.OnClick.AddListener(() => clicks.Add("overlay"));
+            overlay.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+            var viewport = UiTestScene.Box(canvas, "Viewport", new Vector2(200, 200));
+            viewport.AddComponent<Mask>();
+            UiTestScene.ButtonBox(viewport.GetComponent<RectTransform>()!, "Wide", new Vector2(800, 100))
+                .OnClick.AddListener(() => clicks.Add("wide"));
+        });
+
+        ui.Click(new Vector2(540, 960));
+        ui.Click(new Vector2(540 + 300, 960));
+
+        Assert.Equal(["wide", "under"], clicks);
+    }
+
+    [Fact]
+    public void Drag_events_reach_every_handler_on_the_drag_object_in_order_and_cancel_the_click()
+    {
+        var log = new List<string>();
+        var clicks = 0;
+        using var ui = UiTestScene.Build(_ =>
+        {
+            var canvas = UiTestScene.Canvas();
+            var view = UiTestScene.Box(canvas, "View", new Vector2(600, 400));
+            view.AddComponent<Image>();
+            var scroll = view.AddComponent<ScrollRect>();
+            var content = UiTestScene.Box(view.GetComponent<RectTransform>()!, "Content", new Vector2(1800, 400));
+            scroll.Content = (RectTransform)content.Transform;
+            view.AddComponent<DragProbe>().Log = log;
+            UiTestScene.ButtonBox(content.GetComponent<RectTransform>()!, "Item", new Vector2(200, 200)).OnClick.AddListener(() => clicks++);
+        });
+
+        ui.Drag(new Vector2(540, 960), new Vector2(-120, 0), frames: 4);
+
+        Assert.Equal(0, clicks);
+        Assert.Equal("begin", log[0]);
+        Assert.Equal("end", log[^1]);
+        Assert.All(log.Skip(1).SkipLast(1), e => Assert.Equal("drag", e));
+        Assert.InRange(log.Count, 4, 6);
+        Assert.False(ui.Find("Canvas/View").GetComponent<ScrollRect>()!.IsDragging);
+    }
+
+    [Fact]
+    public void A_press_that_stays_within_the_drag_threshold_still_clicks()
+    {
+        var clicks = 0;
+        using var ui = UiTestScene.Build(_ =>
+        {
+            var canvas = UiTestScene.Canvas();
+            var view = UiTestScene.Box(canvas, "View", new Vector2(600, 400));
+            view.AddComponent<ScrollRect>().Content = (RectTransform)view.Transform;
+            UiTestScene.ButtonBox(view.GetComponent<RectTransform>()!, "Item", new Vector2(200, 200)).OnClick.AddListener(() => clicks++);
+        });
+
+        ui.Drag(new Vector2(540, 960), new Vector2(5, 3), frames: 2);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Hover_and_press_tint_the_button_graphic_and_disabled_dims_it()
+    {
+        using var ui = UiTestScene.Build(_ => UiTestScene.ButtonBox(UiTestScene.Canvas(), "Button", new Vector2(200, 100)));
+        var button = ui.Find("Canvas/Button").GetComponent<Button>()!;
+        var image = ui.Find("Canvas/Button").GetComponent<Image>()!;
+
+        ui.MoveTo(new Vector2(540, 960));
+        Assert.Equal(button.Colors.Highlighted, image.Tint);
+        ui.Press(new Vector2(540, 960));
+        Assert.Equal(button.Colors.Pressed, image.Tint);
+        ui.Release();
+        button.Interactable = false;
+        ui.Host.Step();
+        Assert.Equal(button.Colors.Disabled, image.Tint);
+        Assert.Equal(Color.White, image.Color);
+    }
+
+    private sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Log { get; set; } = [];
+
+        public void OnBeginDrag(PointerEventData eventData) => Log.Add("begin");
+
+        public void OnDrag(PointerEventData eventData) => Log.Add("drag");
+
+        public void OnEndDrag(PointerEventData eventData) => Log.Add("end");
+    }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Capeworks.Platform.Rendering;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Platform.Tests.UI;
+
+public sealed class TextTests
+{
+    // The headless backend measures 0.55 × size per character: at size 20 that is 11 px, so a 110 px line holds 10 characters.
+    [Theory]
+    [InlineData("hello world again", true, new[] { "hello", "world", "again" })]
+    [InlineData("one two\nthree", true, new[] { "one two", "three" })]
+    [InlineData("abcdefghijklmno", true, new[] { "abcdefghij", "klmno" })]
+    [InlineData("hello world again", false, new[] { "hello world again" })]
+    public void Lines_break_at_newlines_and_between_words_that_overflow(string value, bool wrap, string[] expected)
+    {
+        using var ui = LabelScene(value, wrap, TextAlignment.UpperLeft);
+
+        Assert.Equal(expected, Lines(DrawingTests.Draw(ui)).Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.UpperLeft, 485f, 950f)]
+    [InlineData(TextAlignment.MiddleCenter, 540f - 27.5f, 960f - 10f)]
+    [InlineData(TextAlignment.LowerRight, 595f - 55f, 970f - 20f)]
+    public void Alignment_places_the_block_in_the_rectangle(TextAlignment alignment, float x, float y)
+    {
+        using var ui = LabelScene("hello", wrap: true, alignment);
+
+        var line = Assert.Single(Lines(DrawingTests.Draw(ui)));
+
+        Assert.Equal(new Vector2(x, y), line.Position);
+        Assert.Equal(20f, line.Size);
+    }
+
+    [Fact]
+    public void Layout_is_kept_while_nothing_changes_and_redone_when_the_text_does()
+    {
+        using var ui = LabelScene("hello world again", wrap: true, TextAlignment.UpperLeft);
+        var label = ui.Find("Canvas/Label").GetComponent<Text>()!;
+
+        var first = Lines(DrawingTests.Draw(ui)).Select(l => l.Text).ToArray();
+        var second = Lines(DrawingTests.Draw(ui)).Select(l => l.Text).ToArray();
+        Assert.All(first.Zip(second), p => Assert.Same(p.First, p.Second));
+
+        label.Value = "bye";
+        Assert.Equal(["bye"], Lines(DrawingTests.Draw(ui)).Select(l => l.Text));
+    }
+
+    private static UiTestScene LabelScene(string value, bool wrap, TextAlignment alignment) => UiTestScene.Build(_ =>
+    {
+        var text = UiTestScene.Box(UiTestScene.Canvas(), "Label", new Vector2(110, 20)).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 20;
+        text.Wrap = wrap;
+        text.Alignment = alignment;
+    });
+
+    private static List<DrawCommand> Lines(DrawList list)
+    {
+        var lines = new List<DrawCommand>();
+        foreach (var c in list.Commands)
+            if (c.Kind == DrawCommandKind.Text) lines.Add(c);
+        return lines;
+    }
+}
