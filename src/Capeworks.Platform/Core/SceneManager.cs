@@ -65,7 +65,10 @@ public sealed class SceneManager
     internal void LoadNow(int index)
     {
         var old = Active;
-        foreach (var root in old.GetRootGameObjects().ToArray()) _engine.Lifecycle.DestroyNow(root);
+        // An OnDestroy may create objects, which land in the scene being unloaded; they go too, or they
+        // would live on in a scene nobody can reach. A few passes settle any sane chain.
+        for (var pass = 0; pass < 8 && old.GetRootGameObjects().Count > 0; pass++)
+            foreach (var root in old.GetRootGameObjects().ToArray()) _engine.Lifecycle.DestroyNow(root);
         old.IsLoaded = false;
         var scene = new Scene(BuildList.NameAt(index), index);
         Active = scene;

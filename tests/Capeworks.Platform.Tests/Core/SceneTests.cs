@@ -132,6 +132,23 @@ public class SceneTests
         Assert.Equal(found && name.StartsWith("Kept", StringComparison.Ordinal), GameObject.Find(name) is not null);
     }
 
+    private sealed class LeavesDebris : Component
+    {
+        public static GameObject? debris;
+
+        protected internal override void OnDestroy() => debris = new GameObject("debris");
+    }
+
+    [Fact]
+    public void An_object_made_while_the_old_scene_unloads_goes_with_it()
+    {
+        using var host = TestScenes.Boot(("Boot", _ => new GameObject("dying").AddComponent<LeavesDebris>()), ("Level", Level));
+        SceneLoader.LoadScene("Level");
+        host.Step();
+        Assert.False(LeavesDebris.debris.IsAlive());
+        Assert.Equal(["LevelObject"], host.Engine.Scenes.AllRoots().Select(r => r.Name));
+    }
+
     [Fact]
     public void FindWithTag_skips_inactive_objects()
     {
