@@ -69,7 +69,8 @@ internal sealed class AnimatorParameterValues
     /// <summary>A transition that fires uses up the triggers it tested.</summary>
     public void Consume(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (c.ParameterType == AnimatorControllerParameterType.Trigger) _bools[c.ParameterIndex] = false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].ParameterType == AnimatorControllerParameterType.Trigger) _bools[conditions[i].ParameterIndex] = false;
     }
 }

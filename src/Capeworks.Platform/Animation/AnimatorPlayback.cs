@@ -31,6 +31,8 @@ internal sealed class AnimatorPlayback
 
     public AnimatorController Controller { get; }
 
+    public Animator Animator => _animator;
+
     public AnimatorParameterValues Parameters { get; }
 
     public bool IsBound { get; private set; }
@@ -89,7 +91,7 @@ internal sealed class AnimatorPlayback
         if (Current is null)
         {
             SwitchTo(_start!, _startTime);
-            if (!Running(_version)) return;
+            if (!IsRunning(_version)) return;
         }
         var version = _version;
         var state = Current!;
@@ -97,9 +99,9 @@ internal sealed class AnimatorPlayback
         var fromStart = _fresh;
         Time += dt * _animator.Speed * state.Speed;
         _fresh = false;
-        _bindings[state.Clip].FireEvents(from, Time, fromStart, () => Running(version), _animator.ReportError);
-        if (Running(version)) TryTransition(state, from, Time, fromStart);
-        if (Running(_version)) WriteCurrent();
+        _bindings[state.Clip].FireEvents(from, Time, fromStart, this, version);
+        if (IsRunning(version)) TryTransition(state, from, Time, fromStart);
+        if (IsRunning(_version)) WriteCurrent();
     }
 
     private void WriteCurrent()
@@ -110,22 +112,27 @@ internal sealed class AnimatorPlayback
         _bindings[clip].Write(t);
     }
 
+    // Index loops: the lists are exposed read-only, and enumerating them through the interface would allocate every step.
     private void TryTransition(AnimatorState state, float from, float to, bool fromStart)
     {
-        foreach (var t in Controller.AnyStateTransitions)
+        var any = Controller.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == state && !t.CanTransitionToSelf) continue;
             if (Ready(t, state, from, to, fromStart)) { Take(t); return; }
         }
-        foreach (var t in state.Transitions)
-            if (Ready(t, state, from, to, fromStart)) { Take(t); return; }
+        var own = state.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Ready(own[i], state, from, to, fromStart)) { Take(own[i]); return; }
     }
 
     private bool Ready(AnimatorTransition t, AnimatorState state, float from, float to, bool fromStart)
     {
         if (t.HasExitTime && !ClipTiming.ExitTimeReached(state, t.ExitTime, from, to, fromStart)) return false;
-        foreach (var c in t.Conditions)
-            if (!Parameters.Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Parameters.Holds(conditions[i])) return false;
         return true;
     }
 
@@ -191,7 +198,7 @@ internal sealed class AnimatorPlayback
     }
 
     // The step goes on only while nothing it called has switched the state, reset, disabled or unbound the animator.
-    private bool Running(int version) =>
+    public bool IsRunning(int version) =>
         _version == version && !_animator.IsDestroyed && _animator.IsActiveAndEnabled && _animator.Playback == this;
 
     private static float Normalized(AnimatorState? state, float time) => state is null ? 0f : time / state.Clip.Length;

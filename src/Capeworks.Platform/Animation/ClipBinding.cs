@@ -74,21 +74,12 @@ internal sealed class ClipBinding
         }
     }
 
-    /// <summary>Fires the events passed by the step (from, to]; stops as soon as <paramref name="keepGoing"/> answers false.</summary>
-    public void FireEvents(float from, float to, bool fromStart, Func<bool> keepGoing, Action<Exception, Component> onError)
+    /// <summary>Fires the events passed by the step (from, to]; stops once <paramref name="owner"/> is no longer running <paramref name="version"/>.</summary>
+    public void FireEvents(float from, float to, bool fromStart, AnimatorPlayback owner, int version)
     {
         if (_events.Length == 0) return;
-        ClipTiming.ForEachPassedEvent(_clip, from, to, fromStart, i =>
-        {
-            foreach (var call in _events[i])
-            {
-                if (call.Owner.IsDestroyed) continue;
-                try { call.Invoke(); }
-                catch (Exception ex) { onError(ex, call.Owner); }
-                if (!keepGoing()) return false;
-            }
-            return true;
-        });
+        var visitor = new Firing(this, owner, version);
+        ClipTiming.ForEachPassedEvent(_clip, from, to, fromStart, ref visitor);
     }
 
     private static void WriteColor(TrackTarget t, float v)
@@ -162,6 +153,21 @@ internal sealed class ClipBinding
         catch (TargetInvocationException ex) when (ex.InnerException is not null)
         {
             ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+        }
+    }
+
+    private readonly struct Firing(ClipBinding binding, AnimatorPlayback owner, int version) : ClipTiming.IPassedEventVisitor
+    {
+        public bool Visit(int eventIndex)
+        {
+            foreach (var call in binding._events[eventIndex])
+            {
+                if (call.Owner.IsDestroyed) continue;
+                try { call.Invoke(); }
+                catch (Exception ex) { owner.Animator.ReportError(ex, call.Owner); }
+                if (!owner.IsRunning(version)) return false;
+            }
+            return true;
         }
     }
 

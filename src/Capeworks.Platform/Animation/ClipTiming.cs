@@ -10,8 +10,9 @@ internal static class ClipTiming
 {
     public const float Slack = 1e-5f;
 
-    /// <summary>Calls <paramref name="fire"/> with each passed event's index in time order; stops when it answers false.</summary>
-    public static void ForEachPassedEvent(AnimationClip clip, float from, float to, bool fromStart, Func<int, bool> fire)
+    /// <summary>Hands each passed event's index to <paramref name="visitor"/> in time order; stops when it answers false.</summary>
+    public static void ForEachPassedEvent<TVisitor>(AnimationClip clip, float from, float to, bool fromStart, ref TVisitor visitor)
+        where TVisitor : struct, IPassedEventVisitor
     {
         var events = clip.Events;
         if (events.Count == 0 || to < from) return;
@@ -20,7 +21,7 @@ internal static class ClipTiming
         if (!clip.Looping)
         {
             for (var i = 0; i < events.Count; i++)
-                if (events[i].Time > lo && events[i].Time <= hi && !fire(i)) return;
+                if (events[i].Time > lo && events[i].Time <= hi && !visitor.Visit(i)) return;
             return;
         }
         var length = clip.Length;
@@ -31,9 +32,15 @@ internal static class ClipTiming
             for (var i = 0; i < events.Count; i++)
             {
                 var at = k * length + events[i].Time;
-                if (at > lo && at <= hi && !fire(i)) return;
+                if (at > lo && at <= hi && !visitor.Visit(i)) return;
             }
         }
+    }
+
+    /// <summary>Receives passed events; a struct, so a step allocates nothing.</summary>
+    public interface IPassedEventVisitor
+    {
+        bool Visit(int eventIndex);
     }
 
     /// <summary>
