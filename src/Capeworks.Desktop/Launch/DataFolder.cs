@@ -52,7 +52,7 @@ public static class DataFolder
     /// <summary>Says on <paramref name="error"/> why the folder is refused; answers exit code 1.</summary>
     public static int Refuse(TextWriter error, string folder, string why)
     {
-        error.WriteLine($"capeworks: the data folder \"{folder}\" cannot be used: {why}. Nothing was changed.");
+        error.WriteLine($"capeworks: the data folder \"{folder}\" cannot be used: {why.TrimEnd('.', ' ')}. Nothing was changed.");
         return LaunchCommand.ExitFailed;
     }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform.Storage;
@@ -68,10 +69,15 @@ public sealed class LaunchCommand
         var root = new RootCommand("Capeworks: design superheroes and take them into one-on-one fights.");
         foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record })
             root.Options.Add(o);
-        _quitAfter.Validators.Add(r =>
+        // Parsed here rather than by the default converter: the same in every culture, and a clear message.
+        _quitAfter.CustomParser = r =>
         {
-            if (r.GetValueOrDefault<double?>() is { } s && (!double.IsFinite(s) || s < 0)) r.AddError("--quit-after needs a number of seconds, 0 or more");
-        });
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0)
+                return seconds;
+            r.AddError($"--quit-after needs a number of seconds, 0 or more (not \"{text}\")");
+            return null;
+        };
         foreach (var fileOption in new[] { _screenshot, _script, _record })
             fileOption.Validators.Add(r =>
             {

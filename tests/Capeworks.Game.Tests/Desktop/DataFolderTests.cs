@@ -1,0 +1,50 @@
+using Capeworks.Desktop;
+
+namespace Capeworks.Game.Tests.Desktop;
+
+[Collection("Engine")]
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly DesktopTempFolder _dir = new();
+    private readonly StringWriter _err = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private int RunIn(string dataDir) =>
+        Program.Run(["--headless", "--data-dir", dataDir, "--skip-intro", "--quit-after", "1"], TextWriter.Null, _err);
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_exits_1_and_leaves_the_file_alone()
+    {
+        var file = _dir.File("taken");
+        File.WriteAllText(file, "keep me");
+        Assert.Equal(1, RunIn(file));
+        Assert.Equal("keep me", File.ReadAllText(file));
+        Assert.Contains("cannot be used", _err.ToString());
+    }
+
+    [Fact]
+    public void A_data_folder_below_a_file_exits_1()
+    {
+        File.WriteAllText(_dir.File("taken"), "keep me");
+        Assert.Equal(1, RunIn(Path.Combine(_dir.File("taken"), "capeworks")));
+        Assert.Equal("keep me", File.ReadAllText(_dir.File("taken")));
+        Assert.Contains("cannot be used", _err.ToString());
+    }
+
+    [PermissionsFact]
+    public void A_read_only_data_folder_exits_1_with_nothing_overwritten()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.WriteAllText(_dir.File("settings.json"), "{\"int\": {\"Coins\": 12}}");
+        File.WriteAllText(_dir.File("log.txt"), "the last run");
+        File.SetUnixFileMode(_dir.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+
+        Assert.Equal(1, RunIn(_dir.Path));
+
+        Assert.Equal("{\"int\": {\"Coins\": 12}}", File.ReadAllText(_dir.File("settings.json")));
+        Assert.Equal("the last run", File.ReadAllText(_dir.File("log.txt")));
+        Assert.Equal(["log.txt", "settings.json"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
+        Assert.Contains("cannot be used", _err.ToString());
+    }
+}

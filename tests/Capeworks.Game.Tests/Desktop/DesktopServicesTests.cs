@@ -1,0 +1,42 @@
+using Capeworks.Desktop.Services;
+
+namespace Capeworks.Game.Tests.Desktop;
+
+public sealed class DesktopServicesTests : IDisposable
+{
+    private readonly DesktopTempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://example.org/x")]
+    [InlineData("--help")]
+    [InlineData("")]
+    public void The_browser_opens_nothing_but_web_addresses(string url) =>
+        Assert.False(new DesktopBrowser().OpenUrl(url));
+
+    [Fact]
+    public void Content_is_found_directly_or_in_a_subfolder_and_never_outside()
+    {
+        var root = _dir.File("Content");
+        Directory.CreateDirectory(Path.Combine(root, "Video"));
+        File.WriteAllText(Path.Combine(root, "Video", "logo.mp4"), "");
+        File.WriteAllText(Path.Combine(root, "data.json"), "");
+        File.WriteAllText(_dir.File("secret.txt"), "");
+
+        Assert.Equal(Path.Combine(root, "data.json"), ContentFolder.Resolve(root, "data.json"));
+        Assert.Equal(Path.Combine(root, "Video", "logo.mp4"), ContentFolder.Resolve(root, "logo.mp4"));
+        Assert.Null(ContentFolder.Resolve(root, "missing.mp4"));
+        Assert.Null(ContentFolder.Resolve(root, "../secret.txt"));
+        Assert.Null(ContentFolder.Resolve(root, _dir.File("secret.txt")));
+    }
+
+    [Fact]
+    public void Programs_are_found_on_the_path_only_when_installed()
+    {
+        Assert.Null(ExternalProgram.Find("capeworks-no-such-program"));
+        if (!OperatingSystem.IsWindows()) Assert.NotNull(ExternalProgram.Find("sh"));
+    }
+}
