@@ -1,0 +1,144 @@
+using System.Numerics;
+using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Input;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Platform.Tests.Input;
+
+public sealed class InputStateTests
+{
+    private static HeadlessHost Host(string? dataFolder = null)
+    {
+        var host = new HeadlessHost(new SceneBuildList().Add("Empty", _ => { }),
+            new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false, DataFolder = dataFolder, CaptureLog = true });
+        UiSystems.Install(host.Engine);
+        host.Engine.Boot("Empty");
+        return host;
+    }
+
+    [Theory]
+    [InlineData(false, false, false, 0)]
+    [InlineData(true, false, false, 1)]
+    [InlineData(true, false, true, 2)]
+    [InlineData(false, true, false, 2)]
+    [InlineData(true, true, true, 2)]
+    [InlineData(false, false, true, 0)]
+    public void Touch_count_comes_from_the_mouse_buttons_and_the_block_key(bool left, bool right, bool block, int touches)
+    {
+        using var host = Host();
+        var raw = host.Engine.RawInput;
+        raw.LeftButton = left;
+        raw.RightButton = right;
+        if (block) raw.KeysDown.Add("Space");
+
+        host.Step();
+
+        Assert.Equal(touches, GameInput.TouchCount);
+    }
+
+    [Theory]
+    [InlineData("key", "A", 3)]
+    [InlineData("key", "Left", 3)]
+    [InlineData("key", "D", 4)]
+    [InlineData("key", "Right", 4)]
+    [InlineData("pad", "LeftShoulder", 3)]
+    [InlineData("pad", "RightShoulder", 4)]
+    [InlineData("stick", "-0.8", 3)]
+    [InlineData("stick", "0.6", 4)]
+    [InlineData("stick", "0.3", 0)]
+    [InlineData("key", "W", 0)]
+    public void Dash_controls_are_held_by_keys_shoulder_buttons_or_the_stick(string device, string input, int heldControl)
+    {
+        using var host = Host();
+        var raw = host.Engine.RawInput;
+        switch (device)
+        {
+            case "key": raw.KeysDown.Add(input); break;
+            case "pad": raw.GamepadButtonsDown.Add(input); break;
+            default: raw.GamepadStick = new Vector2(float.Parse(input, System.Globalization.CultureInfo.InvariantCulture), 0); break;
+        }
+
+        host.Step();
+
+        Assert.Equal(heldControl == 3, GameInput.IsActionHeld(3));
+        Assert.Equal(heldControl == 4, GameInput.IsActionHeld(4));
+        Assert.False(GameInput.IsActionHeld(1));
+    }
+
+    [Fact]
+    public void Pointer_down_and_up_last_one_frame_and_positions_are_y_up()
+    {
+        using var host = Host();
+        var raw = host.Engine.RawInput;
+        raw.PointerPosition = new Vector2(100, 1800);
+        raw.LeftButton = true;
+
+        host.Step();
+        Assert.True(GameInput.PointerDown && GameInput.PointerHeld && GameInput.AnyKeyDown);
+        Assert.Equal(new Vector2(100, 120), GameInput.PointerPosition);
+        host.Step();
+        Assert.False(GameInput.PointerDown);
+        Assert.True(GameInput.AnyKey && !GameInput.AnyKeyDown);
+        raw.LeftButton = false;
+        host.Step();
+        Assert.True(GameInput.PointerUp && !GameInput.PointerHeld);
+        host.Step();
+        Assert.False(GameInput.PointerUp || GameInput.AnyKey);
+    }
+
+    [Fact]
+    public void Missing_controls_file_is_written_with_the_defaults()
+    {
+        using var folder = new TempFolder();
+        using (Host(folder.Path)) { }
+
+        var written = ControlBindings.Parse(File.ReadAllBytes(folder.File(ControlBindings.FileName)));
+
+        Assert.Equal(["A", "Left"], written.DashBack.Keys);
+        Assert.Equal(["D", "Right"], written.DashForward.Keys);
+        Assert.Equal(["Space"], written.Block.Keys);
+        Assert.Equal("left", written.DashBack.Stick);
+    }
+
+    [Fact]
+    public void Rebound_keys_replace_the_defaults_of_their_control_only()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(ControlBindings.FileName), """{ "dash-back": { "keys": ["J"] }, "stickThreshold": 0.9 }""");
+        using var host = Host(folder.Path);
+
+        host.Engine.RawInput.KeysDown.Add("J");
+        host.Engine.RawInput.KeysDown.Add("D");
+        host.Step();
+
+        Assert.True(GameInput.IsActionHeld(3));
+        Assert.True(GameInput.IsActionHeld(4));
+        host.Engine.RawInput.KeysDown.Clear();
+        host.Engine.RawInput.KeysDown.Add("A");
+        host.Step();
+        Assert.False(GameInput.IsActionHeld(3));
+        Assert.Equal(0.9f, GameInput.State.Bindings.StickThreshold);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{ "dash-back": { "keys": "A" } }""")]
+    [InlineData("""{ "jump": { "keys": ["W"] } }""")]
+    [InlineData("""{ "block": { "stick": "sideways" } }""")]
+    [InlineData("""{ "stickThreshold": 3 }""")]
+    [InlineData("[]")]
+    public void Broken_controls_file_is_logged_kept_and_the_defaults_used(string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(ControlBindings.FileName);
+        File.WriteAllText(path, content);
+        using var host = Host(folder.Path);
+
+        host.Engine.RawInput.KeysDown.Add("A");
+        host.Step();
+
+        Assert.True(GameInput.IsActionHeld(3));
+        Assert.Contains(host.LogLines, l => l.Contains("controls.json is broken", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(path));
+    }
+}
