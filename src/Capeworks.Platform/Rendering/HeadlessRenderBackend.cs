@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Capeworks.Platform.Rendering;
 
 /// <summary>
-/// No GPU: keeps the last screen list for inspection and answers off-screen renders with an image
-/// of the requested size filled with the list's clear colour. Text is measured with fixed metrics.
+/// No GPU: keeps the last screen list for inspection and draws off-screen lists (render-texture
+/// captures) with a small software rasterizer, so a headless capture shows the scene. Text is
+/// measured with fixed metrics and drawn as bars. With <see cref="RasterizeScreen"/> the screen
+/// list is drawn too (for headless screenshots).
 /// </summary>
 public sealed class HeadlessRenderBackend : IRenderBackend
 {
@@ -22,6 +24,22 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public bool KeepTexts { get; set; } = true;
 
+    /// <summary>Draws each submitted screen list into <see cref="LastScreenPixels"/> (off by default: it costs a full software render a frame).</summary>
+    public bool RasterizeScreen { get; set; }
+
+    /// <summary>RGBA bytes of the last submitted screen, row 0 at the top, when <see cref="RasterizeScreen"/> is on.</summary>
+    public byte[]? LastScreenPixels { get; private set; }
+
+    public int LastScreenWidth { get; private set; }
+
+    public int LastScreenHeight { get; private set; }
+
+    public int OffscreenRenders { get; private set; }
+
+    private SoftwareRasterizer Rasterizer => _rasterizer ??= new SoftwareRasterizer(this);
+
+    private SoftwareRasterizer? _rasterizer;
+
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.55f, size);
 
     public void SubmitScreen(DrawList list)
@@ -29,6 +47,12 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         FramesSubmitted++;
         LastCommandCount = list.CommandCount;
         LastVertexCount = list.VertexCount;
+        if (RasterizeScreen)
+        {
+            LastScreenPixels = Rasterizer.Render(list);
+            LastScreenWidth = list.Width;
+            LastScreenHeight = list.Height;
+        }
         if (!KeepTexts) return;
         LastTexts.Clear();
         foreach (var c in list.Commands)
@@ -37,15 +61,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public byte[] RenderOffscreen(DrawList list)
     {
-        var pixels = new byte[list.Width * list.Height * 4];
-        var c = list.ClearColor.ToColor32();
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = c.r;
-            pixels[i + 1] = c.g;
-            pixels[i + 2] = c.b;
-            pixels[i + 3] = c.a;
-        }
-        return pixels;
+        OffscreenRenders++;
+        return Rasterizer.Render(list);
     }
 }

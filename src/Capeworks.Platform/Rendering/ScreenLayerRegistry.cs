@@ -1,12 +1,17 @@
 namespace Capeworks.Platform.Rendering;
 
 /// <summary>
-/// Where screen layers other than the UI's canvases sign up to be drawn: call <see cref="Add"/>
-/// from the component's OnEnable and <see cref="Remove"/> from its OnDisable. (Canvases are found
-/// through the UI's own registry.)
+/// Where screen layers other than the UI's canvases sign up to be drawn: call <see cref="Add(IScreenLayer)"/>
+/// from the component's OnEnable and <see cref="Remove(IScreenLayer)"/> from its OnDisable. (Canvases
+/// are found through the UI's own registry.)
 /// </summary>
 public static class ScreenLayerRegistry
 {
+    /// <summary>Adds a layer to the engine its component belongs to (the running engine for a layer that is not a component).</summary>
+    public static void Add(IScreenLayer layer) => Add(EngineOf(layer), layer);
+
+    public static void Remove(IScreenLayer layer) => Remove(EngineOf(layer), layer);
+
     public static void Add(Engine engine, IScreenLayer layer)
     {
         ArgumentNullException.ThrowIfNull(layer);
@@ -14,4 +19,7 @@ public static class ScreenLayerRegistry
     }
 
     public static void Remove(Engine engine, IScreenLayer layer) => RenderRegistry.For(engine).Layers.Remove(layer);
+
+    private static Engine EngineOf(IScreenLayer layer) =>
+        layer is Component { GameObject: not null } c ? c.GameObject.Engine : Engine.Require();
 }

@@ -7,9 +7,19 @@ namespace Capeworks.Platform.Rendering;
 public class Texture2D
 {
     public Texture2D(int width, int height)
+        : this(width, height, TextureFormat.RGBA32, mipChain: false)
     {
+    }
+
+    /// <summary>A texture of the given format; mip levels are not kept (<paramref name="mipChain"/> is accepted for the callers that name it).</summary>
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain)
+    {
+        _ = mipChain;
+        Format = format;
         Resize(width, height);
     }
+
+    public TextureFormat Format { get; private set; }
 
     public int Width { get; private set; }
 
@@ -33,7 +43,46 @@ public class Texture2D
         Width = newWidth;
         Height = newHeight;
         Pixels = new byte[checked(newWidth * newHeight * 4)];
+        if (Format == TextureFormat.RGB24) ForceOpaque();
         Version++;
+    }
+
+    /// <summary>Resizes and takes a new format (the pixels start over).</summary>
+    public void Reinitialize(int newWidth, int newHeight, TextureFormat format)
+    {
+        Format = format;
+        Resize(newWidth, newHeight);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="source"/> of <see cref="RenderTexture.Active"/> into this texture with its
+    /// lower-left corner at (<paramref name="destX"/>, <paramref name="destY"/>). Both are in pixels
+    /// with the origin at the bottom-left (as sprite rectangles are), whatever the top-first row order
+    /// in memory; parts outside either image are skipped. Call <see cref="Apply"/> afterwards.
+    /// </summary>
+    public void ReadPixels(System.Drawing.RectangleF source, int destX, int destY)
+    {
+        var from = RenderTexture.Active ?? throw new InvalidOperationException("no render texture is active to read pixels from");
+        var sx = (int)MathF.Round(source.X);
+        var sy = (int)MathF.Round(source.Y);
+        var w = (int)MathF.Round(source.Width);
+        var h = (int)MathF.Round(source.Height);
+        // Clip to the source, then to the destination.
+        if (sx < 0) { destX -= sx; w += sx; sx = 0; }
+        if (sy < 0) { destY -= sy; h += sy; sy = 0; }
+        if (destX < 0) { sx -= destX; w += destX; destX = 0; }
+        if (destY < 0) { sy -= destY; h += destY; destY = 0; }
+        w = Math.Min(w, Math.Min(from.Width - sx, Width - destX));
+        h = Math.Min(h, Math.Min(from.Height - sy, Height - destY));
+        if (w <= 0 || h <= 0) return;
+        var src = from.Pixels;
+        for (var j = 0; j < h; j++)
+        {
+            var srcRow = from.Height - 1 - (sy + j);
+            var dstRow = Height - 1 - (destY + j);
+            Buffer.BlockCopy(src, (srcRow * from.Width + sx) * 4, Pixels, (dstRow * Width + destX) * 4, w * 4);
+        }
+        if (Format == TextureFormat.RGB24) ForceOpaque();
     }
 
     public Color32 GetPixel32(int x, int y)
@@ -48,7 +97,7 @@ public class Texture2D
         Pixels[i] = c.r;
         Pixels[i + 1] = c.g;
         Pixels[i + 2] = c.b;
-        Pixels[i + 3] = c.a;
+        Pixels[i + 3] = Format == TextureFormat.RGB24 ? (byte)255 : c.a;
     }
 
     public void Fill(Color32 c)
@@ -58,9 +107,27 @@ public class Texture2D
             Pixels[i] = c.r;
             Pixels[i + 1] = c.g;
             Pixels[i + 2] = c.b;
-            Pixels[i + 3] = c.a;
+            Pixels[i + 3] = Format == TextureFormat.RGB24 ? (byte)255 : c.a;
         }
     }
 
+    /// <summary>Takes the pixels as changed: a backend uploads them again.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Replaces the pixels with <paramref name="rgba"/> (RGBA, row 0 at the top) of a new size.</summary>
+    internal void SetAll(int width, int height, TextureFormat format, byte[] rgba)
+    {
+        if (rgba.Length != checked(width * height * 4)) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        Format = format;
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        if (Format == TextureFormat.RGB24) ForceOpaque();
+        Version++;
+    }
+
+    private void ForceOpaque()
+    {
+        for (var i = 3; i < Pixels.Length; i += 4) Pixels[i] = 255;
+    }
 }

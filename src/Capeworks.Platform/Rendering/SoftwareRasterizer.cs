@@ -1,0 +1,167 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace Capeworks.Platform.Rendering;
+
+/// <summary>
+/// Draws a draw list into RGBA bytes (row 0 at the top) without a GPU, so headless captures show
+/// the scene: triangles with interpolated vertex colour and nearest-sampled, wrapping textures,
+/// blended source-over, inside the current clip rectangle. Text lines become solid bars of their
+/// measured size. A pixel belongs to a triangle when its centre lies inside it.
+/// </summary>
+internal sealed class SoftwareRasterizer(ITextMeasurer measurer)
+{
+    private readonly Stack<Rectangle> _clips = new();
+    private byte[] _target = [];
+    private int _width;
+    private int _height;
+    private Rectangle _clip;
+
+    public byte[] Render(DrawList list)
+    {
+        _width = list.Width;
+        _height = list.Height;
+        _target = new byte[checked(_width * _height * 4)];
+        Fill(list.ClearColor.ToColor32());
+        _clips.Clear();
+        _clip = new Rectangle(0, 0, _width, _height);
+        var vertices = list.Vertices;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Triangles:
+                    for (var i = c.VertexStart; i + 2 < c.VertexStart + c.VertexCount; i += 3)
+                        Triangle(vertices[i], vertices[i + 1], vertices[i + 2], c.Texture);
+                    break;
+                case DrawCommandKind.Text when c.Text is not null:
+                    TextBar(c);
+                    break;
+                case DrawCommandKind.PushClip:
+                    _clips.Push(_clip);
+                    _clip = Rectangle.Intersect(_clip, PixelRect(c.Clip));
+                    break;
+                case DrawCommandKind.PopClip:
+                    _clip = _clips.Count > 0 ? _clips.Pop() : new Rectangle(0, 0, _width, _height);
+                    break;
+            }
+        }
+        return _target;
+    }
+
+    private void Fill(Color32 c)
+    {
+        var t = _target;
+        for (var i = 0; i < t.Length; i += 4)
+        {
+            t[i] = c.r;
+            t[i + 1] = c.g;
+            t[i + 2] = c.b;
+            t[i + 3] = c.a;
+        }
+    }
+
+    private static Rectangle PixelRect(RectangleF r)
+    {
+        // Pixels whose centres lie inside the rectangle.
+        var x0 = (int)MathF.Ceiling(r.Left - 0.5f);
+        var y0 = (int)MathF.Ceiling(r.Top - 0.5f);
+        var x1 = (int)MathF.Ceiling(r.Right - 0.5f);
+        var y1 = (int)MathF.Ceiling(r.Bottom - 0.5f);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void TextBar(in DrawCommand c)
+    {
+        var size = measurer.MeasureText(c.Text, c.Size);
+        var top = c.Position.Y + size.Y * 0.2f;
+        var rect = PixelRect(new RectangleF(c.Position.X, top, size.X, size.Y * 0.6f));
+        rect.Intersect(_clip);
+        for (var y = rect.Top; y < rect.Bottom; y++)
+            for (var x = rect.Left; x < rect.Right; x++)
+                Blend((y * _width + x) * 4, c.Color.r, c.Color.g, c.Color.b, c.Color.a);
+    }
+
+    private void Triangle(Vertex a, Vertex b, Vertex c, Texture2D? texture)
+    {
+        var area = Edge(a.Position, b.Position, c.Position);
+        if (MathF.Abs(area) < 1e-6f || !float.IsFinite(area)) return;
+        if (area < 0) { (b, c) = (c, b); area = -area; }
+        var p0 = a.Position;
+        var p1 = b.Position;
+        var p2 = c.Position;
+        var minX = Math.Max(_clip.Left, (int)MathF.Floor(MathF.Min(p0.X, MathF.Min(p1.X, p2.X))));
+        var maxX = Math.Min(_clip.Right - 1, (int)MathF.Ceiling(MathF.Max(p0.X, MathF.Max(p1.X, p2.X))));
+        var minY = Math.Max(_clip.Top, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
+        var maxY = Math.Min(_clip.Bottom - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
+        if (minX > maxX || minY > maxY) return;
+        var flat = a.Color == b.Color && a.Color == c.Color;
+        var inv = 1f / area;
+        // Edge functions w0 (opposite a), w1 (opposite b), w2 (opposite c) step linearly in x and y.
+        float dx0 = p1.Y - p2.Y, dx1 = p2.Y - p0.Y, dx2 = p0.Y - p1.Y;
+        for (var y = minY; y <= maxY; y++)
+        {
+            var start = new Vector2(minX + 0.5f, y + 0.5f);
+            var w0 = Edge(p1, p2, start);
+            var w1 = Edge(p2, p0, start);
+            var w2 = Edge(p0, p1, start);
+            var row = y * _width;
+            for (var x = minX; x <= maxX; x++, w0 += dx0, w1 += dx1, w2 += dx2)
+            {
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                float l0 = w0 * inv, l1 = w1 * inv, l2 = w2 * inv;
+                int r, g, bl, al;
+                if (flat) { r = a.Color.r; g = a.Color.g; bl = a.Color.b; al = a.Color.a; }
+                else
+                {
+                    r = (int)(a.Color.r * l0 + b.Color.r * l1 + c.Color.r * l2 + 0.5f);
+                    g = (int)(a.Color.g * l0 + b.Color.g * l1 + c.Color.g * l2 + 0.5f);
+                    bl = (int)(a.Color.b * l0 + b.Color.b * l1 + c.Color.b * l2 + 0.5f);
+                    al = (int)(a.Color.a * l0 + b.Color.a * l1 + c.Color.a * l2 + 0.5f);
+                }
+                if (texture is not null)
+                {
+                    var u = a.Uv.X * l0 + b.Uv.X * l1 + c.Uv.X * l2;
+                    var v = a.Uv.Y * l0 + b.Uv.Y * l1 + c.Uv.Y * l2;
+                    var ti = Texel(texture, u, v);
+                    var px = texture.Pixels;
+                    r = r * px[ti] / 255;
+                    g = g * px[ti + 1] / 255;
+                    bl = bl * px[ti + 2] / 255;
+                    al = al * px[ti + 3] / 255;
+                }
+                Blend((row + x) * 4, r, g, bl, al);
+            }
+        }
+    }
+
+    private static int Texel(Texture2D t, float u, float v)
+    {
+        var x = (int)MathF.Floor(u * t.Width) % t.Width;
+        var y = (int)MathF.Floor(v * t.Height) % t.Height;
+        if (x < 0) x += t.Width;
+        if (y < 0) y += t.Height;
+        return (y * t.Width + x) * 4;
+    }
+
+    private void Blend(int i, int r, int g, int b, int a)
+    {
+        var t = _target;
+        if (a >= 255)
+        {
+            t[i] = (byte)r;
+            t[i + 1] = (byte)g;
+            t[i + 2] = (byte)b;
+            t[i + 3] = 255;
+            return;
+        }
+        if (a <= 0) return;
+        var keep = 255 - a;
+        t[i] = (byte)((r * a + t[i] * keep + 127) / 255);
+        t[i + 1] = (byte)((g * a + t[i + 1] * keep + 127) / 255);
+        t[i + 2] = (byte)((b * a + t[i + 2] * keep + 127) / 255);
+        t[i + 3] = (byte)(a + (t[i + 3] * keep + 127) / 255);
+    }
+
+    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+}
