@@ -3,7 +3,8 @@ namespace Capeworks.Platform.Animation;
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object. The <see cref="AnimationSystem"/> steps every enabled
 /// animator on an active object once a frame, after scheduled calls and routines and before LateUpdate, by the
-/// frame's scaled time (a time scale of 0 holds it: no time, events, transitions or hooks).
+/// frame's scaled time (a time scale of 0 holds it: no time, events, transitions or hooks), or by unscaled time
+/// with <see cref="UpdateMode"/> set to <see cref="AnimatorUpdateMode.UnscaledTime"/>.
 ///
 /// One step, in this order:
 ///  1. the first step after binding or a reset enters the default state (its enter hooks run);
@@ -17,6 +18,9 @@ namespace Capeworks.Platform.Animation;
 ///  6. the current state's tracks are written at its time (clamped to the clip for a non-looping clip).
 /// An event or hook that plays another state, or disables the animator, ends the step's remaining work for the
 /// state it left. Properties the current clip does not animate keep whatever value they have.
+/// Play switches at once, outside the step, with the same exit-then-enter hook calls.
+/// Unknown state or parameter names (the game resets triggers some controllers lack) are logged once and ignored;
+/// names in the controller itself (conditions, event receivers) are checked when it is assigned, and throw.
 ///
 /// Setting <see cref="Component.Enabled"/> to false freezes the animator where it is; enabling it continues.
 /// Deactivating its object resets it instead (default state and parameter values), so a panel shown again
@@ -35,9 +39,10 @@ public sealed class Animator : Component
         set
         {
             if (ReferenceEquals(_controller, value)) return;
-            Playback = value is null ? null : new AnimatorPlayback(this, value);
+            var playback = value is null ? null : new AnimatorPlayback(this, value);
+            if (Awoken) playback?.Bind();   // a controller whose events find no receiver is refused here, loudly
+            Playback = playback;
             _controller = value;
-            if (Awoken) Playback?.Bind();
         }
     }
 

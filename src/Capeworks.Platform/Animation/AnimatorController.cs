@@ -100,10 +100,8 @@ public sealed class AnimatorController
         if (_states.Count == 0) throw new InvalidOperationException($"controller \"{Name}\" has no states");
         foreach (var t in _anyState) t.Validate();
         foreach (var s in _states)
-        {
             foreach (var t in s.Transitions) t.Validate();
-            s.Clip.Freeze();
-        }
+        foreach (var s in _states) s.Clip.Freeze();
         IsFrozen = true;
     }
 
