@@ -72,6 +72,16 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         var keys = GameObject.Engine.Services.Get<InputState>();
         var edited = _text;
         var caret = Math.Clamp(_caret, 0, edited.Length);
+        // The frame's typing first, then its editing keys: text typed just before a Backspace is what it erases.
+        foreach (var cp in raw.TypedChars)
+        {
+            // Control characters arrive as keys (Backspace, Enter), not as text.
+            if (cp < 32 || cp == 127 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
+            var s = char.ConvertFromUtf32(cp);
+            if (CharacterLimit > 0 && edited.Length + s.Length > CharacterLimit) break;
+            edited = edited.Insert(caret, s);
+            caret += s.Length;
+        }
         if (Typed(keys, raw, "Backspace") && caret > 0)
         {
             var n = caret >= 2 && char.IsSurrogatePair(edited[caret - 2], edited[caret - 1]) ? 2 : 1;
@@ -87,15 +97,6 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         if (Typed(keys, raw, "Right") && caret < edited.Length) caret++;
         if (Typed(keys, raw, "Home")) caret = 0;
         if (Typed(keys, raw, "End")) caret = edited.Length;
-        foreach (var cp in raw.TypedChars)
-        {
-            // Control characters arrive as keys (Backspace, Enter), not as text.
-            if (cp < 32 || cp == 127 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
-            var s = char.ConvertFromUtf32(cp);
-            if (CharacterLimit > 0 && edited.Length + s.Length > CharacterLimit) break;
-            edited = edited.Insert(caret, s);
-            caret += s.Length;
-        }
         if (caret != _caret) _focusTime = GameObject.Engine.Clock.UnscaledTime;
         _caret = caret;
         if (edited != _text)
