@@ -128,7 +128,6 @@ public sealed class SingletonManager : Component
     private void Pay(int amount)
     {
         var storedCoins = Settings.GetInt(SettingKeys.Coins, SettingKeys.DefaultCoins);
-        coins = storedCoins;
         var storedLifetime = Settings.GetInt(SettingKeys.LifeTimeCoins, SettingKeys.DefaultLifeTimeCoins);
         coins = Saturate((long)storedCoins + amount);
         lifeTimeCoins = Saturate((long)storedLifetime + amount);

@@ -19,7 +19,8 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         new GameObject("SceneSetup").AddComponent<SceneOrientation>().orientation = ScreenOrientation.Portrait;
-        new GameObject("GameState").AddComponent<SingletonManager>();
+        // Loaded here so a broken data file stops the game as the menu opens, not at the first win.
+        new GameObject("GameState").AddComponent<SingletonManager>().content = GameStateContent.Shipped;
         AddSoundController();
         new GameObject("Timer").AddComponent<Timer>();
 
