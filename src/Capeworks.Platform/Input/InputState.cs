@@ -87,14 +87,11 @@ public sealed class InputState
     /// <summary>Takes in one frame of raw input; the last frame's becomes the previous.</summary>
     public void Update(RawInput raw, Vector2 screenSize)
     {
-        _previousKeys.Clear();
-        _previousKeys.UnionWith(_keys);
-        _keys.Clear();
-        _keys.UnionWith(raw.KeysDown);
-        _previousPad.Clear();
-        _previousPad.UnionWith(_pad);
-        _pad.Clear();
-        _pad.UnionWith(raw.GamepadButtonsDown);
+        // Copied with typed loops: UnionWith takes an interface and would box an enumerator every frame.
+        Copy(_keys, _previousKeys);
+        Copy(raw.KeysDown, _keys);
+        Copy(_pad, _previousPad);
+        Copy(raw.GamepadButtonsDown, _pad);
         _previousLeft = _left;
         _previousRight = _right;
         _left = raw.LeftButton;
@@ -103,5 +100,11 @@ public sealed class InputState
         RawPointerPosition = raw.PointerPosition;
         PointerPosition = new Vector2(raw.PointerPosition.X, screenSize.Y - raw.PointerPosition.Y);
         TouchCount = _right ? 2 : _left ? (IsHeld(Bindings.Block) ? 2 : 1) : 0;
+    }
+
+    private static void Copy(HashSet<string> from, HashSet<string> to)
+    {
+        to.Clear();
+        foreach (var s in from) to.Add(s);
     }
 }

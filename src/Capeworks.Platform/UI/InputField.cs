@@ -106,7 +106,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
             OnValueChanged.Invoke(_text);
         }
         // Enter after the frame's typing, so text typed in the same frame as Enter is kept.
-        if (Typed(keys, raw, "Enter") || Typed(keys, raw, "KeypadEnter") || Typed(keys, raw, "Escape")) DeactivateInputField();
+        if (Typed(keys, raw, "Enter") || Typed(keys, raw, "KpEnter") || Typed(keys, raw, "Escape")) DeactivateInputField();
     }
 
     protected internal override void LateUpdate()
