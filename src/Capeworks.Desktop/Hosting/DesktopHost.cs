@@ -30,6 +30,7 @@ internal sealed class DesktopHost : ISessionHost
     private readonly IAudioDevice _audio;
     private readonly FfmpegVideoPlayer _video;
     private readonly WindowInput _input = new();
+    private readonly PressDetector _presses = new();
     private bool _landscape;
     private bool _everFocused;
     private bool _focused;
@@ -97,7 +98,7 @@ internal sealed class DesktopHost : ISessionHost
         _input.Poll(Engine.RawInput, box);
         beforeStep?.Invoke(Engine);
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-        _video.Tick(dt, _input.AnyPress);
+        _video.Tick(dt, _presses.PressedThisFrame(Engine.RawInput));
         Engine.Step(dt);
         if (_video.IsShowing && _video.Frame is { } frame) _renderer.DrawFullScreen(frame);
 

@@ -19,15 +19,22 @@ internal static class GameSession
             error.WriteLine($"capeworks: there is no scene \"{name}\"; the scenes are: {string.Join(", ", scenes.Names)}");
             return LaunchCommand.ExitUsage;
         }
-        if (options.Script is { } script && !File.Exists(script))
+        if (options.Script is { } missing && !File.Exists(missing))
         {
-            error.WriteLine($"capeworks: the script \"{script}\" does not exist");
+            error.WriteLine($"capeworks: the script \"{missing}\" does not exist");
             return LaunchCommand.ExitUsage;
         }
         if (!options.Headless && DisplayProblem() is { } noDisplay)
         {
             error.WriteLine($"capeworks: {noDisplay}; use --headless, or run under a virtual display (xvfb-run -a capeworks ...)");
             return LaunchCommand.ExitFailed;
+        }
+
+        ScriptHook? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            script = ScriptHook.Load(scriptPath, error, out var scriptExit);
+            if (script is null) return scriptExit;
         }
 
         var folder = Path.GetFullPath(options.DataDir);
@@ -51,7 +58,17 @@ internal static class GameSession
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);
             else engine.Boot(start);
-            return SessionLoop.Run(host, options, signals, [], error);
+            var hooks = new List<IFrameHook>();
+            var screenshots = new List<string>();
+            if (script is not null)
+            {
+                // A script names its screenshots relative to where the program was started.
+                script.ScreenshotHandler = name => screenshots.Add(Path.GetFullPath(name));
+                hooks.Add(script);
+            }
+            // After the script, so a recording of a scripted run holds what the engine saw.
+            if (options.Record is { } record) hooks.Add(new RecordHook(record, error));
+            return SessionLoop.Run(host, options, signals, hooks, screenshots, error);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

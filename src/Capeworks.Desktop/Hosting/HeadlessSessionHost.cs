@@ -21,14 +21,20 @@ internal sealed class HeadlessSessionHost(SceneBuildList scenes, EngineOptions o
         return HeadlessHost.FrameSeconds;
     }
 
-    /// <summary>No GPU draws the screen here, so the frame is the blank virtual screen the headless renderer answers.</summary>
+    /// <summary>
+    /// The last frame's screen list as the headless renderer draws it off screen (no GPU here: an
+    /// image of the virtual screen's size in the frame's clear colour); before any frame, a black one.
+    /// </summary>
     public (byte[] Rgba, int Width, int Height)? CaptureLastFrame()
     {
-        var size = VirtualScreen.SizeFor(Engine.Orientation);
-        var (w, h) = ((int)size.X, (int)size.Y);
-        var list = new DrawList();
-        list.Reset(w, h, Color.Black);
-        return (_host.Renderer.RenderOffscreen(list), w, h);
+        var list = Engine.Services.Get<RenderSystem>()?.ScreenList;
+        if (list is null || list.Width <= 0 || list.Height <= 0)
+        {
+            var size = VirtualScreen.SizeFor(Engine.Orientation);
+            list = new DrawList();
+            list.Reset((int)size.X, (int)size.Y, Color.Black);
+        }
+        return (_host.Renderer.RenderOffscreen(list), list.Width, list.Height);
     }
 
     public void Dispose() => _host.Dispose();

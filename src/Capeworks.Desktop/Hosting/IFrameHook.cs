@@ -13,6 +13,6 @@ internal interface IFrameHook
     /// <summary>Null while the hook is content to go on; else the exit code the session should end with.</summary>
     int? ExitCode { get; }
 
-    /// <summary>Called once when the session ends, whatever the reason (a recorder writes its file here).</summary>
-    void Finish(Engine engine);
+    /// <summary>Called once when the session ends, whatever the reason (a recorder writes its file here); false when that failed.</summary>
+    bool Finish(Engine engine);
 }

@@ -1,5 +1,7 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Animation;
+using Capeworks.Platform.Physics;
+using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 
 namespace Capeworks.Desktop.Hosting;
@@ -16,6 +18,8 @@ public static class PlatformSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         UiSystems.Install(engine);
+        PhysicsSystem.Install(engine);
         AnimationSystem.Install(engine);
+        RenderSystem.Install(engine);
     }
 }

@@ -9,15 +9,17 @@ internal static class SessionLoop
     // Frame times are floats; a sum of 1/60 s steps lands a hair off whole seconds.
     private const double Tolerance = 1e-6;
 
-    public static int Run(ISessionHost host, LaunchOptions options, ShutdownSignals signals, IReadOnlyList<IFrameHook> hooks, TextWriter error)
+    /// <param name="screenshotRequests">Files to write the next presented frame into (a script's screenshot steps); emptied as they are written.</param>
+    public static int Run(ISessionHost host, LaunchOptions options, ShutdownSignals signals, IReadOnlyList<IFrameHook> hooks,
+        List<string> screenshotRequests, TextWriter error)
     {
         var engine = host.Engine;
         var elapsed = 0.0;
         var exitCode = LaunchCommand.ExitOk;
-        void BeforeStep(Platform.Engine e)
+        Action<Platform.Engine>? beforeStep = hooks.Count == 0 ? null : e =>
         {
             foreach (var h in hooks) h.BeforeStep(e);
-        }
+        };
         while (true)
         {
             if (signals.Requested)
@@ -27,18 +29,23 @@ internal static class SessionLoop
             }
             if (host.CloseRequested || engine.QuitRequested) break;
             if (options.QuitAfter is { } limit && elapsed + Tolerance >= limit) break;
-            elapsed += host.RunFrame(hooks.Count == 0 ? null : BeforeStep);
+            elapsed += host.RunFrame(beforeStep);
+            foreach (var shot in screenshotRequests) SaveScreenshot(host, shot, error);
+            screenshotRequests.Clear();
             if (EndedBy(hooks) is { } code)
             {
                 exitCode = code;
                 break;
             }
         }
-        foreach (var h in hooks) h.Finish(engine);
-        if (options.Screenshot is { } path && !SaveScreenshot(host, path, error))
-            exitCode = exitCode == LaunchCommand.ExitOk ? LaunchCommand.ExitFailed : exitCode;
+        foreach (var h in hooks)
+            if (!h.Finish(engine)) exitCode = Failed(exitCode);
+        if (options.Screenshot is { } path && !SaveScreenshot(host, path, error)) exitCode = Failed(exitCode);
         return exitCode;
     }
+
+    /// <summary>A failure after the session's work keeps an earlier, more telling exit code.</summary>
+    private static int Failed(int exitCode) => exitCode == LaunchCommand.ExitOk ? LaunchCommand.ExitFailed : exitCode;
 
     private static int? EndedBy(IReadOnlyList<IFrameHook> hooks)
     {
@@ -56,6 +63,7 @@ internal static class SessionLoop
         }
         try
         {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
             PngFile.Write(path, frame.Rgba, frame.Width, frame.Height);
             host.Engine.Log.Write($"Screenshot written to {path} ({frame.Width} x {frame.Height})");
             return true;

@@ -12,16 +12,12 @@ internal sealed class WindowInput
 
     private const int Gamepad = 0;
 
-    /// <summary>True when a key, mouse button or gamepad button went down this frame (it cancels a video).</summary>
-    public bool AnyPress { get; private set; }
-
     public void Poll(RawInput raw, Letterbox box)
     {
         raw.PointerPosition = box.ToVirtual(Raylib.GetMousePosition());
         raw.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
         raw.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
         raw.ScrollDelta = Raylib.GetMouseWheelMove();
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
 
         raw.KeysDown.Clear();
         raw.KeysRepeated.Clear();
@@ -29,7 +25,6 @@ internal sealed class WindowInput
         {
             if (Raylib.IsKeyDown(key)) raw.KeysDown.Add(name);
             if (Raylib.IsKeyPressedRepeat(key)) raw.KeysRepeated.Add(name);
-            if (Raylib.IsKeyPressed(key)) pressed = true;
         }
         raw.TypedChars.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) raw.TypedChars.Add(c);
@@ -41,13 +36,11 @@ internal sealed class WindowInput
             foreach (var (button, name) in KeyNames.GamepadButtons)
             {
                 if (Raylib.IsGamepadButtonDown(Gamepad, button)) raw.GamepadButtonsDown.Add(name);
-                if (Raylib.IsGamepadButtonPressed(Gamepad, button)) pressed = true;
             }
             raw.GamepadStick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)));
         }
-        AnyPress = pressed;
     }
 
     /// <summary>Zero inside the dead zone, then rescaled so the stick still reaches 1 at full travel.</summary>

@@ -40,7 +40,7 @@ public sealed class HeadlessSessionTests : IDisposable
     [Fact]
     public void A_headless_screenshot_is_a_png_of_the_virtual_screen()
     {
-        var shot = _dir.File("shot.png");
+        var shot = _dir.File("shots/new-folder/shot.png");
         Assert.Equal(0, Run("--headless", "--data-dir", _dir.Path, "--skip-intro", "--quit-after", "0.5", "--screenshot", shot));
         var (w, h) = PngHeader.Size(File.ReadAllBytes(shot));
         Assert.Equal((1080, 1920), (w, h));
@@ -49,7 +49,8 @@ public sealed class HeadlessSessionTests : IDisposable
     [Fact]
     public void A_screenshot_that_cannot_be_written_is_a_failure()
     {
-        var shot = Path.Combine(_dir.Path, "no-such-folder", "shot.png");
+        File.WriteAllText(_dir.File("taken"), "a file where the folder would go");
+        var shot = Path.Combine(_dir.File("taken"), "shot.png");
         Assert.Equal(1, Run("--headless", "--data-dir", _dir.Path, "--skip-intro", "--quit-after", "0.1", "--screenshot", shot));
         Assert.Contains("screenshot could not be written", _err.ToString());
     }
@@ -67,6 +68,34 @@ public sealed class HeadlessSessionTests : IDisposable
     {
         Assert.Equal(2, Run("--headless", "--data-dir", _dir.Path, "--script", _dir.File("missing.txt")));
         Assert.Contains("missing.txt", _err.ToString());
+    }
+
+    [Fact]
+    public void A_script_drives_the_game_and_its_recording_replays_to_the_same_place()
+    {
+        var script = _dir.File("play.txt");
+        File.WriteAllLines(script, ["wait 0.5", "expect-text Canvas/Wallet/Text 3200", "click Canvas/TutorialButton", "wait 1", "log clicked through"]);
+        var recording = _dir.File("recorded.txt");
+
+        Assert.Equal(0, Run("--headless", "--data-dir", _dir.File("first"), "--skip-intro", "--script", script, "--record", recording));
+        Assert.Contains("Loaded scene \"LevelTutorial\"", File.ReadAllText(_dir.File("first/log.txt")));
+
+        Assert.Equal(0, Run("--headless", "--data-dir", _dir.File("replay"), "--skip-intro", "--script", recording));
+        Assert.Contains("Loaded scene \"LevelTutorial\"", File.ReadAllText(_dir.File("replay/log.txt")));
+    }
+
+    [Theory]
+    [InlineData("wait 0.2|expect-text Canvas/Wallet/Text 999", "line 2", "expected \"999\"")]
+    [InlineData("wait 0.2|click Canvas/NoSuchButton", "line 2", "NoSuchButton")]
+    [InlineData("wait 0.2|frobnicate now", "line 2", "frobnicate")]
+    public void A_failing_script_exits_3_and_names_the_line(string lines, string line, string why)
+    {
+        var script = _dir.File("fail.txt");
+        File.WriteAllLines(script, lines.Split('|'));
+        Assert.Equal(3, Run("--headless", "--data-dir", _dir.Path, "--skip-intro", "--script", script, "--quit-after", "30"));
+        var err = _err.ToString();
+        Assert.Contains(line, err);
+        Assert.Contains(why, err);
     }
 
     [Fact]
