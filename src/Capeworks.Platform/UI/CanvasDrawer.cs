@@ -18,13 +18,13 @@ internal sealed class CanvasDrawer
         _screen = screen;
         _context.List = list;
         _context.Text = text;
-        if (canvas.Transform is not RectTransform root) return;
+        var root = canvas.Transform;
         var rect = new Rect(Vector2.Zero, canvas.ReferenceResolution);
         var full = new RectangleF(0, 0, list.Width, list.Height);
         Walk(root, rect, RectMapping.Identity, 1f, full);
     }
 
-    private void Walk(RectTransform node, in Rect rect, in RectMapping map, float alpha, RectangleF clip)
+    private void Walk(Transform node, in Rect rect, in RectMapping map, float alpha, RectangleF clip)
     {
         var components = node.GameObject.Components;
         var masked = false;

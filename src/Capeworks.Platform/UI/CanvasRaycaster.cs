@@ -23,15 +23,15 @@ internal sealed class CanvasRaycaster
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform root) continue;
+            if (!canvas.IsActiveAndEnabled) continue;
             _screen = canvas.MappingFor(size);
-            Walk(root, new Rect(Vector2.Zero, canvas.ReferenceResolution), RectMapping.Identity, blocks: true,
+            Walk(canvas.Transform, new Rect(Vector2.Zero, canvas.ReferenceResolution), RectMapping.Identity, blocks: true,
                 new RectangleF(0, 0, size.X, size.Y));
         }
         return _hit;
     }
 
-    private void Walk(RectTransform node, in Rect rect, in RectMapping map, bool blocks, RectangleF clip)
+    private void Walk(Transform node, in Rect rect, in RectMapping map, bool blocks, RectangleF clip)
     {
         var components = node.GameObject.Components;
         var masked = false;

@@ -93,6 +93,12 @@ public class RectTransform : Transform
             pivotPoint = rect.Size * Pivot;
             return;
         }
+        if (Parent is { } p && p is not RectTransform && p.GameObject.GetComponent<Canvas>() is { } parentCanvas)
+        {
+            // A canvas on a plain transform still lays its children out in its reference rectangle.
+            LayoutIn(new Rect(Vector2.Zero, parentCanvas.ReferenceResolution), RectMapping.Identity, out rect, out map, out pivotPoint);
+            return;
+        }
         if (Parent is RectTransform parent)
         {
             parent.Resolve(out var pr, out var pm, out _);

@@ -59,4 +59,20 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(30, -40), box.AnchoredPosition);
         Assert.Equal(new Vector2(540 + 30, 960 + 40), box.GetScreenCenter());
     }
+
+    [Fact]
+    public void A_canvas_on_a_plain_transform_lays_out_and_takes_presses_like_any_other()
+    {
+        var clicks = 0;
+        using var ui = UiTestScene.Build(_ =>
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            UiTestScene.ButtonBox(canvas, "Button", new Vector2(200, 100), new Vector2(100, 0)).OnClick.AddListener(() => clicks++);
+        });
+
+        ui.Click(new Vector2(640, 960));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(new Rect(540, 910, 200, 100), ((RectTransform)ui.Find("Canvas/Button").Transform).GetCanvasRect());
+    }
 }
