@@ -56,34 +56,43 @@ internal sealed class DesktopHost : ISessionHost
         var (w, h) = WindowShape.For(landscape: false, monitorHeight: 0);
         Raylib.InitWindow(w, h, "Capeworks");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-        (w, h) = WindowShape.For(landscape: false, monitorHeight);
-        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowMinSize(90, 90);
-        // Escape belongs to the game (back, cancel), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-
-        var portrait = VirtualScreen.PortraitSize;
-        var renderer = new RaylibRenderBackend(Path.Combine(AppContext.BaseDirectory, FontFile), (int)portrait.X, (int)portrait.Y);
-        IAudioDevice audio = launch.Mute ? new SilentAudioDevice() : RaylibAudioDevice.Open();
-        Engine? engine = null;
-        var video = new FfmpegVideoPlayer(ExternalProgram.Find("ffmpeg"), ContentFolder.Resolve, () =>
+        try
         {
-            // Half the virtual screen: sharp enough once letterboxed, a quarter of the bytes through the pipe.
-            var size = VirtualScreen.SizeFor(engine?.Orientation ?? ScreenOrientation.Portrait);
-            return ((int)size.X / 2, (int)size.Y / 2);
-        });
-        var services = engineOptions.Services;
-        services.Audio = audio;
-        services.Video = video;
-        services.Set<IRenderBackend>(renderer);
-        engine = new Engine(scenes, engineOptions);
-        if (!launch.Mute && !audio.IsAvailable) engine.Log.Write("No audio device: the game is silent");
-        var host = new DesktopHost(engine, renderer, audio, video);
-        host.LoadGamepadMappings();
-        if (launch.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return host;
+            var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+            (w, h) = WindowShape.For(landscape: false, monitorHeight);
+            if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowMinSize(90, 90);
+            // Escape belongs to the game (back, cancel), not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+
+            var portrait = VirtualScreen.PortraitSize;
+            var renderer = new RaylibRenderBackend(Path.Combine(AppContext.BaseDirectory, FontFile), (int)portrait.X, (int)portrait.Y);
+            IAudioDevice audio = launch.Mute ? new SilentAudioDevice() : RaylibAudioDevice.Open();
+            Engine? engine = null;
+            var video = new FfmpegVideoPlayer(ExternalProgram.Find("ffmpeg"), ContentFolder.Resolve, () =>
+            {
+                // Half the virtual screen: sharp enough once letterboxed, a quarter of the bytes through the pipe.
+                var size = VirtualScreen.SizeFor(engine?.Orientation ?? ScreenOrientation.Portrait);
+                return ((int)size.X / 2, (int)size.Y / 2);
+            });
+            var services = engineOptions.Services;
+            services.Audio = audio;
+            services.Video = video;
+            services.Set<IRenderBackend>(renderer);
+            engine = new Engine(scenes, engineOptions);
+            if (!launch.Mute && !audio.IsAvailable) engine.Log.Write("No audio device: the game is silent");
+            var host = new DesktopHost(engine, renderer, audio, video);
+            host.LoadGamepadMappings();
+            if (launch.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            return host;
+        }
+        catch
+        {
+            // Whatever was made of the window goes with it; the caller reports the failure.
+            Raylib.CloseWindow();
+            throw;
+        }
     }
 
     public float RunFrame(Action<Engine>? beforeStep)

@@ -46,9 +46,17 @@ internal static class GameSession
         var engineOptions = new EngineOptions { DataFolder = folder, Seed = options.Seed, EchoLogToStandardError = echo, Services = services };
 
         using var signals = new ShutdownSignals();
-        using ISessionHost host = options.Headless
-            ? new HeadlessSessionHost(scenes, engineOptions)
-            : DesktopHost.Open(scenes, engineOptions, options);
+        ISessionHost opened;
+        try
+        {
+            opened = options.Headless ? new HeadlessSessionHost(scenes, engineOptions) : DesktopHost.Open(scenes, engineOptions, options);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or DllNotFoundException)
+        {
+            error.WriteLine($"capeworks: the game could not start: {e.Message}");
+            return LaunchCommand.ExitFailed;
+        }
+        using var host = opened;
         var engine = host.Engine;
         if (!echo) engine.Log.LineWritten += error.WriteLine;
         try

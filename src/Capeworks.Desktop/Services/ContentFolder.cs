@@ -5,13 +5,19 @@ public static class ContentFolder
 {
     public static string Root => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    /// <summary>The path of a packaged file named <paramref name="name"/> (directly in Content or in a folder of it); null when absent.</summary>
+    /// <summary>
+    /// The file a video name stands for: a full path as the game gives it, or a packaged file's name
+    /// (directly in Content or in a folder of it). Null when there is no such file; a relative name
+    /// never reaches outside the content folder.
+    /// </summary>
     public static string? Resolve(string name) => Resolve(Root, name);
 
     public static string? Resolve(string root, string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
+        if (name.Length == 0) return null;
+        if (Path.IsPathRooted(name)) return File.Exists(name) ? Path.GetFullPath(name) : null;
+        if (name.Split('/', '\\').Contains("..")) return null;
         var direct = Path.Combine(root, name);
         if (File.Exists(direct)) return direct;
         if (!Directory.Exists(root)) return null;

@@ -50,7 +50,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer, IDisposable
         _shown = 0;
         if (_ffmpeg is null) return End(playback, $"Video \"{fileName}\" skipped: ffmpeg is not installed");
         var path = _resolve(fileName);
-        if (path is null) return End(playback, $"Video \"{fileName}\" skipped: no such file in the content folder");
+        if (path is null) return End(playback, $"Video \"{fileName}\" skipped: there is no such file");
         var (w, h) = _frameSize();
         try
         {

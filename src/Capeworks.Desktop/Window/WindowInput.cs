@@ -21,8 +21,11 @@ internal sealed class WindowInput
 
         raw.KeysDown.Clear();
         raw.KeysRepeated.Clear();
-        foreach (var (key, name) in KeyNames.Keys)
+        var keys = KeyNames.Keys;
+        // Index loops: a foreach over the read-only list would allocate an enumerator every frame.
+        for (var i = 0; i < keys.Count; i++)
         {
+            var (key, name) = keys[i];
             if (Raylib.IsKeyDown(key)) raw.KeysDown.Add(name);
             if (Raylib.IsKeyPressedRepeat(key)) raw.KeysRepeated.Add(name);
         }
@@ -33,8 +36,10 @@ internal sealed class WindowInput
         raw.GamepadStick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            foreach (var (button, name) in KeyNames.GamepadButtons)
+            var buttons = KeyNames.GamepadButtons;
+            for (var i = 0; i < buttons.Count; i++)
             {
+                var (button, name) = buttons[i];
                 if (Raylib.IsGamepadButtonDown(Gamepad, button)) raw.GamepadButtonsDown.Add(name);
             }
             raw.GamepadStick = DeadZone(new Vector2(

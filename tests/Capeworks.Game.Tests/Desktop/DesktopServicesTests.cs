@@ -18,7 +18,7 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.False(new DesktopBrowser().OpenUrl(url));
 
     [Fact]
-    public void Content_is_found_directly_or_in_a_subfolder_and_never_outside()
+    public void Content_is_found_by_full_path_or_by_name_and_a_name_never_leads_outside()
     {
         var root = _dir.File("Content");
         Directory.CreateDirectory(Path.Combine(root, "Video"));
@@ -30,7 +30,8 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(Path.Combine(root, "Video", "logo.mp4"), ContentFolder.Resolve(root, "logo.mp4"));
         Assert.Null(ContentFolder.Resolve(root, "missing.mp4"));
         Assert.Null(ContentFolder.Resolve(root, "../secret.txt"));
-        Assert.Null(ContentFolder.Resolve(root, _dir.File("secret.txt")));
+        Assert.Equal(Path.Combine(root, "Video", "logo.mp4"), ContentFolder.Resolve(root, Path.Combine(root, "Video", "logo.mp4")));
+        Assert.Null(ContentFolder.Resolve(root, Path.Combine(root, "Video", "gone.mp4")));
     }
 
     [Fact]
