@@ -5,7 +5,8 @@ namespace Capeworks.Platform.Rendering;
 /// <summary>
 /// One filled primitive of a <see cref="ShapeRenderer"/>, in the renderer's local space (x right,
 /// y up). Changing its geometry makes the renderer tessellate again on the next draw; colours
-/// and the material place are read each frame. A polygon's point array is copied when assigned.
+/// and the material place are read each frame. A polygon's point array is copied when assigned;
+/// after editing the returned array in place, call the renderer's <see cref="ShapeRenderer.MarkDirty"/>.
 /// </summary>
 public sealed class ShapePrimitive
 {

@@ -20,22 +20,20 @@ internal sealed class WorldDrawer
             var depth = System.Numerics.Vector3.Transform(r.SortPoint, view.WorldToView).Z;
             _keys[count++] = new SortKey(depth, r.SortingOrder, r.Sequence, i);
         }
-        Array.Sort(_keys, 0, count, SortKeyComparer.Instance);
+        // Span.Sort with a cached delegate: Array.Sort with an IComparer would wrap it in a new delegate every call.
+        _keys.AsSpan(0, count).Sort(s_compare);
         for (var k = 0; k < count; k++) renderers[_keys[k].Index].Draw(list, view);
     }
 
-    private readonly record struct SortKey(float Depth, int Order, int Sequence, int Index);
+    private static readonly Comparison<SortKey> s_compare = Compare;
 
-    private sealed class SortKeyComparer : IComparer<SortKey>
+    private static int Compare(SortKey x, SortKey y)
     {
-        public static readonly SortKeyComparer Instance = new();
-
-        public int Compare(SortKey x, SortKey y)
-        {
-            var c = y.Depth.CompareTo(x.Depth);
-            if (c != 0) return c;
-            c = x.Order.CompareTo(y.Order);
-            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
-        }
+        var c = y.Depth.CompareTo(x.Depth);
+        if (c != 0) return c;
+        c = x.Order.CompareTo(y.Order);
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
     }
+
+    private readonly record struct SortKey(float Depth, int Order, int Sequence, int Index);
 }
