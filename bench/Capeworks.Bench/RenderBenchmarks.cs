@@ -11,13 +11,15 @@ namespace Capeworks.Bench;
 /// <summary>
 /// A busy headless frame: 2,000 sprites, 500 moving shape renderers (a small rig each) and 200 UI
 /// widgets, seen by one camera. <see cref="Frame"/> is a whole frame (update and render list);
-/// <see cref="RenderList"/> only builds and submits the screen list. Steady frames should allocate nothing.
+/// <see cref="RenderList"/> only builds and submits the screen list. Steady frames should allocate
+/// nothing. <see cref="Capture1080x1920"/> renders the scene off-screen through the headless backend.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderBenchmarks
 {
     private HeadlessHost _host = null!;
     private RenderSystem _render = null!;
+    private Camera _snapshot = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -29,6 +31,9 @@ public class RenderBenchmarks
         UiSystems.Install(_host.Engine);
         _host.Engine.Boot("Crowd");
         _host.StepFrames(3);
+        _snapshot = new GameObject("Snapshot Camera").AddComponent<Camera>();
+        _snapshot.Transform.Position = new Vector3(0, 0, -30);
+        _snapshot.TargetTexture = new RenderTexture(1080, 1920, 24);
     }
 
     [GlobalCleanup]
@@ -39,6 +44,10 @@ public class RenderBenchmarks
 
     [Benchmark]
     public void RenderList() => _render.Run(_host.Engine);
+
+    /// <summary>A hero-snapshot-sized capture of the same scene through the headless software rasterizer.</summary>
+    [Benchmark]
+    public void Capture1080x1920() => _snapshot.Render();
 
     private static void BuildScene(Scene scene)
     {
