@@ -151,6 +151,7 @@ internal sealed class DesktopHost : ISessionHost
         var (w, h) = WindowShape.For(_landscape, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
         // Takes effect a frame or two later on X11; the letterbox is worked out from the live size each frame.
         Raylib.SetWindowSize(w, h);
+        Engine.Log.Write($"Window shaped for {(_landscape ? "landscape" : "portrait")}: {w} x {h}");
     }
 
     private void ToggleFullscreen()

@@ -40,8 +40,6 @@ internal static class GameSession
         var folder = Path.GetFullPath(options.DataDir);
         var echo = ReferenceEquals(error, Console.Error);
         var services = new PlatformServices { Audio = new SilentAudioDevice() };
-        var notifications = new DesktopNotificationScheduler(folder, services.LocalClock, new DesktopNotifier(useDesktop: !options.Headless).Show);
-        services.Notifications = notifications;
         if (!options.Headless) services.Browser = new DesktopBrowser();
         var engineOptions = new EngineOptions { DataFolder = folder, Seed = options.Seed, EchoLogToStandardError = echo, Services = services };
 
@@ -61,6 +59,9 @@ internal static class GameSession
         if (!echo) engine.Log.LineWritten += error.WriteLine;
         try
         {
+            // Made once the engine's log is open, so what it says about the schedule file lands in log.txt.
+            var notifications = new DesktopNotificationScheduler(folder, services.LocalClock, new DesktopNotifier(useDesktop: !options.Headless).Show);
+            services.Notifications = notifications;
             PlatformSetup.InstallAll(engine);
             engine.AddSystem(FramePhase.Input, notifications);
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
