@@ -154,7 +154,7 @@ public sealed class Engine : IDisposable
         }
         RunSystems(FramePhase.Pointer);
         Lifecycle.RunUpdates();
-        Scheduler.RunDue(RunScheduled);
+        Scheduler.RunDue(_runScheduled ??= RunScheduled);
         Routines.RunFramePhase();
         RunSystems(FramePhase.Animation);
         Lifecycle.RunLateUpdates();
@@ -229,6 +229,9 @@ public sealed class Engine : IDisposable
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+
+    // Cached so a frame does not allocate a new delegate for the scheduler.
+    private Action<Component, Action>? _runScheduled;
 
     private void RunScheduled(Component owner, Action action)
     {
