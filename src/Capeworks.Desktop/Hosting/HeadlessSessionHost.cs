@@ -22,8 +22,8 @@ internal sealed class HeadlessSessionHost(SceneBuildList scenes, EngineOptions o
     }
 
     /// <summary>
-    /// The last frame's screen list as the headless renderer draws it off screen (no GPU here: an
-    /// image of the virtual screen's size in the frame's clear colour); before any frame, a black one.
+    /// The last frame's screen list drawn by the headless renderer's software rasterizer (no GPU
+    /// here; text comes out as bars); before any frame, a black virtual screen.
     /// </summary>
     public (byte[] Rgba, int Width, int Height)? CaptureLastFrame()
     {

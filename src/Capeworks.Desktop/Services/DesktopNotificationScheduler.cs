@@ -52,14 +52,22 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
     public void Poll()
     {
         var now = _clock.Now;
+        if (!AnyDue(now)) return;
         var due = _pending.Where(n => n.Due <= now).OrderBy(n => n.Due).ToList();
-        if (due.Count == 0) return;
         foreach (var n in due)
         {
             _pending.Remove(n);
             _show(n.Title, n.Message);
         }
         Save();
+    }
+
+    private bool AnyDue(DateTime now)
+    {
+        // A plain loop: this runs every second and should cost nothing when nothing is due.
+        for (var i = 0; i < _pending.Count; i++)
+            if (_pending[i].Due <= now) return true;
+        return false;
     }
 
     /// <summary>As a frame system: looks at the clock about once a second of unscaled time.</summary>
