@@ -2,6 +2,7 @@ using Capeworks.Desktop.Audio;
 using Capeworks.Desktop.Launch;
 using Capeworks.Desktop.Services;
 using Capeworks.Platform;
+using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;
 
 namespace Capeworks.Desktop.Hosting;
@@ -62,7 +63,7 @@ internal static class GameSession
             // Made once the engine's log is open, so what it says about the schedule file lands in log.txt.
             var notifications = new DesktopNotificationScheduler(folder, services.LocalClock, new DesktopNotifier(useDesktop: !options.Headless).Show);
             services.Notifications = notifications;
-            PlatformSetup.InstallAll(engine);
+            EngineSystems.InstallAll(engine);
             engine.AddSystem(FramePhase.Input, notifications);
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);
