@@ -24,9 +24,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the default device; answers a device that stays silent (IsAvailable false) when there is none.</summary>
     public static RaylibAudioDevice Open()
     {
+        // Without any sound hardware or sound server the native library only prints a screen of
+        // errors before failing; skip it and stay silent.
+        if (!SoundSystemLikelyPresent()) return new RaylibAudioDevice(false);
         Raylib.InitAudioDevice();
         // The caller logs the silence: no engine log may exist yet.
         return new RaylibAudioDevice(Raylib.IsAudioDeviceReady());
+    }
+
+    private static bool SoundSystemLikelyPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) &&
+               (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
