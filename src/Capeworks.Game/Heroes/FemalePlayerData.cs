@@ -1,0 +1,8 @@
+using Capeworks.Platform;
+
+namespace Capeworks.Game.Heroes;
+
+/// <summary>Marks the woman model; it has no behaviour.</summary>
+public sealed class FemalePlayerData : Component
+{
+}

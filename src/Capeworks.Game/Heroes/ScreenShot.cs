@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Drawing;
+using System.Globalization;
+using System.Numerics;
+using Capeworks.Game.GameState;
+using Capeworks.Game.Menus;
+using Capeworks.Platform;
+using Capeworks.Platform.Logging;
+using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Storage;
+using Capeworks.Platform.UI;
+using Camera = Capeworks.Platform.Rendering.Camera;
+
+namespace Capeworks.Game.Heroes;
+
+/// <summary>
+/// Hero snapshots: the menu camera's view of the model as a 1080 × 1920 RGB PNG per headquarters
+/// slot ("1.png" for slot 0 … "6.png" for slot 5) in the data folder, and the six slot pictures that
+/// show them. A slot's pictures follow the files alone, not the roster.
+/// </summary>
+public sealed class ScreenShot : Component
+{
+    public const int SlotCount = 6;
+    public const float SpritePixelsPerUnit = 100f;
+
+    public static ScreenShot? instance;
+
+    /// <summary>The headquarters slot pictures, index = slot; each carries an image.</summary>
+    public GameObject?[] heroSprites = new GameObject?[SlotCount];
+
+    /// <summary>File number of the snapshot being taken or deleted: slot + 1.</summary>
+    public int HeroIndex;
+
+    public Camera? mainCamera;
+    public RenderTexture? renderTex;
+
+    /// <summary>The data folder.</summary>
+    public string path = "";
+
+    public Texture2D? screenshot;
+    public Texture2D? LoadScreenshot;
+    public int width = 1080;
+    public int height = 1920;
+
+    /// <summary>Picture of an empty slot.</summary>
+    public Sprite? HeroImageHolder;
+
+    public string? fileName;
+
+    /// <summary>File name of the current capture, such as "3.png" for slot 2.</summary>
+    public string screenShotName = "";
+
+    static ScreenShot() => StaticResets.Register(static () => instance = null);
+
+    /// <summary>"/" + the file number + ".png".</summary>
+    public static string SnapshotName(int fileNumber) => "/" + fileNumber.ToString(CultureInfo.InvariantCulture) + ".png";
+
+    protected override void Awake()
+    {
+        path = Engine.Require().Files.Root;
+        if (instance.IsAlive() && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    /// <summary>Takes the snapshot of slot <paramref name="index"/>.</summary>
+    public void Snapshot(int index)
+    {
+        HeroIndex = index + 1;
+        StartCoroutine(CaptureScreen());
+    }
+
+    /// <summary>Captures once the model has been drawn in its saved pose, writes the file and refreshes the slot pictures.</summary>
+    public IEnumerator CaptureScreen()
+    {
+        yield return null;
+        yield return WaitForEndOfFrame.Instance;
+
+        // Off-screen captures do not depend on the screen's orientation, so every orientation (a
+        // rotating screen included) gets the same fresh picture rather than a missing or stale one.
+        if (mainCamera is null)
+        {
+            Debug.Log("No camera for the hero snapshot; nothing is written");
+            yield break;
+        }
+        Capture(mainCamera);
+        screenShotName = HeroIndex.ToString(CultureInfo.InvariantCulture) + ".png";
+
+        Debug.Log(path);
+        try
+        {
+            Engine.Require().Files.WriteAllBytes("/" + screenShotName, screenshot!.EncodeToPNG());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.Log($"Snapshot {screenShotName} could not be written ({e.Message})");
+            yield break;
+        }
+        Debug.Log(path);
+        ApplySavedTexturesToSprites();
+    }
+
+    /// <summary>Loads every existing snapshot into its slot picture; a slot without one offers its create button.</summary>
+    public void ApplySavedTexturesToSprites()
+    {
+        var files = Engine.Require().Files;
+        var editing = Settings.GetInt(SettingKeys.CurrentEditAddIndex, 0);
+        for (var k = 0; k < SlotCount; k++)
+        {
+            var picture = k < (heroSprites?.Length ?? 0) ? heroSprites![k] : null;
+            if (picture is null || !picture.ActiveSelf) continue;
+            var name = SnapshotName(k + 1);
+            if (files.Exists(name))
+            {
+                Debug.Log(path);
+                var sprite = LoadNewSprite(files.PathOf(name), SpritePixelsPerUnit);
+                if (sprite is not null && picture.GetComponent<Image>() is { } image) image.Sprite = sprite;
+            }
+            else if (k != editing)
+            {
+                CreateButton(k)?.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>Deletes slot <paramref name="index"/>'s snapshot and puts the placeholder back; with no file nothing changes.</summary>
+    public void DeleteHeroSnap(int index)
+    {
+        HeroIndex = index + 1;
+        var files = Engine.Require().Files;
+        var name = SnapshotName(HeroIndex);
+        if (!files.Exists(name)) return;
+        try
+        {
+            files.Delete(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Snapshot {name} could not be deleted ({e.Message})");
+            return;
+        }
+        if ((uint)index < (uint)(heroSprites?.Length ?? 0) && heroSprites![index]?.GetComponent<Image>() is { } image) image.Sprite = HeroImageHolder;
+        CreateButton(index)?.SetActive(true);
+    }
+
+    /// <summary>A sprite of the whole decoded image, pivot at its bottom-left corner; null when the file cannot be decoded.</summary>
+    public Sprite? LoadNewSprite(string FilePath, float PixelsPerUnit)
+    {
+        if (LoadTexture(FilePath) is not { } texture) return null;
+        return Sprite.Create(texture, new RectangleF(0, 0, texture.Width, texture.Height), Vector2.Zero, PixelsPerUnit);
+    }
+
+    /// <summary>The decoded image of a file, or null when it does not exist or is not an image.</summary>
+    public Texture2D? LoadTexture(string FilePath)
+    {
+        if (!File.Exists(FilePath)) return null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Snapshot {FilePath} could not be read ({e.Message})");
+            return null;
+        }
+        var texture = new Texture2D(2, 2);
+        return texture.LoadImage(bytes) ? texture : null;
+    }
+
+    private void Capture(Camera camera)
+    {
+        renderTex = new RenderTexture(width, height, 24);
+        camera.TargetTexture = renderTex;
+        RenderTexture.Active = renderTex;
+        camera.Render();
+        screenshot = new Texture2D(width, height, TextureFormat.RGB24, mipChain: false);
+        screenshot.ReadPixels(new RectangleF(0, 0, width, height), 0, 0);
+        screenshot.Apply();
+        RenderTexture.Active = null;
+        camera.TargetTexture = null;
+    }
+
+    private static GameObject? CreateButton(int slot)
+    {
+        var ui = UIManager.instance;
+        if (!ui.IsAlive()) return null;
+        var buttons = ui!.headquaterCreateSuperheroButtons;
+        return slot >= 0 && slot < buttons.Count ? buttons[slot] : null;
+    }
+}
