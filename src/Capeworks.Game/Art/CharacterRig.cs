@@ -1,0 +1,115 @@
+using Capeworks.Game.Art.Gear;
+using Capeworks.Game.Art.Rig;
+using Capeworks.Platform;
+using Capeworks.Platform.Rendering;
+
+namespace Capeworks.Game.Art;
+
+/// <summary>
+/// A character model built in code: a 2D rig of bones the animator poses, the bare body, the
+/// model's own hair and every gear piece of its catalogue, arranged as the game reads a model:
+/// <code>
+/// PlayerModel (or WomanPlayerModel)
+///   Rig
+///     Body
+///       Customizer            ← the customisation and hero model components go here
+///         Head, Arms, Gloves, Shoulder, Chest, Belt, Pants, Shoes, Back   (tag "Items", slot order)
+///           one child per gear piece, named by its gear code, each with one ShapeRenderer
+///       Skeleton/Hips/...     ← the bones (a bone's angle is its local rotation about z)
+///       MainBody, Arms        ← the body's renderers (the arms' follows the body's materials)
+///       Hair                  ← the model's own hair
+/// </code>
+/// Pieces are drawn in the skeleton's space whatever their group's transform, so turning or
+/// tipping the customisation node does not move them. Every piece starts hidden: the model is bare.
+/// </summary>
+public class CharacterRig
+{
+    public const string MaleRootName = "PlayerModel";
+    public const string WomanRootName = "WomanPlayerModel";
+
+    private readonly Dictionary<string, Transform> _groups;
+
+    internal CharacterRig(RigParts parts)
+    {
+        Root = parts.Root;
+        RigNode = parts.RigNode;
+        BodyNode = parts.BodyNode;
+        Customizer = parts.Customizer;
+        Skeleton = parts.Skeleton;
+        BodyRenderer = parts.BodyRenderer;
+        ArmsRenderer = parts.ArmsRenderer;
+        Hair = parts.Hair;
+        Gear = parts.Gear;
+        Groups = parts.Groups;
+        _groups = parts.Groups.ToDictionary(g => g.GameObject.Name, StringComparer.Ordinal);
+    }
+
+    /// <summary>"PlayerModel" or "WomanPlayerModel".</summary>
+    public GameObject Root { get; }
+
+    /// <summary>The root's first child; an animator that poses the bones sits well here (see <see cref="BonePath"/>).</summary>
+    public Transform RigNode { get; }
+
+    public Transform BodyNode { get; }
+
+    /// <summary>Three levels below the root (first child of first child of first child): the slot groups are its direct children.</summary>
+    public GameObject Customizer { get; }
+
+    /// <summary>The nine slot groups in slot order (Head … Back).</summary>
+    public IReadOnlyList<Transform> Groups { get; }
+
+    public Skeleton Skeleton { get; }
+
+    /// <summary>The body's renderer (legs, hips, torso, neck, head): six region places, then gloss and ink.</summary>
+    public ShapeRenderer BodyRenderer { get; }
+
+    public ShapeRenderer ArmsRenderer { get; }
+
+    /// <summary>The model's own hair: its own object, in no slot group.</summary>
+    public GameObject Hair { get; }
+
+    public ModelGear Gear { get; }
+
+    public bool IsWoman => this is WomanRig;
+
+    /// <summary>The group of a slot by its name ("Head" … "Back").</summary>
+    public Transform Group(string slot) =>
+        _groups.TryGetValue(slot, out var g) ? g : throw new ArgumentException($"no slot group \"{slot}\"", nameof(slot));
+
+    /// <summary>The piece named <paramref name="code"/> in a slot's group, or null.</summary>
+    public GameObject? Piece(string slot, string code) => Group(slot).Find(code)?.GameObject;
+
+    /// <summary>Every piece's description, slot by slot in child order.</summary>
+    public IEnumerable<GearPieceInfo> Pieces =>
+        Groups.SelectMany(g => g.Children).Select(c => c.GameObject.GetComponent<GearPieceInfo>()).OfType<GearPieceInfo>();
+
+    /// <summary>Shows the piece <paramref name="code"/> of a slot and hides the others of that slot.</summary>
+    public GameObject Wear(string slot, string code)
+    {
+        var piece = Piece(slot, code) ?? throw new ArgumentException($"slot \"{slot}\" has no piece \"{code}\"", nameof(code));
+        foreach (var child in Group(slot).Children) child.GameObject.SetActive(child.GameObject == piece);
+        return piece;
+    }
+
+    /// <summary>Hides every piece and shows the model's own hair.</summary>
+    public void Undress()
+    {
+        foreach (var g in Groups)
+            foreach (var child in g.Children) child.GameObject.SetActive(false);
+        Hair.SetActive(true);
+    }
+
+    /// <summary>The path of a bone from <see cref="RigNode"/>, as an animation track on an animator there addresses it.</summary>
+    public string BonePath(string bone) => $"{BodyNode.GameObject.Name}/{Skeleton.Root.GameObject.Name}/{Skeleton.PathOf(bone)}";
+
+    /// <summary>Builds the male model under <paramref name="parent"/> (or as a root object).</summary>
+    public static CharacterRig BuildMale(Transform? parent = null, GearCatalog? catalog = null) =>
+        new(CharacterRigBuilder.Build(woman: false, parent, catalog ?? GearCatalog.Shipped));
+
+    /// <summary>Builds the woman model under <paramref name="parent"/> (or as a root object).</summary>
+    public static WomanRig BuildWoman(Transform? parent = null, GearCatalog? catalog = null)
+    {
+        var cat = catalog ?? GearCatalog.Shipped;
+        return new WomanRig(CharacterRigBuilder.Build(woman: true, parent, cat), cat);
+    }
+}

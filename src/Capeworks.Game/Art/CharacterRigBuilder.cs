@@ -1,0 +1,85 @@
+using Capeworks.Game.Art.Body;
+using Capeworks.Game.Art.Drawing;
+using Capeworks.Game.Art.Gear;
+using Capeworks.Game.Art.Rig;
+using Capeworks.Game.Art.Shapes;
+using Capeworks.Game.Heroes;
+using Capeworks.Platform;
+
+namespace Capeworks.Game.Art;
+
+/// <summary>Builds a model's object tree: the nodes the game looks for, the bones, the body, the hair and every piece.</summary>
+internal static class CharacterRigBuilder
+{
+    /// <summary>The woman's hair kept under her head gear sorts just below the head gear itself.</summary>
+    private const int HeadHairOrder = DrawLayer.HeadGear - 3;
+
+    public static RigParts Build(bool woman, Transform? parent, GearCatalog catalog)
+    {
+        var gear = woman ? catalog.Woman : catalog.Male;
+        var pose = woman ? RestPose.Woman : RestPose.Male;
+        var root = new GameObject(woman ? CharacterRig.WomanRootName : CharacterRig.MaleRootName);
+        if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+        var rig = Node("Rig", root.Transform);
+        var body = Node("Body", rig);
+        var customizer = Node("Customizer", body);
+        var groups = new List<Transform>();
+        foreach (var slot in GearSlots.Names)
+        {
+            var g = Node(slot, customizer);
+            g.GameObject.Tag = GearSlots.ItemsTag;
+            groups.Add(g);
+        }
+
+        var skeleton = SkeletonBuilder.Build(body, pose.Proportions, pose.Pose);
+        var bodyMaterials = GearMaterials.ForBody(woman ? "Woman" : "Man", gear.Body);
+        var mainBody = ShapeObjects.Create("MainBody", body, skeleton, BodyRecipes.Main(pose, woman), PlaceLayout.Body, bodyMaterials, DrawLayer.Legs);
+        var arms = ShapeObjects.Create("Arms", body, skeleton, BodyRecipes.Arms(pose, woman), PlaceLayout.Body, (Platform.Rendering.Material[])bodyMaterials.Clone(), DrawLayer.Arms);
+        var follower = arms.GameObject.AddComponent<MaterialFollower>();
+        follower.Source = mainBody;
+        follower.Target = arms;
+
+        var hairRecipe = woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose);
+        var hair = ShapeObjects.Create("Hair", body, skeleton, hairRecipe, PlaceLayout.Piece, GearMaterials.ForPiece("Hair", gear.Hair, gear.Hair, null), DrawLayer.HairFront);
+        if (woman)
+            ShapeObjects.Create("HairBack", hair.Transform, skeleton, HairRecipes.WomanBack(pose), PlaceLayout.Piece, GearMaterials.ForPiece("HairBack", gear.Hair, gear.Hair, null), DrawLayer.HairBack);
+
+        GameObject? headHair = null;
+        for (var s = 0; s < GearSlots.Names.Count; s++)
+        {
+            var slot = GearSlots.Names[s];
+            if (woman && slot == GearSlots.Head)
+            {
+                var entry = new GearEntry(GearCatalog.HeadHairName, "HeadHair", gear.Hair, gear.Hair, null);
+                headHair = Piece(groups[s], skeleton, pose, entry, s, HeadHairOrder);
+            }
+            foreach (var entry in gear.Slots[s]) Piece(groups[s], skeleton, pose, entry, s, null);
+        }
+        return new RigParts(root, rig, body, customizer.GameObject, groups, skeleton, mainBody, arms, hair.GameObject, headHair, bodyMaterials, gear);
+    }
+
+    private static GameObject Piece(Transform group, Skeleton skeleton, RestPose pose, GearEntry entry, int slotIndex, int? order)
+    {
+        var recipe = GearRecipes.Build(entry.Recipe, pose);
+        var materials = GearMaterials.ForPiece(entry);
+        var layer = order ?? (recipe.Parts.Count > 0 ? recipe.Parts[0].Layer : 0);
+        var renderer = ShapeObjects.Create(entry.Code, group, skeleton, recipe, PlaceLayout.Piece, materials, layer);
+        var info = renderer.GameObject.AddComponent<GearPieceInfo>();
+        info.Code = entry.Code;
+        info.Slot = GearSlots.Names[slotIndex];
+        info.SlotIndex = slotIndex;
+        info.ItemCode = group.ChildCount;
+        info.DefaultColor = entry.Color;
+        info.Texture = materials[0].MainTexture;
+        info.Renderer = renderer;
+        renderer.GameObject.SetActive(false);
+        return renderer.GameObject;
+    }
+
+    private static Transform Node(string name, Transform parent)
+    {
+        var t = new GameObject(name).Transform;
+        t.SetParent(parent, worldPositionStays: false);
+        return t;
+    }
+}

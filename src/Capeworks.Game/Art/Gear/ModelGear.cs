@@ -1,0 +1,24 @@
+using Capeworks.Game.Heroes;
+using Capeworks.Platform;
+
+namespace Capeworks.Game.Art.Gear;
+
+/// <summary>The catalogue of one model: its pieces slot by slot and the colours of its bare body and hair.</summary>
+public sealed class ModelGear(IReadOnlyList<IReadOnlyList<GearEntry>> slots, IReadOnlyList<Color> body, Color hair)
+{
+    /// <summary>The pieces of each slot (in slot order), each list in the order of the group's children.</summary>
+    public IReadOnlyList<IReadOnlyList<GearEntry>> Slots { get; } = slots;
+
+    /// <summary>The bare body's region colours: skin, hands, arms, chest, legs, feet.</summary>
+    public IReadOnlyList<Color> Body { get; } = body;
+
+    public Color Hair { get; } = hair;
+
+    public IReadOnlyList<GearEntry> Slot(string slot)
+    {
+        var i = GearSlots.IndexOf(slot);
+        return i >= 0 ? Slots[i] : throw new ArgumentException($"no gear slot \"{slot}\"", nameof(slot));
+    }
+
+    public IEnumerable<GearEntry> All => Slots.SelectMany(s => s);
+}

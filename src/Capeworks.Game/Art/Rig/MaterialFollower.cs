@@ -1,0 +1,28 @@
+using Capeworks.Platform;
+using Capeworks.Platform.Rendering;
+
+namespace Capeworks.Game.Art.Rig;
+
+/// <summary>
+/// Keeps a renderer's materials the same as another's. The arms are drawn by their own renderer
+/// (above the chest gear) but belong to the body: when the body's materials are swapped, place by
+/// place, the arms take the same ones before the frame is drawn.
+/// </summary>
+public sealed class MaterialFollower : Component
+{
+    public Renderer? Source { get; set; }
+
+    public Renderer? Target { get; set; }
+
+    public void Follow()
+    {
+        if (Source is null || Target is null) return;
+        var same = Source.MaterialCount == Target.MaterialCount;
+        for (var i = 0; same && i < Source.MaterialCount; i++) same = ReferenceEquals(Source.GetSharedMaterial(i), Target.GetSharedMaterial(i));
+        if (!same) Target.SharedMaterials = Source.SharedMaterials;
+    }
+
+    protected override void OnEnable() => Follow();
+
+    protected override void LateUpdate() => Follow();
+}
