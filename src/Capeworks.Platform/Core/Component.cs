@@ -16,7 +16,8 @@ namespace Capeworks.Platform;
 ///   LateUpdate  every frame after animators, while enabled and active;
 ///   OnDisable   when it stops being enabled and active (and before OnDestroy);
 ///   OnDestroy   at the end of the frame in which it (or its object) was destroyed.
-/// OnApplicationPause and OnApplicationFocus reach every awake, live component.
+/// OnApplicationPause and OnApplicationFocus reach every awake, live component; so does
+/// OnApplicationQuit, once, when the engine shuts down (while the log and the store still work).
 /// Scheduled calls (Invoke) keep running while the component is disabled; they and the routines
 /// are dropped when it is destroyed. Routines also stop when the object is deactivated.
 /// </summary>
@@ -73,6 +74,8 @@ public abstract class Component
     protected internal virtual void OnApplicationPause(bool paused) { }
 
     protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    protected internal virtual void OnApplicationQuit() { }
 
     protected internal virtual void OnTriggerEnter(Collider other) { }
 

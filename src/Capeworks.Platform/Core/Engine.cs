@@ -211,10 +211,13 @@ public sealed class Engine : IDisposable
         return true;
     }
 
-    /// <summary>Persists the settings store and closes the log. Disposing an engine that is no longer current does nothing.</summary>
+    /// <summary>Tells the components the application quits, persists the settings store and closes the log. Disposing an engine that is no longer current does nothing.</summary>
     public void Dispose()
     {
         if (s_current != this) return;
+        // Components hear the quit first, so what they log or store on the way out is kept.
+        try { Lifecycle.Broadcast(static c => c.OnApplicationQuit()); }
+        catch (Exception ex) { Log.Write($"Exception while quitting: {ex}"); }
         PersistSettings();
         Log.Dispose();
         s_current = null;
