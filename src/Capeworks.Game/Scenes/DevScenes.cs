@@ -11,5 +11,7 @@ public static class DevScenes
 {
     public static IReadOnlyList<(string Name, Action<Scene> Build)> All { get; } =
     [
+        (SandboxScene.Name, SandboxScene.Build),
+        (BenchScene.Name, BenchScene.Build),
     ];
 }
