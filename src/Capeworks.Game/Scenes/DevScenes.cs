@@ -13,5 +13,6 @@ public static class DevScenes
     [
         (SandboxScene.Name, SandboxScene.Build),
         (BenchScene.Name, BenchScene.Build),
+        (WardrobeScene.Name, WardrobeScene.Build),
     ];
 }
