@@ -188,6 +188,22 @@ public sealed class HeroRosterTests
     }
 
     [Fact]
+    public void A_colour_array_too_short_from_a_foreign_file_leaves_the_piece_its_own_colour()
+    {
+        var hero = new PlayerHeroData(true, "Odd", 0, "Head1", [0.5f], "Arms1", Rgba(0f, 1f, 0f),
+            null, null, null, null, null, null, null, null, null, null, null, null, null, null);
+        using var s = HeroScene.Open(Saved(RosterOf(hero)));
+        var before = s.Male.RendererOf(0, 1).Color;
+
+        s.Male.Data.LoadHero(0);
+
+        Assert.Equal(["Head1"], s.Male.Shown(0));
+        Assert.Equal(before, s.Male.RendererOf(0, 1).Color);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), s.Male.RendererOf(1, 1).Color);
+        Assert.Contains(s.Log, l => l.Contains("a colour needs 4 values", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_save_check_saves_into_slot_0_with_the_model_gender()
     {
         using var s = HeroScene.Open(Saved(RosterOf(Bolt(), Vesper())));

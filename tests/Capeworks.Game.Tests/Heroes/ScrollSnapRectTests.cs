@@ -162,6 +162,25 @@ public sealed class ScrollSnapRectTests
         Assert.Contains(host.LogLines, l => l.Contains(ScrollSnapRect.DirectionWarning, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_carousel_without_pages_stays_on_page_0_whatever_it_is_asked()
+    {
+        using var host = TestHosts.Single(_ => { });
+        var c = CarouselFixture.Build(300, []);
+        host.Step();
+        var data = new PointerEventData();
+
+        c.Snap.NextScreen();
+        c.Snap.OnBeginDrag(data);
+        c.Snap.OnDrag(data);
+        c.Snap.OnEndDrag(data);
+        host.StepFrames(5);
+
+        Assert.Equal(0, c.Snap._currentPage);
+        Assert.Empty(c.Snap._pagePositions);
+        Assert.False(c.Snap._lerp);
+    }
+
     [Theory]
     [InlineData(7, 6, "Mission No Is 7")]
     [InlineData(10, 9, "Mission No Is 10")]
