@@ -32,7 +32,7 @@ public static class SandboxScene
         CreatureRig.Build("Creature", rigCentre);
         var spriteCard = SandboxLayout.CardCentre(2, 1);
         WorldExhibits.Badge(SandboxLayout.ToWorld(spriteCard + new Vector2(-105, 10)));
-        var capture = WorldExhibits.CaptureCamera(rigCentre + new Vector3(0, 0.55f, 0), halfHeight: 1.25f);
+        var capture = WorldExhibits.CaptureCamera(rigCentre + new Vector3(0, 0.65f, 0), halfHeight: 1.3f);
         var (left, _) = WorldExhibits.Colliders(SandboxLayout.ToWorld(SandboxLayout.CardCentre(3, 1) + new Vector2(0, -30)));
 
         // The screen: one landscape canvas, a card per exhibit.
