@@ -20,7 +20,8 @@ for f in "$results"/*.trx; do
   c=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
   p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$c"); passed=$((passed + ${p:-0}))
   q=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$c"); failed=$((failed + ${q:-0}))
-  n=$(sed -n 's/.* notExecuted="\([0-9]*\)".*/\1/p' <<<"$c"); skipped=$((skipped + ${n:-0}))
+  t=$(sed -n 's/.* total="\([0-9]*\)".*/\1/p' <<<"$c")
+  e=$(sed -n 's/.* executed="\([0-9]*\)".*/\1/p' <<<"$c"); skipped=$((skipped + ${t:-0} - ${e:-0}))
 done
 rm -rf "$results"
 echo "$passed passed, $failed failed, $skipped skipped"
