@@ -14,8 +14,8 @@ public static class EmblemTextures
 {
     public const int Size = 128;
 
-    private static readonly Color s_ink = new(0.08f, 0.08f, 0.1f);
-    private static readonly Color s_ground = new(0.55f, 0.55f, 0.58f);
+    private static readonly Color s_ink = new(0.08f, 0.08f, 0.08f);
+    private static readonly Color s_ground = new(0.55f, 0.55f, 0.55f);
     private static readonly Color s_light = new(1f, 1f, 1f);
 
     private static readonly Dictionary<string, Func<PixelCanvas, bool>> s_painters = new(StringComparer.Ordinal)
