@@ -67,7 +67,7 @@ internal static class GloveRecipes
         var e = p.ElbowRadius;
         q.On("Forearm*", DrawLayer.Gloves);
         for (var k = 0; k < 3; k++)
-            q.Poly(Spike(V(e * 0.95f, -l * (0.62f + k * 0.12f)), V(1f, 0.5f), e * 0.7f, e * 0.22f), ShapePaint.Accent).Shade(0.5f, 0.3f, 0f, 0f);
+            q.Poly(Spike(V(e * 0.9f, -l * (0.64f + k * 0.11f)), V(1f, 0.6f), e * 1.05f, e * 0.3f), ShapePaint.Accent).Shade(0.5f, 0.3f, 0f, 0f);
     }).Also(q => Glove(q, 0.42f, 0f));
 
     private static void GlovesSpark(RecipeBuilder b) => Glove(b, 0.3f, 0f, q =>

@@ -80,11 +80,17 @@ internal static class ShoulderRecipes
     {
         var r = q.P.UpperArmRadius;
         q.On("UpperArm*", DrawLayer.ShoulderGear);
-        q.Blob([V(-r * 1.2f, r * 0.3f), V(-r * 0.5f, r * 1.35f), V(r * 1.2f, r * 2.3f), V(r * 2.4f, r * 2.6f), V(r * 1.9f, r * 1.3f), V(r * 1.6f, -r * 0.5f), V(r * 0.3f, -r * 1.0f), V(-r * 0.9f, -r * 0.6f)],
-            ShapePaint.Gear).Shade(0.42f, 0.3f, 0.16f, 0.3f);
-        Seam(q, [V(-r * 0.4f, r * 0.5f), V(r * 0.9f, r * 1.5f), V(r * 2.0f, r * 2.2f)], 0.006f, 0.5f);
-        Seam(q, [V(r * 0.1f, -r * 0.3f), V(r * 1.2f, r * 0.7f), V(r * 1.85f, r * 1.5f)], 0.006f, 0.5f);
-        q.Line([V(-r * 0.85f, -r * 0.45f), V(r * 0.3f, -r * 0.85f), V(r * 1.5f, -r * 0.4f)], r * 0.22f, ShapePaint.Accent, r * 0.15f);
+        var root = V(r * 0.2f, r * 0.5f);
+        for (var k = 3; k >= 0; k--)
+        {
+            var a = (100f - k * 24f) * MathF.PI / 180f;
+            var dir = V(MathF.Cos(a), MathF.Sin(a));
+            var side = V(-dir.Y, dir.X) * r * 0.38f;
+            var len = r * (2.5f - MathF.Abs(k - 1.5f) * 0.35f);
+            q.Blob([root - side, root + dir * len * 0.55f + side * 1.1f, root + dir * len, root + dir * len * 0.5f - side * 0.9f], ShapePaint.GearTone(1f - k * 0.06f), null, 4).Shade(0.4f, 0.25f, 0f, 0f);
+        }
+        q.Blob(Dome(q, 0.85f), ShapePaint.Gear).Shade(0.42f, 0.3f, 0.16f, 0.3f);
+        q.Line([V(-r * 0.85f, -r * 0.4f), V(r * 0.3f, -r * 0.78f), V(r * 1.3f, -r * 0.35f)], r * 0.22f, ShapePaint.Accent, r * 0.15f);
     });
 
     private static void PadsPetal(RecipeBuilder b) => b.Pair(q =>

@@ -94,10 +94,11 @@ public static class EmblemTextures
     private static bool Chevrons(PixelCanvas c)
     {
         c.Clear(s_light);
-        for (var k = -1; k < 5; k++)
+        // Deep Vs: the texture is stretched over wide plates, which flattens them.
+        for (var k = -2; k < 4; k++)
         {
-            var y = k * 0.25f;
-            Vector2[] band = [new(0f, y + 0.10f), new(0.5f, y), new(1f, y + 0.10f), new(1f, y + 0.20f), new(0.5f, y + 0.10f), new(0f, y + 0.20f)];
+            var y = k * 0.34f;
+            Vector2[] band = [new(0f, y), new(0.5f, y + 0.3f), new(1f, y), new(1f, y + 0.15f), new(0.5f, y + 0.45f), new(0f, y + 0.15f)];
             c.FillPolygon(band, s_ground);
         }
         return true;

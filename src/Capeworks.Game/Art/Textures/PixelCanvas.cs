@@ -113,6 +113,18 @@ public sealed class PixelCanvas
         return new Color(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
+    /// <summary>Lays <paramref name="layer"/> (same size) over this canvas at the given opacity.</summary>
+    public void Composite(PixelCanvas layer, float opacity)
+    {
+        if (layer.Width != Width || layer.Height != Height) throw new ArgumentException("layers of one size only", nameof(layer));
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var c = layer.GetPixel(x, y);
+                if (c.a > 0) Blend(x, y, c with { a = 1f }, c.a * opacity);
+            }
+    }
+
     public Texture2D ToTexture(string name)
     {
         var tex = new Texture2D(Width, Height) { Name = name };
