@@ -43,8 +43,9 @@ public sealed class BenchSceneTests
                 bench.Host.Step();
             }
             // The first frame (the scene's build) is left out; headless frames are 1/60 s each.
-            var lines = bench.Engine.Log.CapturedLines.Where(l => l.StartsWith("Frame time:", StringComparison.Ordinal)).ToArray();
-            Assert.Equal(["Frame time: mean 16.67 ms, p95 16.67 ms over 30 frames"], lines);
+            var log = bench.Engine.Log.CapturedLines;
+            Assert.Equal(["Frame time: mean 16.67 ms, p95 16.67 ms over 30 frames"], log.Where(l => l.StartsWith("Frame time:", StringComparison.Ordinal)));
+            Assert.Single(log, l => l.StartsWith("Managed allocations:", StringComparison.Ordinal) && l.EndsWith("bytes per frame over 29 frames", StringComparison.Ordinal));
         }
         finally
         {

@@ -10,6 +10,9 @@ namespace Capeworks.Game.Scenes.Bench;
 /// application quits, logs "Frame time: mean X ms, p95 Y ms over N frames" once. Frames go into
 /// a histogram of 0.05 ms buckets (each keeping the sum of its samples), so recording allocates
 /// nothing however long the run, and the 95th percentile is the mean of the samples in its bucket.
+/// A second line gives the managed bytes this thread allocated per frame from the second measured
+/// frame on (after the first frame's one-time work: tessellation, buffers growing to size), so a
+/// run in the window shows what its backend allocates too.
 /// </summary>
 public sealed class FrameTimeMeter : Component
 {
@@ -21,6 +24,9 @@ public sealed class FrameTimeMeter : Component
     private double _total;
     private bool _skipFrame;
     private bool _reported;
+    private long _allocatedAtStart = -1;
+    private long _allocatedAtLast;
+    private int _allocationFrames;
 
     public int Frames { get; private set; }
 
@@ -29,6 +35,12 @@ public sealed class FrameTimeMeter : Component
     /// <summary>The line logged at the end, as it reads now.</summary>
     public string Summary => string.Create(CultureInfo.InvariantCulture,
         $"Frame time: mean {MeanMilliseconds:0.00} ms, p95 {Percentile(0.95):0.00} ms over {Frames} frames");
+
+    /// <summary>
+    /// Managed bytes allocated on the game's thread per frame, between the Update of the second
+    /// measured frame and the latest one (so whatever the shutdown allocates is not counted).
+    /// </summary>
+    public double AllocatedBytesPerFrame => _allocationFrames == 0 ? 0 : (double)(_allocatedAtLast - _allocatedAtStart) / _allocationFrames;
 
     /// <summary>Adds one frame of <paramref name="milliseconds"/>.</summary>
     public void Record(double milliseconds)
@@ -64,6 +76,9 @@ public sealed class FrameTimeMeter : Component
             _skipFrame = false;
             return;
         }
+        _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocatedAtStart < 0) _allocatedAtStart = _allocatedAtLast;
+        else _allocationFrames++;
         Record(Time.UnscaledDeltaTime * 1000.0);
     }
 
@@ -75,6 +90,8 @@ public sealed class FrameTimeMeter : Component
     {
         if (_reported) return;
         _reported = true;
+        var allocated = AllocatedBytesPerFrame;
         Debug.Log(Summary);
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Managed allocations: {allocated:0.#} bytes per frame over {_allocationFrames} frames"));
     }
 }
