@@ -24,6 +24,9 @@ public sealed class WomanRig : CharacterRig
     /// <summary>The "Hair" child of the "Head" group (child 0): hair that shows with head gear on.</summary>
     public GameObject HeadHair { get; }
 
+    /// <summary>Her head gear pieces (the "Head" group without its hair): what the roster holder checks before hiding her own hair.</summary>
+    public GameObject[] HeadGear => [.. HeadGroup.Children.Select(c => c.GameObject).Where(g => g != HeadHair)];
+
     /// <summary>The body renderer's object (the dresser's <c>MainBody</c>).</summary>
     public Transform MainBody => BodyRenderer.Transform;
 

@@ -92,9 +92,10 @@ public static class WardrobeScene
         var obj = new GameObject("Stage");
         obj.Transform.Position = new Vector3(centre.X, 0, 1);
         var stage = obj.AddComponent<ShapeRenderer>();
-        stage.Material.Color = new Color(0, 0, 0, 0.4f);
-        stage.AddEllipse(Vector2.Zero, new Vector2(0.95f, 0.09f));
-        stage.AddEllipse(Vector2.Zero, new Vector2(0.7f, 0.055f));
+        stage.Material.Color = Color.Black;
+        // Nested faint ellipses: a pool that darkens towards the middle instead of a hard disc.
+        for (var k = 0; k < 6; k++)
+            stage.AddEllipse(Vector2.Zero, new Vector2(1.05f - k * 0.12f, 0.1f - k * 0.011f)).FillColor = new Color(1, 1, 1, 0.12f);
     }
 
     private static float WorldToCanvasX(float x)

@@ -69,6 +69,7 @@ public sealed class RigHierarchyTests
 
         Assert.Same(woman.HeadHair, woman.HeadGroup.GetChild(0).GameObject);
         Assert.Equal("Hair", woman.HeadHair.Name);
+        Assert.Equal(woman.Gear.Slot("Head").Select(e => e.Code), woman.HeadGear.Select(g => g.Name));
         Assert.All(woman.Groups, g => Assert.True(g.ChildCount >= 4, $"{g.GameObject.Name} has {g.ChildCount} pieces"));
         var codes = woman.Pieces.Select(p => p.Code).ToList();
         Assert.Equal(codes.Count, codes.Distinct().Count());
