@@ -42,6 +42,7 @@ public class CharacterRig
         Gear = parts.Gear;
         Groups = parts.Groups;
         _groups = parts.Groups.ToDictionary(g => g.GameObject.Name, StringComparer.Ordinal);
+        Root.AddComponent<CharacterRigHandle>().Rig = this;
     }
 
     /// <summary>"PlayerModel" or "WomanPlayerModel".</summary>
@@ -101,6 +102,12 @@ public class CharacterRig
 
     /// <summary>The path of a bone from <see cref="RigNode"/>, as an animation track on an animator there addresses it.</summary>
     public string BonePath(string bone) => $"{BodyNode.GameObject.Name}/{Skeleton.Root.GameObject.Name}/{Skeleton.PathOf(bone)}";
+
+    /// <summary>A template that builds the male model (for the fighter's resource "Player"); reach the rig of an instance with <see cref="CharacterRigHandle.Of"/>.</summary>
+    public static Template MaleTemplate(string name = "Player") => new(name, () => BuildMale().Root);
+
+    /// <summary>A template that builds the woman model (for the fighter's resource "WOMAN_MODELS").</summary>
+    public static Template WomanTemplate(string name = "WOMAN_MODELS") => new(name, () => BuildWoman().Root);
 
     /// <summary>Builds the male model under <paramref name="parent"/> (or as a root object).</summary>
     public static CharacterRig BuildMale(Transform? parent = null, GearCatalog? catalog = null) =>

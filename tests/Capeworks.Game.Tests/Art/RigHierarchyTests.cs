@@ -21,6 +21,7 @@ public sealed class RigHierarchyTests
         var root = GameObject.Find(rootName);
 
         Assert.Same(rig.Root, root);
+        Assert.Same(rig, CharacterRigHandle.Of(root!));
         Assert.Same(rig.Customizer, root!.Transform.GetChild(0).GetChild(0).GetChild(0).GameObject);
     }
 
@@ -36,6 +37,18 @@ public sealed class RigHierarchyTests
 
         Assert.Equal(["Head", "Arms", "Gloves", "Shoulder", "Chest", "Belt", "Pants", "Shoes", "Back"], tagged);
         Assert.Equal(GearSlots.Names, customizer.Children.Take(9).Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
+    public void A_template_instance_is_a_whole_model_whose_rig_is_reachable_from_its_object()
+    {
+        using var f = new RigFixture();
+
+        var fighter = GameObject.Instantiate(CharacterRig.WomanTemplate());
+
+        Assert.Equal("WOMAN_MODELS(Clone)", fighter.Name);
+        var rig = Assert.IsType<WomanRig>(CharacterRigHandle.Of(fighter));
+        Assert.Same(rig.Customizer, fighter.Transform.GetChild(0).GetChild(0).GetChild(0).GameObject);
     }
 
     [Fact]
