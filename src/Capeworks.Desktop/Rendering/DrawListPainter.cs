@@ -6,8 +6,9 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Capeworks.Desktop.Rendering;
 
 /// <summary>
-/// Draws a draw list into the render texture that is current. Triangles go through the immediate
-/// batch as quads whose last corner repeats (the batch only textures quads reliably); clip
+/// Draws a draw list into the render texture that is current. Solid triangles go through the
+/// immediate batch as triangles; textured ones as quads whose last corner repeats (the batch only
+/// textures quads reliably); clip
 /// rectangles become scissor rectangles, nested ones intersected.
 /// </summary>
 internal sealed class DrawListPainter(GpuTextures textures, FontAtlas font)
@@ -57,8 +58,12 @@ internal sealed class DrawListPainter(GpuTextures textures, FontAtlas font)
 
     private void DrawTriangles(ReadOnlySpan<Vertex> v, Capeworks.Platform.Rendering.Texture2D? texture)
     {
-        var id = texture is null ? Rlgl.GetTextureIdDefault() : textures.IdFor(texture);
-        Rlgl.SetTexture(id);
+        if (texture is null)
+        {
+            DrawSolidTriangles(v);
+            return;
+        }
+        Rlgl.SetTexture(textures.IdFor(texture));
         var triangles = v.Length / 3;
         for (var start = 0; start < triangles; start += TrianglesPerChunk)
         {
@@ -71,6 +76,37 @@ internal sealed class DrawListPainter(GpuTextures textures, FontAtlas font)
                 Emit(v[t * 3 + 1]);
                 Emit(v[t * 3 + 2]);
                 Emit(v[t * 3 + 2]);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Untextured triangles go as plain triangles with the colour sent only when it changes: most of
+    /// a frame's vertices are solid shapes, and every native call per vertex counts.
+    /// </summary>
+    private static void DrawSolidTriangles(ReadOnlySpan<Vertex> v)
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var count = v.Length - v.Length % 3;
+        const int chunk = TrianglesPerChunk * 3;
+        for (var start = 0; start < count; start += chunk)
+        {
+            var n = Math.Min(chunk, count - start);
+            Rlgl.CheckRenderBatchLimit(n);
+            Rlgl.Begin(DrawMode.Triangles);
+            var last = v[start].Color;
+            Rlgl.Color4ub(last.r, last.g, last.b, last.a);
+            for (var i = start; i < start + n; i++)
+            {
+                ref readonly var x = ref v[i];
+                if (x.Color != last)
+                {
+                    last = x.Color;
+                    Rlgl.Color4ub(last.r, last.g, last.b, last.a);
+                }
+                Rlgl.Vertex2f(x.Position.X, x.Position.Y);
             }
             Rlgl.End();
         }
