@@ -20,12 +20,14 @@ internal static class Overlap
         return Vector3.DistanceSquared(local, nearest) <= sphere.Radius * sphere.Radius;
     }
 
+    private static readonly Vector3 Up = new(0, 1, 0);
+
     // Separating axis test over the 15 candidate axes of two oriented boxes.
     private static bool BoxBox(in ColliderShape a, in ColliderShape b)
     {
         const float parallel = 1e-6f;
-        Span<Vector3> ua = [Axis(a.Rotation, Vector3.UnitX), Axis(a.Rotation, Vector3.UnitY), Axis(a.Rotation, Vector3.UnitZ)];
-        Span<Vector3> ub = [Axis(b.Rotation, Vector3.UnitX), Axis(b.Rotation, Vector3.UnitY), Axis(b.Rotation, Vector3.UnitZ)];
+        Span<Vector3> ua = [Axis(a.Rotation, Vector3.UnitX), Axis(a.Rotation, Up), Axis(a.Rotation, Vector3.UnitZ)];
+        Span<Vector3> ub = [Axis(b.Rotation, Vector3.UnitX), Axis(b.Rotation, Up), Axis(b.Rotation, Vector3.UnitZ)];
         Span<float> ea = [a.HalfExtents.X, a.HalfExtents.Y, a.HalfExtents.Z];
         Span<float> eb = [b.HalfExtents.X, b.HalfExtents.Y, b.HalfExtents.Z];
         Span<float> r = stackalloc float[9];

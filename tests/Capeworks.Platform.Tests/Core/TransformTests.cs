@@ -133,7 +133,7 @@ public class TransformTests
 
         static Quaternion About(Vector3 axis, float deg) => Quaternion.CreateFromAxisAngle(axis, deg * MathF.PI / 180f);
         var probe = new Vector3(0.3f, -0.7f, 1.1f);
-        var expected = Vector3.Transform(Vector3.Transform(Vector3.Transform(probe, About(Vector3.UnitZ, z)), About(Vector3.UnitX, x)), About(Vector3.UnitY, y));
+        var expected = Vector3.Transform(Vector3.Transform(Vector3.Transform(probe, About(Vector3.UnitZ, z)), About(Vector3.UnitX, x)), About(new Vector3(0, 1, 0), y));
         Near(expected, Vector3.Transform(probe, t.LocalRotation));
 
         var back = t.LocalEulerAngles;
