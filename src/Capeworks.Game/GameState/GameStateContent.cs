@@ -50,24 +50,13 @@ public sealed class GameStateContent
 
     public static GameStateContent Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (IOException ex) { throw new InvalidDataException($"{path}: cannot be read ({ex.Message})", ex); }
-        return Parse(text, path);
+        return Parse(ContentJson.ReadText(path), path);
     }
 
     /// <summary>Parses and checks <paramref name="json"/>; <paramref name="source"/> names it in error messages.</summary>
     public static GameStateContent Parse(string json, string source)
     {
-        FileShape shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(json, s_options) ?? throw Fault(source, "the file is empty");
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"{source}: {ex.Message}", ex);
-        }
+        var shape = ContentJson.Deserialize<FileShape>(json, source, s_options);
         var milestones = shape.AchievementMilestones.Select(m => new AchievementMilestone(m.Mission, m.Achievements, m.Log)).ToArray();
         var notifications = shape.ReturnNotifications.Select(n => new ReturnNotification(n.DelaySeconds, n.Title, n.Message)).ToArray();
         var s = shape.NotificationStyle;
@@ -100,7 +89,7 @@ public sealed class GameStateContent
             throw Fault(source, "notificationStyle.smallIconColor must be four numbers in 0..1 (red, green, blue, alpha)");
     }
 
-    private static InvalidDataException Fault(string source, string message) => new($"{source}: {message}");
+    private static InvalidDataException Fault(string source, string message) => ContentJson.Fault(source, message);
 
     private sealed record FileShape(
         MilestoneShape[] AchievementMilestones,

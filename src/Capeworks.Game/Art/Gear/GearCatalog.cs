@@ -55,24 +55,13 @@ public sealed class GearCatalog
 
     public static GearCatalog Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (IOException ex) { throw new InvalidDataException($"{path}: cannot be read ({ex.Message})", ex); }
-        return Parse(text, path);
+        return Parse(ContentJson.ReadText(path), path);
     }
 
     /// <summary>Parses and checks <paramref name="json"/>; <paramref name="source"/> names it in error messages.</summary>
     public static GearCatalog Parse(string json, string source)
     {
-        FileShape shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(json, s_options) ?? throw Fault(source, "the file is empty");
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"{source}: {ex.Message}", ex);
-        }
+        var shape = ContentJson.Deserialize<FileShape>(json, source, s_options);
         var male = Model(source, "male", shape.Male, woman: false);
         var woman = Model(source, "woman", shape.Woman, woman: true);
         var costumes = (shape.Woman.Costumes ?? []).Select((c, i) => (Text(source, $"woman.costumes[{i}].name", c.Name), ParseColor(source, $"woman.costumes[{i}].color", c.Color))).ToArray();
@@ -136,7 +125,7 @@ public sealed class GearCatalog
     private static string Text(string source, string where, string? value) =>
         string.IsNullOrWhiteSpace(value) ? throw Fault(source, $"{where} is empty") : value;
 
-    private static InvalidDataException Fault(string source, string message) => new($"{source}: {message}");
+    private static InvalidDataException Fault(string source, string message) => ContentJson.Fault(source, message);
 
     private sealed record FileShape(ModelShape Male, ModelShape Woman);
 

@@ -1,0 +1,31 @@
+using System.Text.Json;
+
+namespace Capeworks.Game.GameState;
+
+/// <summary>
+/// Reads a content file into its JSON shape. Every failure (unreadable, not JSON, empty) becomes an
+/// InvalidDataException whose message starts with the file's name, so a broken file is a clear error at start.
+/// </summary>
+public static class ContentJson
+{
+    public static string ReadText(string path)
+    {
+        try { return File.ReadAllText(path); }
+        catch (IOException ex) { throw new InvalidDataException($"{path}: cannot be read ({ex.Message})", ex); }
+        catch (UnauthorizedAccessException ex) { throw new InvalidDataException($"{path}: cannot be read ({ex.Message})", ex); }
+    }
+
+    public static T Deserialize<T>(string json, string source, JsonSerializerOptions options) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, options) ?? throw Fault(source, "the file is empty");
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"{source}: {ex.Message}", ex);
+        }
+    }
+
+    public static InvalidDataException Fault(string source, string message) => new($"{source}: {message}");
+}
