@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Capeworks.Game.Tests.Sandbox;
+namespace Capeworks.Game.Tests;
 
 /// <summary>The built `capeworks` program in a process of its own (a window is process-wide state).</summary>
 internal static class ProgramProcess
