@@ -69,7 +69,9 @@ public sealed class ControlBindings
         {
             return Parse(files.ReadAllBytes(FileName));
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        // A name holding half of a surrogate pair passes the JSON reader and fails only when read as text
+        // (InvalidOperationException); it is as broken as any other bad name.
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             log.Write($"{FileName} is broken ({ex.Message}); using the default controls");
             return Defaults();

@@ -127,6 +127,7 @@ public sealed class InputStateTests
     [InlineData("""{ "block": { "stick": "sideways" } }""")]
     [InlineData("""{ "stickThreshold": 3 }""")]
     [InlineData("[]")]
+    [InlineData("""{ "block": { "keys": ["\uD800"] } }""")]
     public void Broken_controls_file_is_logged_kept_and_the_defaults_used(string content)
     {
         using var folder = new TempFolder();
