@@ -52,7 +52,12 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
     public void Poll()
     {
         var now = _clock.Now;
-        if (!AnyDue(now)) return;
+        if (AnyDue(now)) ShowDue(now);
+    }
+
+    // Apart from Poll: a lambda capturing `now` there would allocate its closure on every poll, due or not.
+    private void ShowDue(DateTime now)
+    {
         var due = _pending.Where(n => n.Due <= now).OrderBy(n => n.Due).ToList();
         foreach (var n in due)
         {

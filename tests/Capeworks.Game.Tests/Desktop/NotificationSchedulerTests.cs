@@ -63,6 +63,18 @@ public sealed class NotificationSchedulerTests : IDisposable
         Assert.Empty(_shown);
     }
 
+    [Fact]
+    public void Looking_at_the_schedule_when_nothing_is_due_allocates_nothing()
+    {
+        // The window polls once a second for as long as the game runs.
+        var s = Open();
+        s.Schedule(new NotificationRequest(1, "Later", "x", 3600));
+        s.Poll();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) s.Poll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"id\": 1}")]
