@@ -6,6 +6,7 @@ using Capeworks.Desktop.Video;
 using Capeworks.Desktop.Window;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
+using Capeworks.Platform.Input;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Raylib_cs;

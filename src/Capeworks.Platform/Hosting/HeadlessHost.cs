@@ -1,3 +1,4 @@
+using Capeworks.Platform.Input;
 using Capeworks.Platform.Rendering;
 
 namespace Capeworks.Platform.Hosting;
@@ -11,8 +12,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly HashSet<string> _keysBefore = new(StringComparer.Ordinal);
-    private bool _leftBefore;
+    private readonly PressDetector _presses = new();
 
     public HeadlessHost(SceneBuildList buildList, EngineOptions? options = null)
     {
@@ -30,19 +30,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame: the host's part (video, input) then the engine's.</summary>
     public void Step()
     {
-        Engine.Services.Video.Tick(FrameSeconds, PressedThisFrame());
+        Engine.Services.Video.Tick(FrameSeconds, _presses.PressedThisFrame(Engine.RawInput));
         Engine.Step(FrameSeconds);
-    }
-
-    /// <summary>A button or key that went down since the last frame; one held from before is no press.</summary>
-    private bool PressedThisFrame()
-    {
-        var raw = Engine.RawInput;
-        var pressed = (raw.LeftButton && !_leftBefore) || !raw.KeysDown.IsSubsetOf(_keysBefore);
-        _leftBefore = raw.LeftButton;
-        _keysBefore.Clear();
-        _keysBefore.UnionWith(raw.KeysDown);
-        return pressed;
     }
 
     public void StepFrames(int frames)

@@ -1,0 +1,33 @@
+namespace Capeworks.Platform.Input;
+
+/// <summary>
+/// Tells whether a mouse button, key or gamepad button went down since the last frame (what cancels a
+/// video). Every host uses this one, reading the raw input the engine is about to see, so a script
+/// cancels a video the same way headless and in the window, and a key held from before is no press.
+/// </summary>
+public sealed class PressDetector
+{
+    private readonly HashSet<string> _keysBefore = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _buttonsBefore = new(StringComparer.Ordinal);
+    private bool _leftBefore;
+    private bool _rightBefore;
+
+    public bool PressedThisFrame(RawInput raw)
+    {
+        ArgumentNullException.ThrowIfNull(raw);
+        var pressed = (raw.LeftButton && !_leftBefore) || (raw.RightButton && !_rightBefore)
+            || !raw.KeysDown.IsSubsetOf(_keysBefore) || !raw.GamepadButtonsDown.IsSubsetOf(_buttonsBefore);
+        _leftBefore = raw.LeftButton;
+        _rightBefore = raw.RightButton;
+        CopyInto(raw.KeysDown, _keysBefore);
+        CopyInto(raw.GamepadButtonsDown, _buttonsBefore);
+        return pressed;
+    }
+
+    // A typed loop: UnionWith takes an interface and boxes the set's enumerator, once a frame.
+    private static void CopyInto(HashSet<string> from, HashSet<string> to)
+    {
+        to.Clear();
+        foreach (var s in from) to.Add(s);
+    }
+}
