@@ -87,11 +87,10 @@ public sealed class InputState
     /// <summary>Takes in one frame of raw input; the last frame's becomes the previous.</summary>
     public void Update(RawInput raw, Vector2 screenSize)
     {
-        // Copied with typed loops: UnionWith takes an interface and would box an enumerator every frame.
-        Copy(_keys, _previousKeys);
-        Copy(raw.KeysDown, _keys);
-        Copy(_pad, _previousPad);
-        Copy(raw.GamepadButtonsDown, _pad);
+        NameSets.CopyInto(_keys, _previousKeys);
+        NameSets.CopyInto(raw.KeysDown, _keys);
+        NameSets.CopyInto(_pad, _previousPad);
+        NameSets.CopyInto(raw.GamepadButtonsDown, _pad);
         _previousLeft = _left;
         _previousRight = _right;
         _left = raw.LeftButton;
@@ -100,11 +99,5 @@ public sealed class InputState
         RawPointerPosition = raw.PointerPosition;
         PointerPosition = new Vector2(raw.PointerPosition.X, screenSize.Y - raw.PointerPosition.Y);
         TouchCount = _right ? 2 : _left ? (IsHeld(Bindings.Block) ? 2 : 1) : 0;
-    }
-
-    private static void Copy(HashSet<string> from, HashSet<string> to)
-    {
-        to.Clear();
-        foreach (var s in from) to.Add(s);
     }
 }

@@ -19,15 +19,8 @@ public sealed class PressDetector
             || !raw.KeysDown.IsSubsetOf(_keysBefore) || !raw.GamepadButtonsDown.IsSubsetOf(_buttonsBefore);
         _leftBefore = raw.LeftButton;
         _rightBefore = raw.RightButton;
-        CopyInto(raw.KeysDown, _keysBefore);
-        CopyInto(raw.GamepadButtonsDown, _buttonsBefore);
+        NameSets.CopyInto(raw.KeysDown, _keysBefore);
+        NameSets.CopyInto(raw.GamepadButtonsDown, _buttonsBefore);
         return pressed;
-    }
-
-    // A typed loop: UnionWith takes an interface and boxes the set's enumerator, once a frame.
-    private static void CopyInto(HashSet<string> from, HashSet<string> to)
-    {
-        to.Clear();
-        foreach (var s in from) to.Add(s);
     }
 }

@@ -39,20 +39,18 @@ public sealed class RawInput
         ScrollDelta = 0;
     }
 
+    /// <summary>Takes over everything <paramref name="other"/> holds (a script or a recorder does this every frame).</summary>
     public void CopyFrom(RawInput other)
     {
         PointerPosition = other.PointerPosition;
         LeftButton = other.LeftButton;
         RightButton = other.RightButton;
         ScrollDelta = other.ScrollDelta;
-        KeysDown.Clear();
-        KeysDown.UnionWith(other.KeysDown);
-        KeysRepeated.Clear();
-        KeysRepeated.UnionWith(other.KeysRepeated);
+        NameSets.CopyInto(other.KeysDown, KeysDown);
+        NameSets.CopyInto(other.KeysRepeated, KeysRepeated);
         TypedChars.Clear();
         TypedChars.AddRange(other.TypedChars);
-        GamepadButtonsDown.Clear();
-        GamepadButtonsDown.UnionWith(other.GamepadButtonsDown);
+        NameSets.CopyInto(other.GamepadButtonsDown, GamepadButtonsDown);
         GamepadStick = other.GamepadStick;
     }
 }

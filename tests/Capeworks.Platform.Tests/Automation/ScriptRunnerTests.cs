@@ -117,6 +117,23 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_script_holding_keys_and_buttons_allocates_nothing_per_frame()
+    {
+        using var host = TestScenes.Boot(TestScenes.Empty);
+        var runner = ScriptRunner.FromText("press key:A\npress pad:LeftShoulder\nrepeat Backspace\nwait 5");
+        for (var i = 0; i < 3; i++)
+        {
+            runner.BeforeFrame(host.Engine);
+            host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) runner.BeforeFrame(host.Engine);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains("A", host.Engine.RawInput.KeysDown);
+    }
+
+    [Fact]
     public void A_recorded_session_replays_to_the_same_result()
     {
         string[] script;
