@@ -12,6 +12,7 @@ internal sealed class ShapeMesh
     private Vector3[] _positions = new Vector3[64];
     private Vector2[] _uvs = new Vector2[64];
     private PrimitiveRange[] _ranges = new PrimitiveRange[4];
+    private (Vector2 Min, Vector2 Max)[] _boxes = new (Vector2, Vector2)[4];
 
     public int VertexCount { get; private set; }
 
@@ -26,6 +27,9 @@ internal sealed class ShapeMesh
     public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, VertexCount);
 
     public ReadOnlySpan<PrimitiveRange> Ranges => _ranges.AsSpan(0, PrimitiveCount);
+
+    /// <summary>Per primitive, the box around its triangles (outline included); empty primitives have min above max.</summary>
+    public ReadOnlySpan<(Vector2 Min, Vector2 Max)> Boxes => _boxes.AsSpan(0, PrimitiveCount);
 
     public void Clear()
     {
@@ -51,7 +55,20 @@ internal sealed class ShapeMesh
 
     public void AddRange(PrimitiveRange range)
     {
-        if (PrimitiveCount == _ranges.Length) Array.Resize(ref _ranges, _ranges.Length * 2);
+        if (PrimitiveCount == _ranges.Length)
+        {
+            Array.Resize(ref _ranges, _ranges.Length * 2);
+            Array.Resize(ref _boxes, _ranges.Length);
+        }
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        var end = range.FillStart + range.FillCount;
+        for (var i = range.OutlineStart; i < end; i++)
+        {
+            var p = new Vector2(_positions[i].X, _positions[i].Y);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        _boxes[PrimitiveCount] = (min, max);
         _ranges[PrimitiveCount++] = range;
     }
 }

@@ -4,8 +4,9 @@ namespace Capeworks.Platform.Rendering;
 
 /// <summary>
 /// One filled primitive of a <see cref="ShapeRenderer"/>, in the renderer's local space (x right,
-/// y up). Changing its geometry makes the renderer tessellate again on the next draw; colours
-/// and the material place are read each frame. A polygon's point array is copied when assigned;
+/// y up), or in the space of the <see cref="Bone"/> it is bound to. Changing its geometry makes the
+/// renderer tessellate again on the next draw; colours, the material place and the bone's pose are
+/// read each frame. A polygon's point array is copied when assigned;
 /// after editing the returned array in place, call the renderer's <see cref="ShapeRenderer.MarkDirty"/>.
 /// </summary>
 public sealed class ShapePrimitive
@@ -14,12 +15,30 @@ public sealed class ShapePrimitive
     private float _radius, _cornerRadius, _rotation, _outlineWidth, _z;
     private Vector2[] _points = [];
     private int _segments;
+    private Transform? _bone;
 
     private ShapePrimitive(ShapeKind kind) => Kind = kind;
 
     public ShapeKind Kind { get; }
 
     internal ShapeRenderer? Owner { get; set; }
+
+    /// <summary>
+    /// The transform whose space the geometry is given in (a bone of a rig), or null for the
+    /// renderer's own. A bound primitive is tessellated once in the bone's space and drawn with the
+    /// bone's current world matrix, so moving the bone costs no new tessellation. Its texture still
+    /// maps over its box in the renderer's space, as an unbound primitive's would.
+    /// </summary>
+    public Transform? Bone
+    {
+        get => _bone;
+        set
+        {
+            if (ReferenceEquals(_bone, value)) return;
+            _bone = value;
+            Owner?.BindingsChanged();
+        }
+    }
 
     /// <summary>Centre of a circle, ellipse or box.</summary>
     public Vector2 Center { get => _center; set => Set(ref _center, value); }

@@ -4,32 +4,40 @@ namespace Capeworks.Platform.Rendering;
 
 /// <summary>
 /// Draws a list of filled primitives (circles, ellipses, capsules, rounded boxes, polygons) in
-/// the object's local x/y plane: the procedural character rig's bone pieces. Each primitive takes
+/// the object's local x/y plane or in the plane of the bone each is bound to
+/// (<see cref="ShapePrimitive.Bone"/>): the procedural character rig's pieces. Each primitive takes
 /// its colour and main texture from one of the renderer's material places (so one renderer can
 /// carry a whole body with skin, hands, arms, chest, legs and feet), times its own fill colour.
-/// The shapes are tessellated once, in local space, and again only when one changes; a frame
-/// only transforms the cached vertices.
+/// The shapes are tessellated once, each in its own space, and again only when one changes; a
+/// frame only transforms the cached vertices, by the renderer's or the bone's matrix, in the
+/// order the primitives were added. Round shapes pick their detail from their size on screen
+/// (<see cref="ShapeDetail"/>); the coarser levels are tessellated on first use and kept.
 /// </summary>
 public sealed class ShapeRenderer : Renderer
 {
     private readonly List<ShapePrimitive> _shapes = [];
     private readonly ShapeMesh _mesh = new();
+    private readonly ShapeMesh?[] _coarse = new ShapeMesh?[ShapeDetail.Full];
+    private readonly bool[] _coarseReady = new bool[ShapeDetail.Full];
+    private readonly ShapeBones _bones = new();
     private ShapeTessellator? _tessellator;
     private bool _dirty = true;
 
     public IReadOnlyList<ShapePrimitive> Shapes => _shapes;
 
-    /// <summary>Corners of the box around every tessellated primitive (outlines included), in local space.</summary>
+    /// <summary>Corners of the box around every tessellated primitive (outlines included), in local space; bound ones where their bones hold them now.</summary>
     public (Vector2 Min, Vector2 Max) LocalBounds
     {
         get
         {
             EnsureMesh();
-            return _mesh.VertexCount == 0 ? default : (_mesh.Min, _mesh.Max);
+            if (_mesh.VertexCount == 0) return default;
+            _bones.Refresh(_shapes);
+            return _bones.Count == 0 ? (_mesh.Min, _mesh.Max) : _bones.LocalBounds(_mesh, Transform);
         }
     }
 
-    /// <summary>Triangles of the current tessellation (outlines included).</summary>
+    /// <summary>Triangles of the full-detail tessellation (outlines included).</summary>
     public int TriangleCount
     {
         get
@@ -39,7 +47,7 @@ public sealed class ShapeRenderer : Renderer
         }
     }
 
-    /// <summary>How often the shapes have been tessellated (a frame that changes nothing adds none).</summary>
+    /// <summary>How often shapes have been tessellated, coarser levels of detail included (a frame that changes nothing adds none).</summary>
     public int TessellationCount { get; private set; }
 
     internal ShapeMesh Mesh
@@ -58,6 +66,7 @@ public sealed class ShapeRenderer : Renderer
         shape.Owner = this;
         _shapes.Add(shape);
         _dirty = true;
+        BindingsChanged();
         return shape;
     }
 
@@ -81,6 +90,7 @@ public sealed class ShapeRenderer : Renderer
         if (!_shapes.Remove(shape)) return false;
         shape.Owner = null;
         _dirty = true;
+        BindingsChanged();
         return true;
     }
 
@@ -89,36 +99,59 @@ public sealed class ShapeRenderer : Renderer
         foreach (var s in _shapes) s.Owner = null;
         _shapes.Clear();
         _dirty = true;
+        BindingsChanged();
+    }
+
+    /// <summary>Binds each of <paramref name="shapes"/> (primitives of this renderer) to <paramref name="bone"/>; null returns them to the renderer's space.</summary>
+    public void Bind(Transform? bone, IEnumerable<ShapePrimitive> shapes)
+    {
+        ArgumentNullException.ThrowIfNull(shapes);
+        foreach (var s in shapes)
+        {
+            if (s.Owner != this) throw new ArgumentException("only this renderer's primitives can be bound through it", nameof(shapes));
+            s.Bone = bone;
+        }
     }
 
     /// <summary>Asks for a new tessellation (primitives call it themselves when their geometry changes).</summary>
     public void MarkDirty() => _dirty = true;
 
+    /// <summary>A primitive changed its bone: the table of bones is rebuilt, the tessellation stays.</summary>
+    internal void BindingsChanged() => _bones.Invalidate();
+
     internal override void Draw(DrawList list, in ViewProjection view)
     {
         EnsureMesh();
         if (_mesh.VertexCount == 0) return;
-        var localToView = Transform.LocalToWorldMatrix * view.WorldToView;
-        var positions = _mesh.Positions;
-        var uvs = _mesh.Uvs;
-        var ranges = _mesh.Ranges;
-        for (var i = 0; i < ranges.Length && i < _shapes.Count; i++)
+        _bones.Refresh(_shapes);
+        var ownToView = Transform.LocalToWorldMatrix * view.WorldToView;
+        _bones.BeginFrame(view.WorldToView);
+        var count = Math.Min(_mesh.PrimitiveCount, _shapes.Count);
+        for (var i = 0; i < count; i++)
         {
-            var r = ranges[i];
             var shape = _shapes[i];
+            var slot = _bones.SlotOf(i);
+            ref readonly var toView = ref slot < 0 ? ref ownToView : ref _bones.ToView(slot);
+            var mesh = MeshAt(ShapeDetail.LevelFor(shape, toView, view));
+            var r = mesh.Ranges[i];
+            var positions = mesh.Positions;
             var material = GetSharedMaterial(shape.MaterialIndex);
             if (r.OutlineCount > 0)
             {
                 var outline = shape.OutlineColor;
                 var color = outline.WithAlpha(outline.a * material.Color.a * shape.FillColor.a).ToColor32();
-                view.ProjectTriangles(localToView, positions.Slice(r.OutlineStart, r.OutlineCount), uvs.Slice(r.OutlineStart, r.OutlineCount),
+                view.ProjectTriangles(toView, positions.Slice(r.OutlineStart, r.OutlineCount), mesh.Uvs.Slice(r.OutlineStart, r.OutlineCount),
                     color, list.AddTriangles(null, r.OutlineCount));
             }
             if (r.FillCount > 0)
             {
                 var color = RenderColor.Multiply(material.Color, shape.FillColor);
-                view.ProjectTriangles(localToView, positions.Slice(r.FillStart, r.FillCount), uvs.Slice(r.FillStart, r.FillCount),
-                    color, list.AddTriangles(material.MainTexture, r.FillCount), material.MainTextureScale, material.MainTextureOffset);
+                var fill = positions.Slice(r.FillStart, r.FillCount);
+                var output = list.AddTriangles(material.MainTexture, r.FillCount);
+                if (slot >= 0 && material.MainTexture is not null)
+                    view.ProjectTrianglesBoxMapped(toView, fill, _bones.ToLocal(slot, Transform), color, output, material.MainTextureScale, material.MainTextureOffset);
+                else
+                    view.ProjectTriangles(toView, fill, mesh.Uvs.Slice(r.FillStart, r.FillCount), color, output, material.MainTextureScale, material.MainTextureOffset);
             }
         }
     }
@@ -133,7 +166,20 @@ public sealed class ShapeRenderer : Renderer
     {
         if (!_dirty) return;
         (_tessellator ??= new ShapeTessellator()).Build(_shapes, _mesh);
+        Array.Clear(_coarseReady);
         _dirty = false;
         TessellationCount++;
+    }
+
+    // A coarser level is built for every primitive the first time one asks for it after a change.
+    private ShapeMesh MeshAt(int level)
+    {
+        if (level >= ShapeDetail.Full) return _mesh;
+        var mesh = _coarse[level] ??= new ShapeMesh();
+        if (_coarseReady[level]) return mesh;
+        _tessellator!.Build(_shapes, mesh, ShapeDetail.Segments[level]);
+        _coarseReady[level] = true;
+        TessellationCount++;
+        return mesh;
     }
 }

@@ -10,19 +10,26 @@ namespace Capeworks.Platform.Rendering;
 /// </summary>
 internal sealed class ShapeTessellator
 {
-    private const int DefaultRoundSegments = 32;
+    public const int DefaultRoundSegments = 32;
     private const float MaxMiter = 3f;
     private readonly List<Vector2> _loop = [];
     private readonly List<Vector2> _outer = [];
     private readonly List<int> _indices = [];
 
-    public void Build(IReadOnlyList<ShapePrimitive> shapes, ShapeMesh mesh)
+    /// <summary>
+    /// Tessellates every primitive into <paramref name="mesh"/>, one range per primitive. With
+    /// <paramref name="detailSegments"/> above 0 it builds a coarser level of detail: the round
+    /// shapes that choose their detail (<see cref="ShapeDetail.Varies"/>) take that many segments,
+    /// and every other primitive gets an empty range (it draws from the full mesh).
+    /// </summary>
+    public void Build(IReadOnlyList<ShapePrimitive> shapes, ShapeMesh mesh, int detailSegments = 0)
     {
         mesh.Clear();
         foreach (var p in shapes)
         {
             _loop.Clear();
-            Boundary(p, _loop);
+            if (detailSegments == 0) Boundary(p, _loop, p.Segments > 2 ? p.Segments : DefaultRoundSegments);
+            else if (ShapeDetail.Varies(p)) Boundary(p, _loop, detailSegments);
             if (_loop.Count < 3)
             {
                 mesh.AddRange(new PrimitiveRange(mesh.VertexCount, 0, mesh.VertexCount, 0));
@@ -37,11 +44,10 @@ internal sealed class ShapeTessellator
         if (mesh.VertexCount == 0) mesh.Clear();
     }
 
-    /// <summary>The primitive's edge, counter-clockwise, without a repeated last point.</summary>
-    public static void Boundary(ShapePrimitive p, List<Vector2> loop)
+    /// <summary>The primitive's edge, counter-clockwise, without a repeated last point; round parts with <paramref name="segments"/> to a full turn.</summary>
+    public static void Boundary(ShapePrimitive p, List<Vector2> loop, int segments)
     {
         if (!HasSize(p)) return;
-        var segments = p.Segments > 2 ? p.Segments : DefaultRoundSegments;
         switch (p.Kind)
         {
             case ShapeKind.Circle:
@@ -65,7 +71,7 @@ internal sealed class ShapeTessellator
         }
     }
 
-    private static bool HasSize(ShapePrimitive p) => p.Kind switch
+    internal static bool HasSize(ShapePrimitive p) => p.Kind switch
     {
         ShapeKind.Ellipse or ShapeKind.RoundedBox => p.Size.X > 0 && p.Size.Y > 0,
         ShapeKind.Polygon => true,

@@ -59,4 +59,48 @@ internal readonly struct ViewProjection(Matrix4x4 worldToView, Vector2 centre, f
             output[i + 2] = new Vertex(ToScreen(c), uvs[i + 2] * uvScale + uvOffset, color);
         }
     }
+
+    /// <summary>
+    /// As above, but the texture maps over the triangles' box in another space (<paramref name="localToBox"/>
+    /// takes the positions there), just as if they had been tessellated in that space: a part bound to
+    /// a bone keeps its texture laid out in its renderer's space, upright whichever way the bone turns.
+    /// </summary>
+    public void ProjectTrianglesBoxMapped(in Matrix4x4 localToView, ReadOnlySpan<Vector3> positions, in Matrix4x4 localToBox,
+        Color32 color, Span<Vertex> output, Vector2 uvScale, Vector2 uvOffset)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var p in positions)
+        {
+            var q = Flat(p, localToBox);
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+        var size = Vector2.Max(max - min, new Vector2(1e-6f));
+        for (var i = 0; i + 2 < positions.Length; i += 3)
+        {
+            var a = Vector3.Transform(positions[i], localToView);
+            var b = Vector3.Transform(positions[i + 1], localToView);
+            var c = Vector3.Transform(positions[i + 2], localToView);
+            if (!InDepthRange(a.Z) || !InDepthRange(b.Z) || !InDepthRange(c.Z))
+            {
+                var hidden = new Vertex(new Vector2(-1e6f, -1e6f), Vector2.Zero, color);
+                output[i] = hidden;
+                output[i + 1] = hidden;
+                output[i + 2] = hidden;
+                continue;
+            }
+            output[i] = new Vertex(ToScreen(a), BoxUv(Flat(positions[i], localToBox), min, size) * uvScale + uvOffset, color);
+            output[i + 1] = new Vertex(ToScreen(b), BoxUv(Flat(positions[i + 1], localToBox), min, size) * uvScale + uvOffset, color);
+            output[i + 2] = new Vertex(ToScreen(c), BoxUv(Flat(positions[i + 2], localToBox), min, size) * uvScale + uvOffset, color);
+        }
+    }
+
+    private static Vector2 Flat(Vector3 p, in Matrix4x4 m)
+    {
+        var q = Vector3.Transform(p, m);
+        return new Vector2(q.X, q.Y);
+    }
+
+    // The tessellator's mapping: u across the box, v = 0 at its top.
+    private static Vector2 BoxUv(Vector2 q, Vector2 min, Vector2 size) => new((q.X - min.X) / size.X, 1f - (q.Y - min.Y) / size.Y);
 }

@@ -37,11 +37,14 @@ public sealed class RigPoseTests
         var controller = new AnimatorController();
         controller.AddState("Raise", clip);
         male.RigNode.GameObject.AddComponent<Animator>().RuntimeAnimatorController = controller;
-
         f.Host.Step();
+        var tessellations = glove.Renderer!.TessellationCount;
+
+        f.Host.StepFrames(3);
 
         Assert.Equal(20f, male.Skeleton[BoneNames.ForearmL].LocalEulerAngles.Z, 3);
         AssertPartsOnTheirBones(glove);
+        Assert.Equal(tessellations, glove.Renderer.TessellationCount);
     }
 
     [Fact]
@@ -121,15 +124,24 @@ public sealed class RigPoseTests
         Assert.True(caped > bare * 1.1, $"the cape adds too little: {bare} → {caped}");
     }
 
+    // Each part's primitive is bound to its bone, so it lands in the world where the bone's pose puts the
+    // part in the skeleton's space, seen from the piece's object (which is what orders and textures it).
     private static void AssertPartsOnTheirBones(RigSkin skin)
     {
+        var piece = skin.Renderer!.Transform;
         for (var i = 0; i < skin.Parts.Count; i++)
         {
             var part = skin.Parts[i];
-            var m = skin.Skeleton!.BoneToRig(part.Bone);
-            var drawn = skin.Renderer!.Shapes[i].Points;
-            for (var k = 0; k < drawn.Length; k++)
-                Assert.True(Vector2.Distance(drawn[k], Vector2.Transform(part.Points[k], m)) < 1e-4f, $"part {i} of {skin.GameObject.Name} is off its bone {part.Bone}");
+            var shape = skin.Renderer.Shapes[i];
+            var bone = skin.Skeleton![part.Bone];
+            Assert.Same(bone, shape.Bone);
+            var m = skin.Skeleton.BoneToRig(part.Bone);
+            for (var k = 0; k < part.Points.Length; k++)
+            {
+                var drawn = bone.TransformPoint(new Vector3(shape.Points[k], shape.Z));
+                var expected = piece.TransformPoint(new Vector3(Vector2.Transform(part.Points[k], m), 0));
+                Assert.True(Vector3.Distance(drawn, expected) < 1e-4f, $"part {i} of {skin.GameObject.Name} is off its bone {part.Bone}");
+            }
         }
     }
 

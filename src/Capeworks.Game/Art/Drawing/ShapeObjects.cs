@@ -5,7 +5,7 @@ using Capeworks.Platform.Rendering;
 
 namespace Capeworks.Game.Art.Drawing;
 
-/// <summary>Creates the scene object that draws a recipe on a skeleton: one shape renderer with one polygon per part, following the bones.</summary>
+/// <summary>Creates the scene object that draws a recipe on a skeleton: one shape renderer with one polygon per part, each bound to its bone.</summary>
 public static class ShapeObjects
 {
     public static ShapeRenderer Create(string name, Transform parent, Skeleton skeleton, ShapeRecipe recipe, PlaceLayout places,

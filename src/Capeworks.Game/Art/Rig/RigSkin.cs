@@ -7,17 +7,16 @@ namespace Capeworks.Game.Art.Rig;
 
 /// <summary>
 /// Makes a shape renderer follow the bones of a skeleton. Each part of the drawn recipe is defined
-/// in the space of one bone; the renderer draws in the skeleton's space, so the object is kept on
-/// the skeleton's object (wherever it sits in the hierarchy, even under a turned parent) and the
-/// polygons of the parts whose bone moved are rewritten. Runs after the animators (LateUpdate) and
-/// whenever the object is shown, so a piece put on mid-frame is drawn in place.
+/// in the space of one bone, and its primitive is bound to that bone: the renderer tessellates it
+/// once there and draws it with the bone's current matrix, so an animated pose costs no new
+/// shapes. The renderer's object is kept on the skeleton's object (wherever it sits in the
+/// hierarchy, even under a turned parent), because its position orders the piece among the other
+/// renderers and its space is where the parts' textures are laid out. Runs after the animators
+/// (LateUpdate) and whenever the object is shown, so a piece put on mid-frame is drawn in place.
 /// </summary>
 public sealed class RigSkin : Component
 {
     private ShapePart[] _parts = [];
-    private ShapePrimitive[] _primitives = [];
-    private string[] _bones = [];
-    private Matrix3x2[] _lastPose = [];
     private int _plainGearPlace = -1;
 
     public Skeleton? Skeleton { get; private set; }
@@ -26,7 +25,7 @@ public sealed class RigSkin : Component
 
     public IReadOnlyList<ShapePart> Parts => _parts;
 
-    /// <summary>Binds the parts to their primitives (same order) and draws them in the current pose.</summary>
+    /// <summary>Binds the parts' primitives (same order) to the parts' bones, with the parts' points in bone space.</summary>
     /// <param name="plainGearPlace">A material place that mirrors place 0's colour without its texture, or −1.</param>
     public void Bind(Skeleton skeleton, ShapeRenderer renderer, IReadOnlyList<ShapePart> parts, IReadOnlyList<ShapePrimitive> primitives, int plainGearPlace)
     {
@@ -34,41 +33,28 @@ public sealed class RigSkin : Component
         Skeleton = skeleton;
         Renderer = renderer;
         _parts = [.. parts];
-        _primitives = [.. primitives];
-        _bones = [.. _parts.Select(p => p.Bone).Distinct()];
-        _lastPose = new Matrix3x2[_bones.Length];
         _plainGearPlace = plainGearPlace;
-        Sync(force: true);
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            var bone = skeleton[_parts[i].Bone];
+            if (!primitives[i].Points.AsSpan().SequenceEqual(_parts[i].Points)) primitives[i].Points = _parts[i].Points;
+            primitives[i].Bone = bone;
+        }
+        Sync();
     }
 
     /// <summary>Follows the skeleton now (the engine calls it every frame after the animators).</summary>
-    public void Sync() => Sync(force: false);
-
-    protected override void OnEnable() => Sync(force: false);
-
-    protected override void LateUpdate() => Sync(force: false);
-
-    private void Sync(bool force)
+    public void Sync()
     {
         if (Skeleton is null || Renderer is null) return;
         FollowRoot(Skeleton.Root);
-        for (var b = 0; b < _bones.Length; b++)
-        {
-            var m = Skeleton.BoneToRig(_bones[b]);
-            if (!force && m == _lastPose[b]) continue;
-            _lastPose[b] = m;
-            for (var i = 0; i < _parts.Length; i++)
-            {
-                if (_parts[i].Bone != _bones[b]) continue;
-                var src = _parts[i].Points;
-                var pts = new Vector2[src.Length];
-                for (var k = 0; k < pts.Length; k++) pts[k] = Vector2.Transform(src[k], m);
-                _primitives[i].Points = pts;
-            }
-        }
         if (_plainGearPlace > 0 && _plainGearPlace < Renderer.MaterialCount)
             Renderer.GetSharedMaterial(_plainGearPlace).Color = Renderer.GetSharedMaterial(0).Color;
     }
+
+    protected override void OnEnable() => Sync();
+
+    protected override void LateUpdate() => Sync();
 
     private void FollowRoot(Transform root)
     {
