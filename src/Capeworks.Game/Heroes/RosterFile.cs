@@ -1,3 +1,4 @@
+using System.Globalization;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Storage;
 
@@ -8,6 +9,7 @@ namespace Capeworks.Game.Heroes;
 /// Writes replace the file as a whole (a temporary file renamed over it), so a crash during a save leaves
 /// the previous roster intact and no bytes of a longer earlier roster linger after the new one. Reads
 /// still ignore anything after the end record, since files written elsewhere may carry such bytes.
+/// A file that cannot be read is never written over: it is moved aside as <see cref="KeptName"/> first.
 /// </summary>
 public static class RosterFile
 {
@@ -44,6 +46,7 @@ public static class RosterFile
         var bytes = Serialize(roster);
         try
         {
+            KeepUnreadable(storage, log);
             storage.WriteAllBytes(FileName, bytes);
             return true;
         }
@@ -52,6 +55,22 @@ public static class RosterFile
             log($"Roster file {FileName} could not be written ({e.Message}); the previous file is kept");
             return false;
         }
+    }
+
+    /// <summary>Where an unreadable roster file goes before a new one takes its name ("-2", "-3", … when taken).</summary>
+    public const string KeptName = FileName + ".unreadable";
+
+    // A file that is there but does not read as a roster may still hold the player's heroes (damaged in
+    // one place, or written by another version of the game). The roster in memory is then not the
+    // file's, so writing it over the file would lose those heroes for good; the file is moved aside
+    // first. When it cannot be moved the write is abandoned, which keeps the file as it is.
+    private static void KeepUnreadable(FileStorage storage, Action<string> log)
+    {
+        if (TryLoad(storage).Status != RosterLoadStatus.Unreadable) return;
+        var kept = KeptName;
+        for (var n = 2; storage.Exists(kept); n++) kept = KeptName + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(storage.PathOf(FileName), storage.PathOf(kept));
+        log($"Roster file {FileName} could not be read; it is kept as {kept} and a new one is written");
     }
 
     /// <summary>

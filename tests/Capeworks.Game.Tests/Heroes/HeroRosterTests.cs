@@ -251,6 +251,23 @@ public sealed class HeroRosterTests
     }
 
     [Fact]
+    public void A_roster_file_that_cannot_be_read_is_kept_beside_the_one_the_next_save_writes()
+    {
+        byte[] damaged = [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 42];
+        using var s = HeroScene.Open(files => files.WriteAllBytes(RosterFile.FileName, damaged));
+        CreateMale(s, "Bolt");
+
+        s.Saver.SaveCharacter(0);
+        CreateMale(s, "Bolt Again");
+        s.Saver.SaveCharacter(0);
+
+        Assert.Equal("Bolt Again", Assert.Single(s.SavedRoster()!.heros!)!.HeroName);
+        Assert.Equal(damaged, s.Files.ReadAllBytes("/PlayerInfo.dat.unreadable"));
+        Assert.False(s.Files.Exists("/PlayerInfo.dat.unreadable-2"));
+        Assert.Contains(s.Log, l => l.Contains("/PlayerInfo.dat.unreadable", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Deleting_with_the_chosen_slot_outside_the_list_changes_nothing()
     {
         using var s = HeroScene.Open(Saved(RosterOf(Bolt())));
