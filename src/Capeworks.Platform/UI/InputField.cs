@@ -84,17 +84,14 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         }
         if (Typed(keys, raw, "Backspace") && caret > 0)
         {
-            var n = caret >= 2 && char.IsSurrogatePair(edited[caret - 2], edited[caret - 1]) ? 2 : 1;
+            var n = UnitsBefore(edited, caret);
             edited = edited.Remove(caret - n, n);
             caret -= n;
         }
-        if (Typed(keys, raw, "Delete") && caret < edited.Length)
-        {
-            var n = caret + 1 < edited.Length && char.IsSurrogatePair(edited[caret], edited[caret + 1]) ? 2 : 1;
-            edited = edited.Remove(caret, n);
-        }
-        if (Typed(keys, raw, "Left") && caret > 0) caret--;
-        if (Typed(keys, raw, "Right") && caret < edited.Length) caret++;
+        if (Typed(keys, raw, "Delete") && caret < edited.Length) edited = edited.Remove(caret, UnitsAfter(edited, caret));
+        // A character outside the basic plane is two code units; the caret never stops between them.
+        if (Typed(keys, raw, "Left") && caret > 0) caret -= UnitsBefore(edited, caret);
+        if (Typed(keys, raw, "Right") && caret < edited.Length) caret += UnitsAfter(edited, caret);
         if (Typed(keys, raw, "Home")) caret = 0;
         if (Typed(keys, raw, "End")) caret = edited.Length;
         if (caret != _caret) _focusTime = GameObject.Engine.Clock.UnscaledTime;
@@ -140,12 +137,19 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+            value = value[..(char.IsHighSurrogate(value[CharacterLimit - 1]) ? CharacterLimit - 1 : CharacterLimit)];
         _caret = value.Length;
         if (value == _text) return;
         _text = value;
         if (notify) OnValueChanged.Invoke(_text);
     }
+
+    private static int UnitsBefore(string text, int caret) =>
+        caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
+
+    private static int UnitsAfter(string text, int caret) =>
+        caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
 
     /// <summary>A key that went down this frame or repeats while held.</summary>
     private static bool Typed(InputState? keys, Input.RawInput raw, string key) =>

@@ -78,6 +78,27 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void The_caret_and_the_limit_never_split_a_character_made_of_two_code_units()
+    {
+        using var ui = FieldScene(limit: 3);
+        ui.Click("Canvas/Name");
+        Type(ui, "\U0001F525\U0001F30A");   // two characters outside the basic plane: four code units
+        Assert.Equal("\U0001F525", Field(ui).Text);
+
+        Key(ui, "Left");
+        Type(ui, "a");
+        Key(ui, "End");
+        Key(ui, "Left");
+        Key(ui, "Right");
+        Type(ui, "b");
+
+        Assert.Equal("a\U0001F525", Field(ui).Text);
+
+        Field(ui).Text = "xy\U0001F525";
+        Assert.Equal("xy", Field(ui).Text);
+    }
+
+    [Fact]
     public void Character_limit_stops_typing_and_trims_set_text()
     {
         using var ui = FieldScene(limit: 5);
