@@ -12,6 +12,8 @@ namespace Capeworks.Platform.Automation;
 /// </summary>
 public sealed class InputRecorder : IFrameSystem
 {
+    private static readonly Comparison<string> s_ordinal = string.CompareOrdinal;
+
     private readonly List<string> _lines = [];
     private readonly RawInput _previous = new();
     private readonly List<string> _scratch = [];
@@ -77,12 +79,14 @@ public sealed class InputRecorder : IFrameSystem
         foreach (var k in Sorted(now)) if (!before.Contains(k)) Emit($"press {prefix}{k}");
     }
 
+    /// <summary>The set in a fixed order, in a list reused by the next call: walk it before calling again.</summary>
     private List<string> Sorted(HashSet<string> set)
     {
         _scratch.Clear();
-        _scratch.AddRange(set);
-        _scratch.Sort(StringComparer.Ordinal);
-        return [.. _scratch];
+        foreach (var s in set) _scratch.Add(s);
+        // A cached Comparison: sorting with an IComparer wraps it in a new delegate every call.
+        _scratch.Sort(s_ordinal);
+        return _scratch;
     }
 
     private void Emit(string line) => _lines.Add(line);

@@ -134,6 +134,24 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Recording_input_that_does_not_change_allocates_nothing_per_frame()
+    {
+        var raw = new RawInput { LeftButton = true };
+        raw.KeysDown.Add("Space");
+        raw.KeysDown.Add("A");
+        raw.GamepadButtonsDown.Add("LeftShoulder");
+        var recorder = new InputRecorder();
+        recorder.Capture(raw);
+        recorder.Capture(raw);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) recorder.Capture(raw);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["# recorded input, 12 frames", "press pointer", "press key:A", "press key:Space", "press pad:LeftShoulder", "frames 12"],
+            recorder.ToScript());
+    }
+
+    [Fact]
     public void A_recorded_session_replays_to_the_same_result()
     {
         string[] script;
