@@ -29,9 +29,9 @@ internal sealed class CarouselFixture
 
     public RectTransform Content => Scroll.Content!;
 
-    public GameObject Next => Shelf.Transform.Find(ScrollSnapRect.NextButtonName)!.GameObject;
+    public GameObject Next => Shelf.Transform.Find("RightNext")!.GameObject;
 
-    public GameObject Prev => Shelf.Transform.Find(ScrollSnapRect.PrevButtonName)!.GameObject;
+    public GameObject Prev => Shelf.Transform.Find("LeftNext")!.GameObject;
 
     public Text ItemName => Shelf.Transform.Find("ItemName")!.GameObject.GetComponent<Text>()!;
 
@@ -45,8 +45,8 @@ internal sealed class CarouselFixture
     {
         var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
         var shelf = Ui(canvas.Transform, "Shelf", new Vector2(1000, 1000));
-        Ui(shelf.Transform, ScrollSnapRect.NextButtonName, new Vector2(80, 80)).AddComponent<Button>();
-        Ui(shelf.Transform, ScrollSnapRect.PrevButtonName, new Vector2(80, 80)).AddComponent<Button>();
+        Ui(shelf.Transform, "RightNext", new Vector2(80, 80)).AddComponent<Button>();
+        Ui(shelf.Transform, "LeftNext", new Vector2(80, 80)).AddComponent<Button>();
         Ui(shelf.Transform, "ItemName", new Vector2(400, 80)).AddComponent<Text>();
 
         var view = Ui(shelf.Transform, "Scroll", vertical ? new Vector2(400, extent) : new Vector2(extent, 400));

@@ -44,9 +44,12 @@ internal sealed class FixtureModel
 
     public Material[] Defaults { get; private set; } = [];
 
-    public static string PieceName(int slot, int number) => GearSlots.Names[slot] + number;
+    /// <summary>The slot group names in slot order, spelt out here so that a misspelt name in the game shows.</summary>
+    public static readonly string[] SlotNames = ["Head", "Arms", "Gloves", "Shoulder", "Chest", "Belt", "Pants", "Shoes", "Back"];
 
-    public Transform Group(int slot) => Node.Find(GearSlots.Names[slot])!;
+    public static string PieceName(int slot, int number) => SlotNames[slot] + number;
+
+    public Transform Group(int slot) => Node.Find(SlotNames[slot])!;
 
     public GameObject Piece(int slot, int number) => Group(slot).Find(PieceName(slot, number))!.GameObject;
 
@@ -71,11 +74,11 @@ internal sealed class FixtureModel
         var rig = Child(root.Transform, "Rig");
         var pose = Child(rig, "Pose");
         var node = Child(pose, "Custom");
-        for (var slot = 0; slot < GearSlots.Count; slot++)
+        for (var slot = 0; slot < SlotNames.Length; slot++)
         {
-            var group = Child(node, GearSlots.Names[slot]);
-            group.GameObject.Tag = GearSlots.ItemsTag;
-            if (woman && slot == 0) Piece(group, GearSlots.HairPiece, active: true);
+            var group = Child(node, SlotNames[slot]);
+            group.GameObject.Tag = "Items";
+            if (woman && slot == 0) Piece(group, "Hair", active: true);
             for (var n = 1; n <= PiecesPerGroup; n++) Piece(group, PieceName(slot, n), active: false);
         }
         var hair = Child(node, "OwnHair").GameObject;

@@ -39,9 +39,9 @@ public sealed class GearAppearanceTests
         Assert.Equal([0f, 0f, 0f, 0f], s.Male.Data.tempHero.GlovesColor!);
 
         // A slot group with a piece named "null" shows it for a record without gear there.
-        s.Male.Piece(5, 2).Name = GearSlots.NullGear;
-        s.Male.Data.LoadRenderer("Belt", GearSlots.NullGear, 5);
-        Assert.Equal([GearSlots.NullGear], s.Male.Shown(5));
+        s.Male.Piece(5, 2).Name = "null";
+        s.Male.Data.LoadRenderer("Belt", "null", 5);
+        Assert.Equal(["null"], s.Male.Shown(5));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class GearAppearanceTests
         var label = new GameObject("Label").AddComponent<Text>();
         label.Value = "Head1";
 
-        custom.ChangeItentypeName(GearSlots.SuperPower);
+        custom.ChangeItentypeName("SuperPower");
         custom.ChangeItemRend(label);
         custom.ChangeItemRend("Head1");
 
@@ -72,7 +72,7 @@ public sealed class GearAppearanceTests
 
         s.Woman.Custom.ChangeItemRend("");
 
-        Assert.Equal([GearSlots.HairPiece], s.Woman.Shown(0));
+        Assert.Equal(["Hair"], s.Woman.Shown(0));
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public sealed class GearAppearanceTests
     {
         var owner = Animated(new GameObject(name));
         var row = Under(owner.Transform, "Row");
-        for (var i = 0; i < CharacterCustomContrller.OpenMarkerChild; i++) Under(row.Transform, "Cell" + i);
+        for (var i = 0; i < 5; i++) Under(row.Transform, "Cell" + i);
         var shelf = Under(row.Transform, "Shelf");
         var picker = Under(shelf.Transform, "Picker");
         Under(picker.Transform, "SV");

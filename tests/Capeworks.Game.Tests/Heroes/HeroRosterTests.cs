@@ -48,10 +48,10 @@ public sealed class HeroRosterTests
         Assert.False(s.CreateButton(0).ActiveSelf);
         Assert.Equal(0, s.State.heroIndex);
         Assert.Equal(3, s.State.superPowerSelected);
-        Assert.Equal(PlayerData.SnapshotPose.X, NormalizedX(s.Male.Node), 2);
+        // Posed for the snapshot: −83° about x, 0° about y, 180° about z (read back in 0..360).
+        var pose = s.Male.Node.LocalEulerAngles;
+        Assert.Equal((277f, 0f, 180f), (MathF.Round(pose.X, 2), MathF.Round(pose.Y, 2) % 360, MathF.Round(pose.Z, 2)));
     }
-
-    private static float NormalizedX(Transform t) => t.LocalEulerAngles.X > 180 ? t.LocalEulerAngles.X - 360 : t.LocalEulerAngles.X;
 
     [Fact]
     public void Re_saving_slot_2_replaces_that_entry_only_and_keeps_the_order()
@@ -105,7 +105,7 @@ public sealed class HeroRosterTests
         Assert.False(s.Male.Data.CheckHeroAvailablity(1));
         Assert.Null(s.Male.Data.GetHeroGender(1));
         s.Male.Data.LoadHero(1);
-        Assert.Equal(PlayerData.NullDataLog, s.Log[^1]);
+        Assert.Equal("Null DATA HERE", s.Log[^1]);
         Assert.Equal(1, s.Ui.SnapCurrentPage);
     }
 
@@ -138,7 +138,7 @@ public sealed class HeroRosterTests
         Assert.True(s.Male.Root.ActiveSelf);
         Assert.False(s.Woman.Root.ActiveSelf);
         Assert.Equal(0, s.State.heroIndex);
-        Assert.DoesNotContain(PlayerData.NullDataLog, s.Log);
+        Assert.DoesNotContain("Null DATA HERE", s.Log);
     }
 
     [Fact]
@@ -247,7 +247,7 @@ public sealed class HeroRosterTests
         Assert.False(s.Label(1).GameObject.ActiveSelf);
         Assert.Contains(s.Log, l => l.Contains("could not be written", StringComparison.Ordinal));
         s.Step(10);
-        Assert.False(s.Files.Exists(ScreenShot.SnapshotName(2)));
+        Assert.False(s.Files.Exists("/2.png"));
     }
 
     [Fact]
@@ -320,7 +320,7 @@ public sealed class HeroRosterTests
         using var s = HeroScene.Open(files =>
         {
             Assert.True(RosterFile.Write(files, RosterOf(Bolt())));
-            if (snapshot) files.WriteAllBytes(LoadCharacterAttributes.FirstSnapshot, [1, 2, 3]);
+            if (snapshot) files.WriteAllBytes("/1.png", [1, 2, 3]);
         }, scene => new GameObject("Attributes").AddComponent<LoadCharacterAttributes>());
         s.Step();
 

@@ -125,7 +125,7 @@ public sealed class ScrollSnapRectTests
         using var _ = host4;
         c4.Snap.NextScreen();
         Settle(host4);
-        Assert.Single(host4.LogLines, l => l.Contains(ScrollSnapRect.IconCountWarning, StringComparison.Ordinal));
+        Assert.Single(host4.LogLines, l => l.Contains("Different count of pages and selection icons - will not show page selection", StringComparison.Ordinal));
         Assert.False(c4.Snap._showPageSelection);
         Assert.All(c4.Snap.pageSelectionIcons!.Children, icon => Assert.Null(icon.GameObject.GetComponent<Image>()!.Sprite));
     }
@@ -159,7 +159,7 @@ public sealed class ScrollSnapRectTests
         host.Step();
 
         Assert.True(c.Snap._horizontal);
-        Assert.Contains(host.LogLines, l => l.Contains(ScrollSnapRect.DirectionWarning, StringComparison.Ordinal));
+        Assert.Contains(host.LogLines, l => l.Contains("Confusing setting of horizontal/vertical direction. Default set to horizontal.", StringComparison.Ordinal));
     }
 
     [Fact]

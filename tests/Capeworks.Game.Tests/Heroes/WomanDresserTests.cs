@@ -81,7 +81,7 @@ public sealed class WomanDresserTests
         Assert.Equal(code, WomanDresser.lastDressItemCode);
         Assert.Equal(before, Body(s));
         Assert.All(Enumerable.Range(1, 8), k => Assert.Empty(s.Woman.Shown(k)));
-        Assert.Equal([GearSlots.HairPiece], s.Woman.Shown(0));
+        Assert.Equal(["Hair"], s.Woman.Shown(0));
         Assert.True(s.Woman.OwnHair.ActiveSelf);
     }
 
