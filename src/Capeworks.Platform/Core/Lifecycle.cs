@@ -14,6 +14,7 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _startBatch = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<Component> _snapshot = [];
     private readonly List<GameObject> _pendingDestroy = [];
@@ -73,15 +74,26 @@ internal sealed class Lifecycle(Engine engine)
     public void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
+        // Components of hidden panels wait here frame after frame, so the batch is a reused list, not a copy.
+        // Anything woken by a Start goes into the emptied pending list and starts next frame.
+        var batch = _startBatch;
+        batch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        foreach (var c in batch)
+        try
         {
-            if (c.IsDestroyed || c.Started) continue;
-            if (c.GameObject.DestroyPending || _pendingComponentDestroy.Contains(c)) continue;
-            if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
-            c.Started = true;
-            Call(c, static x => x.Start());
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.IsDestroyed || c.Started) continue;
+                if (c.GameObject.DestroyPending || _pendingComponentDestroy.Contains(c)) continue;
+                if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
+                c.Started = true;
+                Call(c, static x => x.Start());
+            }
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 

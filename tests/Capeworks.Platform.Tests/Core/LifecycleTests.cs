@@ -69,6 +69,30 @@ public class LifecycleTests
         Assert.Equal(["c.OnDisable", "c.OnEnable", "c.Update", "c.LateUpdate"], rec.Events);
     }
 
+    private sealed class Idle : Component
+    {
+        protected internal override void Update() { }
+    }
+
+    [Fact]
+    public void Frames_in_which_woken_components_wait_to_start_allocate_nothing()
+    {
+        // Menus hide panels that woke with the scene; their components wait to start for as long as they stay hidden.
+        using var host = TestScenes.Boot(_ =>
+        {
+            new GameObject("disabled").AddComponent<Idle>().Enabled = false;
+            new GameObject("running").AddComponent<Idle>();
+        });
+        var hidden = new GameObject("hidden").AddComponent<Idle>();
+        hidden.GameObject.SetActive(false);
+        host.StepFrames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(hidden.Started);
+    }
+
     private static void SetOn(Component c, string how, bool on)
     {
         if (how == "component disabled") c.Enabled = on;
