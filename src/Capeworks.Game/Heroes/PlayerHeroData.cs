@@ -10,7 +10,7 @@ namespace Capeworks.Game.Heroes;
 public sealed class PlayerHeroData
 {
     /// <summary>Gear slot count; slot k's members are the (2k+4)-th and (2k+5)-th fields.</summary>
-    public const int SlotCount = 9;
+    public const int SlotCount = GearSlots.Count;
 
     public bool HeroGender;
     public string? HeroName;

@@ -13,7 +13,7 @@ internal static class RosterGraph
     public const string HerosMember = "heros";
 
     /// <summary>Gear slot names in slot order; a slot's members are the name + "Gear" and + "Color".</summary>
-    public static readonly string[] SlotNames = ["Head", "Arms", "Gloves", "Shoulder", "Chest", "Belt", "Pants", "Shoes", "Back"];
+    public static IReadOnlyList<string> SlotNames => GearSlots.Names;
 
     public static readonly string LibraryName = typeof(PlayerList).Assembly.FullName!;
 

@@ -20,7 +20,7 @@ namespace Capeworks.Game.Heroes;
 /// </summary>
 public sealed class ScreenShot : Component
 {
-    public const int SlotCount = 6;
+    public const int SlotCount = PlayerList.HeadquartersSlots;
     public const float SpritePixelsPerUnit = 100f;
 
     public static ScreenShot? instance;

@@ -1,3 +1,5 @@
+using Capeworks.Game.GameState;
+
 namespace Capeworks.Game.Progression;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Capeworks.Game.Progression;
 [Serializable]
 public sealed class Levels
 {
-    public const int MissionCount = 10;
+    public const int MissionCount = SettingKeys.MissionsPerLevel;
 
     public string _isLevelUnLocked = "";
     public string[] _missionLockedState = new string[MissionCount];
