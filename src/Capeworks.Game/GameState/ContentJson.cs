@@ -8,6 +8,19 @@ namespace Capeworks.Game.GameState;
 /// </summary>
 public static class ContentJson
 {
+    /// <summary>
+    /// How every content file is read: names in any case, comments allowed, and nothing missing, null
+    /// where a value is required, or unknown, so a misspelt field is an error rather than a default.
+    /// </summary>
+    public static JsonSerializerOptions Options { get; } = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
     public static string ReadText(string path)
     {
         try { return File.ReadAllText(path); }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Capeworks.Game.GameState;
 
 /// <summary>
@@ -10,15 +8,6 @@ namespace Capeworks.Game.GameState;
 public sealed class GameStateContent
 {
     public const string FileName = "gamestate.json";
-
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
 
     private static readonly Lazy<GameStateContent> s_shipped = new(() => Load(ContentFolder.PathOf(FileName)));
 
@@ -56,7 +45,7 @@ public sealed class GameStateContent
     /// <summary>Parses and checks <paramref name="json"/>; <paramref name="source"/> names it in error messages.</summary>
     public static GameStateContent Parse(string json, string source)
     {
-        var shape = ContentJson.Deserialize<FileShape>(json, source, s_options);
+        var shape = ContentJson.Deserialize<FileShape>(json, source, ContentJson.Options);
         var milestones = shape.AchievementMilestones.Select(m => new AchievementMilestone(m.Mission, m.Achievements, m.Log)).ToArray();
         var notifications = shape.ReturnNotifications.Select(n => new ReturnNotification(n.DelaySeconds, n.Title, n.Message)).ToArray();
         var s = shape.NotificationStyle;
