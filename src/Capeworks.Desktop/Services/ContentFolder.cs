@@ -3,6 +3,9 @@ namespace Capeworks.Desktop.Services;
 /// <summary>The game's packaged content (videos, data files), copied next to the program under "Content".</summary>
 public static class ContentFolder
 {
+    // A folder that cannot be read is passed over rather than throwing out of a video's Play.
+    private static readonly EnumerationOptions s_search = new() { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchType = MatchType.Simple };
+
     public static string Root => Path.Combine(AppContext.BaseDirectory, "Content");
 
     /// <summary>
@@ -18,9 +21,11 @@ public static class ContentFolder
         if (name.Length == 0) return null;
         if (Path.IsPathRooted(name)) return File.Exists(name) ? Path.GetFullPath(name) : null;
         if (name.Split('/', '\\').Contains("..")) return null;
+        // The search below takes the name as a pattern; a name with a wildcard would play whatever matches.
+        if (name.AsSpan().IndexOfAny('*', '?') >= 0) return null;
         var direct = Path.Combine(root, name);
         if (File.Exists(direct)) return direct;
         if (!Directory.Exists(root)) return null;
-        return Directory.EnumerateFiles(root, Path.GetFileName(name), SearchOption.AllDirectories).Order(StringComparer.Ordinal).FirstOrDefault();
+        return Directory.EnumerateFiles(root, Path.GetFileName(name), s_search).Order(StringComparer.Ordinal).FirstOrDefault();
     }
 }

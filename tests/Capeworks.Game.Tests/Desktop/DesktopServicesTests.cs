@@ -30,6 +30,9 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(Path.Combine(root, "Video", "logo.mp4"), ContentFolder.Resolve(root, "logo.mp4"));
         Assert.Null(ContentFolder.Resolve(root, "missing.mp4"));
         Assert.Null(ContentFolder.Resolve(root, "../secret.txt"));
+        // The search by name must not read a name as a pattern and play whatever matches it.
+        Assert.Null(ContentFolder.Resolve(root, "*.mp4"));
+        Assert.Null(ContentFolder.Resolve(root, "log?.mp4"));
         Assert.Equal(Path.Combine(root, "Video", "logo.mp4"), ContentFolder.Resolve(root, Path.Combine(root, "Video", "logo.mp4")));
         Assert.Null(ContentFolder.Resolve(root, Path.Combine(root, "Video", "gone.mp4")));
     }
