@@ -109,10 +109,13 @@ public class UIEvent
                 return () => ds(s);
         }
         object?[] args = [argument];
-        return () =>
-        {
-            try { m.Invoke(target, args); }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null) { ExceptionDispatchInfo.Throw(ex.InnerException); }
-        };
+        return () => InvokeUnwrapped(m, target, args);
+    }
+
+    /// <summary>A call through reflection that throws what the method threw, so the log names the real fault.</summary>
+    internal static void InvokeUnwrapped(MethodInfo m, object target, object?[] args)
+    {
+        try { m.Invoke(target, args); }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null) { ExceptionDispatchInfo.Throw(ex.InnerException); }
     }
 }

@@ -26,7 +26,11 @@ public class UIEvent<T>
         else
         {
             var args = new object?[1];
-            _bindings.Add(v => { args[0] = v; m.Invoke(target, args); });
+            _bindings.Add(v =>
+            {
+                args[0] = v;
+                UIEvent.InvokeUnwrapped(m, target, args);
+            });
         }
     }
 

@@ -41,6 +41,32 @@ public sealed class UIEventTests
             "Open", "OpenLevel 3", "Say hi", "Scale 0.5", "Show Manager"], menu.Calls);
     }
 
+    private sealed class Shelf : Component
+    {
+        public List<object> Seen { get; } = [];
+
+        public void Note(object value) => Seen.Add(value);
+
+        public void Fail(object value) => throw new InvalidOperationException("shelf refused " + value);
+    }
+
+    [Fact]
+    public void A_value_binding_to_a_wider_parameter_gets_the_value_and_throws_its_own_exception()
+    {
+        using var ui = UiTestScene.Build(_ => new GameObject("Shelf").AddComponent<Shelf>());
+        var shelf = ui.Find("Shelf").GetComponent<Shelf>()!;
+        var noted = new UIEvent<string>();
+        var failing = new UIEvent<string>();
+        noted.AddBinding(shelf, nameof(Shelf.Note));
+        failing.AddBinding(shelf, nameof(Shelf.Fail));
+
+        noted.Invoke("Zo");
+        var thrown = Assert.Throws<InvalidOperationException>(() => failing.Invoke("Zo"));
+
+        Assert.Equal(["Zo"], shelf.Seen);
+        Assert.Equal("shelf refused Zo", thrown.Message);
+    }
+
     [Theory]
     [InlineData("Menu.Close")]
     [InlineData("Shop.Open")]
