@@ -160,8 +160,7 @@ public sealed partial class PlayerData : Component
             Debug.Log($"{GameObject.Name} has no roster holder to save into");
             return;
         }
-        var count = saver.data?.heros?.Count ?? 0;
-        if (indexNew < 0 || (indexNew > count && indexNew >= PlayerList.HeadquartersSlots))
+        if (!PlayerList.Accepts(saver.data, indexNew))
         {
             Debug.Log($"Slot {indexNew} is not a headquarters slot; the hero is not saved");
             return;

@@ -14,6 +14,10 @@ public sealed class PlayerList
 
     public List<PlayerHeroData?>? heros = [];
 
+    /// <summary>Whether <see cref="AddHerosToList"/> takes <paramref name="index"/>: an entry, the count, or a headquarters slot.</summary>
+    public static bool Accepts(PlayerList? roster, int index) =>
+        index >= 0 && (index <= (roster?.heros?.Count ?? 0) || index < HeadquartersSlots);
+
     /// <summary>
     /// Puts a new record built from the values at <paramref name="HeroIndex"/> of <paramref name="roster"/>,
     /// taking the gender from <paramref name="Gender"/>. It is static because it works on the roster it is
@@ -38,11 +42,9 @@ public sealed class PlayerList
         bool Gender)
     {
         ArgumentNullException.ThrowIfNull(roster);
-        ArgumentOutOfRangeException.ThrowIfNegative(HeroIndex);
-        var count = roster.heros?.Count ?? 0;
-        if (HeroIndex > count && HeroIndex >= HeadquartersSlots)
+        if (!Accepts(roster, HeroIndex))
             throw new ArgumentOutOfRangeException(nameof(HeroIndex), HeroIndex,
-                $"the roster has {count} entries and {HeadquartersSlots} slots");
+                $"the roster has {roster.heros?.Count ?? 0} entries and {HeadquartersSlots} slots");
 
         var list = roster.heros ??= [];
         while (list.Count < HeroIndex) list.Add(null);
