@@ -113,6 +113,31 @@ public sealed class WalletTests
         Assert.Equal(int.MaxValue, Settings.GetInt("LifeTimeCoins"));
     }
 
+    [Fact]
+    public void TheWalletDisplayFollowsAddedAndTakenCoinsButNotTheMissionReward()
+    {
+        Platform.UI.Text? label = null;
+        var state = StartGameState(out var host, () =>
+        {
+            var wallet = new GameObject("Wallet");
+            label = new GameObject("Text").AddComponent<Platform.UI.Text>();
+            label.Transform.SetParent(wallet.Transform, worldPositionStays: false);
+            new GameObject("UIManager").AddComponent<Game.Menus.UIManager>().coinsTextObject = wallet;
+        });
+        using var _ = host;
+        Assert.Equal("3200", label!.Value);
+
+        state.AddCoins(50);
+        Assert.Equal("3250", label.Value);
+        state.SubtractCoins(100);
+        Assert.Equal("3150", label.Value);
+        state.CoinsToWin = 400;
+        state.AddCoins(); // the win screen shows the reward itself
+
+        Assert.Equal("3150", label.Value);
+        Assert.Equal(3550, Settings.GetInt("Coins"));
+    }
+
     [Theory]
     [InlineData(true, 7, 7)]
     [InlineData(false, 0, 4)] // absent: the scene's value stays
