@@ -15,6 +15,7 @@ public sealed class Clock
     private float _timeScale = 1f;
     private double _time;
     private double _unscaledTime;
+    private double _fixedTime;
 
     public float DeltaTime { get; private set; }
 
@@ -25,7 +26,8 @@ public sealed class Clock
 
     public float UnscaledTime => (float)_unscaledTime;
 
-    public float FixedTime { get; internal set; }
+    /// <summary>Scaled time counted in fixed steps: 0.02 s for each step begun so far.</summary>
+    public float FixedTime => (float)_fixedTime;
 
     public int FrameCount { get; private set; }
 
@@ -41,6 +43,9 @@ public sealed class Clock
 
     /// <summary>Scaled time not yet consumed by fixed steps.</summary>
     internal float FixedAccumulator { get; set; }
+
+    /// <summary>Counts one fixed step; summed in double like the other clocks (a float sum is 3 s off after an hour).</summary>
+    internal void AdvanceFixedStep() => _fixedTime += FixedStep;
 
     internal void Advance(float frameSeconds)
     {

@@ -148,7 +148,7 @@ public sealed class Engine : IDisposable
         while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6f)
         {
             Clock.FixedAccumulator -= Clock.FixedStep;
-            Clock.FixedTime += Clock.FixedStep;
+            Clock.AdvanceFixedStep();
             Lifecycle.RunFixedUpdates();
             RunSystems(FramePhase.FixedStep);
         }

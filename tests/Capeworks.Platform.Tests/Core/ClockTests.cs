@@ -11,6 +11,16 @@ public class ClockTests
         Assert.InRange(clock.UnscaledTime, 3599.99f, 3600.01f);
     }
 
+    [Fact]
+    public void An_hour_of_fixed_steps_adds_up_to_an_hour()
+    {
+        using var host = TestScenes.Boot(TestScenes.Empty);
+        host.Engine.Clock.TimeScale = Clock.MaxTimeScale;
+        host.StepFrames(60 * 36);
+        Assert.InRange(host.Engine.Clock.Time, 3599.99f, 3600.01f);
+        Assert.InRange(host.Engine.Clock.FixedTime, 3600f - Clock.FixedStep - 0.01f, 3600.01f);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(-1f, 0f)]
