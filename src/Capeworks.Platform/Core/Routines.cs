@@ -79,8 +79,19 @@ public sealed class Routines
             if (co.IsDone) continue;
             var isEof = co.Waiting is WaitForEndOfFrame;
             if (isEof != endOfFrame) continue;
-            if (!Ready(co)) continue;
-            Advance(co);
+            bool ready;
+            try
+            {
+                ready = Ready(co);
+            }
+            catch (Exception ex)
+            {
+                // A WaitUntil condition is part of its routine: a fault there ends the routine, not the frame.
+                co.IsDone = true;
+                if (!_onError(ex, co.Owner)) throw;
+                continue;
+            }
+            if (ready) Advance(co);
         }
         _snapshot.Clear();
         _running.RemoveAll(static c => c.IsDone);

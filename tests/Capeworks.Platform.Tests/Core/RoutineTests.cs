@@ -43,6 +43,12 @@ public class RoutineTests
             Note("waited");
         }
 
+        public IEnumerator Until(Func<bool> condition)
+        {
+            yield return new WaitUntil(condition);
+            Note("until");
+        }
+
         public IEnumerator EndOfFrame()
         {
             yield return WaitForEndOfFrame.Instance;
@@ -186,6 +192,22 @@ public class RoutineTests
         r.StartCoroutine(r.DeactivatesItself());
         host.StepFrames(3);
         Assert.Equal(["ran on after deactivating@1"], r.log);
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_and_is_logged_like_a_fault_in_the_routine()
+    {
+        Runner r = null!;
+        var options = new EngineOptions { ThrowOnComponentError = false, EchoLogToStandardError = false, CaptureLog = true };
+        using var host = TestScenes.Boot(options, ("Main", _ => r = new GameObject("runner").AddComponent<Runner>()));
+
+        var broken = r.StartCoroutine(r.Until(() => throw new InvalidOperationException("broken condition")));
+        r.StartCoroutine(r.Frames());
+        host.StepFrames(3);
+
+        Assert.True(broken.IsDone);
+        Assert.Equal(["begin@0", "next@1", "end@2"], r.log);
+        Assert.Single(host.Engine.Log.CapturedLines, l => l.StartsWith("Exception in", StringComparison.Ordinal) && l.Contains("broken condition", StringComparison.Ordinal));
     }
 
     [Fact]
