@@ -31,13 +31,14 @@ public static class DataFolder
         try
         {
             Directory.CreateDirectory(full);
-            // The store's writes are a temporary file renamed over the target; probe exactly that.
-            using (var fs = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // The store's writes are a temporary file renamed over the target; probe exactly that. The names
+            // are this process's own, so what a killed run with the same process id left behind is replaced.
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.WriteByte(0);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(probe, probe + ".renamed", overwrite: false);
+            File.Move(probe, probe + ".renamed", overwrite: true);
             File.Delete(probe + ".renamed");
             return null;
         }

@@ -1,4 +1,5 @@
 using Capeworks.Desktop;
+using Capeworks.Desktop.Launch;
 
 namespace Capeworks.Game.Tests.Desktop;
 
@@ -30,6 +31,19 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(1, RunIn(Path.Combine(_dir.File("taken"), "capeworks")));
         Assert.Equal("keep me", File.ReadAllText(_dir.File("taken")));
         Assert.Contains("cannot be used", _err.ToString());
+    }
+
+    [Fact]
+    public void Probe_files_left_by_a_run_killed_with_the_same_process_id_do_not_refuse_the_folder()
+    {
+        // In a container the game may start as the same process id every time.
+        var probe = Path.Combine(_dir.Path, DataFolder.ProbePrefix + Environment.ProcessId);
+        File.WriteAllText(probe, "");
+        File.WriteAllText(probe + ".renamed", "");
+
+        Assert.Null(DataFolder.CheckWritable(_dir.Path));
+        Assert.False(File.Exists(probe));
+        Assert.False(File.Exists(probe + ".renamed"));
     }
 
     [PermissionsFact]
