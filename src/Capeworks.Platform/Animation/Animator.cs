@@ -28,8 +28,13 @@ namespace Capeworks.Platform.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
+    // How a missed name was looked up: a state, a parameter without a controller, else a parameter of type (int)type.
+    private const int StateMiss = -1;
+    private const int ParameterMiss = -2;
+
     private AnimatorController? _controller;
     private HashSet<string>? _warned;
+    private HashSet<(AnimatorController?, string, int)>? _missed;
     private float _speed = 1f;
 
     /// <summary>The controller run by this animator. Assigning one checks and freezes it, and binds it once the object is awake.</summary>
@@ -103,9 +108,18 @@ public sealed class Animator : Component
     public void Play(string stateName, int layer, float normalizedTime)
     {
         CheckLayer(layer);
-        if (Playback is null) { Warn($"Play(\"{stateName}\") without a controller is ignored"); return; }
+        if (Playback is null)
+        {
+            if (FirstMiss(null, stateName, StateMiss)) Warn($"Play(\"{stateName}\") without a controller is ignored");
+            return;
+        }
         var state = Playback.Controller.FindState(stateName);
-        if (state is null) { Warn($"controller \"{Playback.Controller.Name}\" has no state \"{stateName}\"; Play is ignored"); return; }
+        if (state is null)
+        {
+            if (FirstMiss(Playback.Controller, stateName, StateMiss))
+                Warn($"controller \"{Playback.Controller.Name}\" has no state \"{stateName}\"; Play is ignored");
+            return;
+        }
         Playback.Play(state, Math.Max(0f, normalizedTime));
     }
 
@@ -173,10 +187,25 @@ public sealed class Animator : Component
 
     private int Index(string name, AnimatorControllerParameterType type)
     {
-        if (Playback is null) { Warn($"parameter \"{name}\" used without a controller"); return -1; }
+        if (Playback is null)
+        {
+            if (FirstMiss(null, name, ParameterMiss)) Warn($"parameter \"{name}\" used without a controller");
+            return -1;
+        }
         var i = Playback.Parameters.Find(name, type);
-        if (i < 0) Warn($"controller \"{Playback.Controller.Name}\" has no {type} parameter \"{name}\"");
+        if (i < 0 && FirstMiss(Playback.Controller, name, (int)type))
+            Warn($"controller \"{Playback.Controller.Name}\" has no {type} parameter \"{name}\"");
         return i;
+    }
+
+    /// <summary>
+    /// True the first time a name is missed this way. Checked before a message is built, because the game
+    /// sets and resets triggers that some controllers lack, possibly every frame, and that must cost nothing.
+    /// </summary>
+    private bool FirstMiss(AnimatorController? controller, string name, int kind)
+    {
+        _missed ??= [];
+        return _missed.Add((controller, name, kind));
     }
 
     private static void CheckLayer(int layer)

@@ -116,6 +116,28 @@ public sealed class AnimatorStepOrderTests : IDisposable
     }
 
     [Fact]
+    public void Repeating_an_unknown_name_every_frame_costs_no_allocation_after_its_one_log_line()
+    {
+        var c = new AnimatorController().AddTrigger("Attack11");
+        c.AddState("Idle");
+        var animator = TestWorld.Spawn(c, out _, "OverLay");
+        _world.Frames(1);
+        animator.ResetTrigger("Attack1");
+        animator.SetInteger("Level", 2);
+        animator.Play("Win");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            animator.ResetTrigger("Attack1");
+            animator.SetInteger("Level", 2);
+            animator.Play("Win");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(_world.Log, l => l.Contains("\"Attack1\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Before_its_first_step_an_animator_reports_the_state_it_will_start_in()
     {
         var c = new AnimatorController().AddInteger("move");
