@@ -16,9 +16,10 @@ internal static class SessionLoop
         var engine = host.Engine;
         var elapsed = 0.0;
         var exitCode = LaunchCommand.ExitOk;
+        // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
         Action<Platform.Engine>? beforeStep = hooks.Count == 0 ? null : e =>
         {
-            foreach (var h in hooks) h.BeforeStep(e);
+            for (var i = 0; i < hooks.Count; i++) hooks[i].BeforeStep(e);
         };
         while (true)
         {
