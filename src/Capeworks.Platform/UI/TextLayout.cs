@@ -68,14 +68,19 @@ internal sealed class TextLayout
             }
             if (fitEnd < 0)
             {
-                fitEnd = lineStart + 1;
-                while (fitEnd < end && Measure(text, lineStart, fitEnd + 1) <= _width) fitEnd++;
+                // By whole characters: a break between the two halves of a pair would show two broken ones.
+                fitEnd = NextCharacter(text, lineStart, end);
+                while (fitEnd < end && Measure(text, lineStart, NextCharacter(text, fitEnd, end)) <= _width)
+                    fitEnd = NextCharacter(text, fitEnd, end);
             }
             AddLine(text, lineStart, fitEnd);
             lineStart = fitEnd;
             while (lineStart < end && text[lineStart] == ' ') lineStart++;
         }
     }
+
+    private static int NextCharacter(string text, int i, int end) =>
+        i + 1 < end && char.IsSurrogatePair(text[i], text[i + 1]) ? i + 2 : i + 1;
 
     private float Measure(string text, int from, int to) => _measurer!.MeasureText(text.AsSpan(from, to - from), _size).X;
 

@@ -12,6 +12,7 @@ public sealed class TextTests
     [InlineData("one two\nthree", true, new[] { "one two", "three" })]
     [InlineData("abcdefghijklmno", true, new[] { "abcdefghij", "klmno" })]
     [InlineData("hello world again", false, new[] { "hello world again" })]
+    [InlineData("abcdefghi\U0001F525x", true, new[] { "abcdefghi", "\U0001F525x" })]
     public void Lines_break_at_newlines_and_between_words_that_overflow(string value, bool wrap, string[] expected)
     {
         using var ui = LabelScene(value, wrap, TextAlignment.UpperLeft);
