@@ -14,6 +14,7 @@ internal sealed class ShapeBones
     private int[] _slots = [];
     private Matrix4x4[] _toWorld = [];
     private Matrix4x4[] _toView = [];
+    private float[] _axisScale = [];
     private Matrix4x4[] _toLocal = [];
     private int[] _toLocalFrame = [];
     private Matrix4x4 _worldToLocal;
@@ -48,6 +49,7 @@ internal sealed class ShapeBones
         {
             _toWorld = new Matrix4x4[_bones.Count];
             _toView = new Matrix4x4[_bones.Count];
+            _axisScale = new float[_bones.Count];
             _toLocal = new Matrix4x4[_bones.Count];
             _toLocalFrame = new int[_bones.Count];
         }
@@ -65,10 +67,13 @@ internal sealed class ShapeBones
         {
             _toWorld[s] = _bones[s].LocalToWorldMatrix;
             _toView[s] = _toWorld[s] * worldToView;
+            _axisScale[s] = ShapeDetail.AxisScale(_toView[s]);
         }
     }
 
     public ref readonly Matrix4x4 ToView(int slot) => ref _toView[slot];
+
+    public float AxisScale(int slot) => _axisScale[slot];
 
     /// <summary>The bone's space into <paramref name="own"/>'s (the renderer's), worked out once a frame when first asked for.</summary>
     public ref readonly Matrix4x4 ToLocal(int slot, Transform own)

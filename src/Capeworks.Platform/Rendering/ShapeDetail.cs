@@ -32,22 +32,31 @@ internal static class ShapeDetail
         _ => 0,
     };
 
-    /// <summary>The level <paramref name="p"/> draws at when its local space maps to view space by <paramref name="toView"/>.</summary>
-    public static int LevelFor(ShapePrimitive p, in Matrix4x4 toView, in ViewProjection view)
+    /// <summary>Where the level is judged from: the centre of the primitive's round parts, in its local space.</summary>
+    public static Vector3 Centre(ShapePrimitive p) =>
+        new(p.Kind == ShapeKind.Capsule ? (p.Start + p.End) * 0.5f : p.Center, p.Z);
+
+    /// <summary>How much longer the longer local axis lands in view space: a shape squashed or tipped keeps the detail of its long side.</summary>
+    public static float AxisScale(in Matrix4x4 toView) =>
+        MathF.Sqrt(MathF.Max(toView.M11 * toView.M11 + toView.M12 * toView.M12, toView.M21 * toView.M21 + toView.M22 * toView.M22));
+
+    /// <summary>
+    /// The level a primitive with round parts of <paramref name="roundRadius"/> (0: none, it always
+    /// draws in full) around <paramref name="centre"/> draws at, its space mapped to view space by
+    /// <paramref name="toView"/> whose <see cref="AxisScale"/> is <paramref name="axisScale"/>.
+    /// </summary>
+    public static int LevelFor(float roundRadius, Vector3 centre, in Matrix4x4 toView, float axisScale, in ViewProjection view)
     {
-        if (!Varies(p)) return Full;
+        if (roundRadius <= 0) return Full;
         float pixelsPerUnit;
         if (view.Orthographic) pixelsPerUnit = view.Scale;
         else
         {
-            var centre = p.Kind == ShapeKind.Capsule ? (p.Start + p.End) * 0.5f : p.Center;
-            var depth = Vector3.Transform(new Vector3(centre, p.Z), toView).Z;
+            var depth = Vector3.Transform(centre, toView).Z;
             if (depth <= 1e-6f) return Full;
             pixelsPerUnit = view.Scale / depth;
         }
-        // The longer of the local axes as they land on screen: a shape squashed or tipped keeps the detail of its long side.
-        var axis = MathF.Sqrt(MathF.Max(toView.M11 * toView.M11 + toView.M12 * toView.M12, toView.M21 * toView.M21 + toView.M22 * toView.M22));
-        var wanted = MathF.Tau * RoundRadius(p) * axis * pixelsPerUnit / PixelsPerSegment;
+        var wanted = MathF.Tau * roundRadius * axisScale * pixelsPerUnit / PixelsPerSegment;
         var segments = Segments;
         for (var level = 0; level < Full; level++)
             if (wanted <= segments[level]) return level;

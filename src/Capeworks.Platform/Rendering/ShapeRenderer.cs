@@ -21,6 +21,7 @@ public sealed class ShapeRenderer : Renderer
     private readonly bool[] _coarseReady = new bool[ShapeDetail.Full];
     private readonly ShapeBones _bones = new();
     private ShapeTessellator? _tessellator;
+    private (float RoundRadius, Vector3 Centre)[] _detail = [];
     private bool _dirty = true;
 
     public IReadOnlyList<ShapePrimitive> Shapes => _shapes;
@@ -125,6 +126,7 @@ public sealed class ShapeRenderer : Renderer
         if (_mesh.VertexCount == 0) return;
         _bones.Refresh(_shapes);
         var ownToView = Transform.LocalToWorldMatrix * view.WorldToView;
+        var ownAxisScale = ShapeDetail.AxisScale(ownToView);
         _bones.BeginFrame(view.WorldToView);
         var count = Math.Min(_mesh.PrimitiveCount, _shapes.Count);
         for (var i = 0; i < count; i++)
@@ -132,7 +134,8 @@ public sealed class ShapeRenderer : Renderer
             var shape = _shapes[i];
             var slot = _bones.SlotOf(i);
             ref readonly var toView = ref slot < 0 ? ref ownToView : ref _bones.ToView(slot);
-            var mesh = MeshAt(ShapeDetail.LevelFor(shape, toView, view));
+            var (roundRadius, centre) = _detail[i];
+            var mesh = MeshAt(ShapeDetail.LevelFor(roundRadius, centre, toView, slot < 0 ? ownAxisScale : _bones.AxisScale(slot), view));
             var r = mesh.Ranges[i];
             var positions = mesh.Positions;
             var material = GetSharedMaterial(shape.MaterialIndex);
@@ -167,6 +170,12 @@ public sealed class ShapeRenderer : Renderer
         if (!_dirty) return;
         (_tessellator ??= new ShapeTessellator()).Build(_shapes, _mesh);
         Array.Clear(_coarseReady);
+        if (_detail.Length < _shapes.Count) _detail = new (float, Vector3)[Math.Max(_shapes.Count, _detail.Length * 2)];
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            var p = _shapes[i];
+            _detail[i] = ShapeDetail.Varies(p) ? (ShapeDetail.RoundRadius(p), ShapeDetail.Centre(p)) : (0f, Vector3.Zero);
+        }
         _dirty = false;
         TessellationCount++;
     }
