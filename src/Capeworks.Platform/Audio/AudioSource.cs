@@ -15,6 +15,8 @@ public class AudioSource : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (Mute || IsDestroyed) return;
-        Engine.Require().Services.Audio.PlayOneShot(clip, Math.Clamp(Volume * volumeScale, 0f, 1f));
+        // Clamp lets NaN through, and a native mixer fed NaN plays noise or nothing; it counts as silence.
+        var volume = Volume * volumeScale;
+        Engine.Require().Services.Audio.PlayOneShot(clip, float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f));
     }
 }

@@ -1,0 +1,26 @@
+using Capeworks.Platform.Audio;
+
+namespace Capeworks.Platform.Tests.Audio;
+
+public sealed class AudioSourceTests
+{
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f)]
+    [InlineData(0.8f, 2f, 1f)]
+    [InlineData(1f, -1f, 0f)]
+    [InlineData(float.NaN, 1f, 0f)]
+    [InlineData(1f, float.NaN, 0f)]
+    public void A_one_shot_reaches_the_device_with_a_volume_in_zero_to_one(float volume, float scale, float expected)
+    {
+        var device = new HeadlessAudioDevice();
+        AudioSource source = null!;
+        using var host = TestScenes.Boot(
+            new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false, Services = new() { Audio = device } },
+            ("Main", _ => source = new GameObject("speaker").AddComponent<AudioSource>()));
+        source.Volume = volume;
+
+        source.PlayOneShot(new AudioClip("hit", [0f, 0.5f], 8000), scale);
+
+        Assert.Equal(("hit", expected), Assert.Single(device.Played));
+    }
+}
