@@ -100,7 +100,8 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Press: SetControl(engine, c, true); return true;
             case ScriptCommandKind.Release: SetControl(engine, c, false); return true;
             case ScriptCommandKind.Hold:
-                if (_phase++ == 0) { SetControl(engine, c, true); _startTime = now; }
+                // Down for at least one frame, so even "hold X 0" is a press the game sees.
+                if (_phase++ == 0) { SetControl(engine, c, true); _startTime = now; return false; }
                 if (now - _startTime < c.Number - 1e-4f) return false;
                 SetControl(engine, c, false);
                 return true;

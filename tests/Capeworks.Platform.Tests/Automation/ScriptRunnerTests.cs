@@ -102,6 +102,25 @@ public sealed class ScriptRunnerTests
         Assert.Equal(15, blockFrames);
     }
 
+    [Theory]
+    [InlineData("hold key:A 0", 1)]
+    [InlineData("hold key:A 0.05", 3)]
+    public void A_held_control_is_seen_for_at_least_one_frame(string step, int frames)
+    {
+        using var host = TestScenes.Boot(TestScenes.Empty);
+        var runner = ScriptRunner.FromText(step);
+        var down = 0;
+        for (var i = 0; i < 10 && !runner.IsFinished; i++)
+        {
+            runner.BeforeFrame(host.Engine);
+            if (host.Engine.RawInput.KeysDown.Contains("A")) down++;
+            host.Step();
+        }
+
+        Assert.True(runner.IsFinished);
+        Assert.Equal(frames, down);
+    }
+
     [Fact]
     public void Screenshots_go_to_the_host_callback_and_quit_ends_the_run()
     {
