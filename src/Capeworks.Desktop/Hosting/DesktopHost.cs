@@ -200,8 +200,9 @@ internal sealed class DesktopHost : ISessionHost
             var added = Raylib.SetGamepadMappings(File.ReadAllText(path));
             Engine.Log.Write($"Gamepad mappings loaded from {GamepadMappingsFile} ({added})");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
+            // The mappings are optional: a file that cannot be read must not keep the game from starting.
             Engine.Log.Write($"Gamepad mappings could not be read: {e.Message}");
         }
     }

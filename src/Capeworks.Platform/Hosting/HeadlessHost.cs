@@ -50,7 +50,7 @@ public sealed class HeadlessHost : IDisposable
     public bool RunUntil(Func<bool> done, float maxSeconds = 30f)
     {
         var frames = (int)(maxSeconds / FrameSeconds);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++)
         {
             if (done()) return true;
             Step();
