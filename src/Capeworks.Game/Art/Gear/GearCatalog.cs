@@ -26,15 +26,6 @@ public sealed class GearCatalog
 
     public const int MinWomanPiecesPerSlot = 4;
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     private static readonly Lazy<GearCatalog> s_shipped = new(() => Load(ContentFolder.PathOf(FileName)));
 
     private GearCatalog(ModelGear male, ModelGear woman, IReadOnlyList<(string Name, Color Color)> costumes)
@@ -61,7 +52,7 @@ public sealed class GearCatalog
     /// <summary>Parses and checks <paramref name="json"/>; <paramref name="source"/> names it in error messages.</summary>
     public static GearCatalog Parse(string json, string source)
     {
-        var shape = ContentJson.Deserialize<FileShape>(json, source, s_options);
+        var shape = ContentJson.Deserialize<FileShape>(json, source, ContentJson.Options);
         var male = Model(source, "male", shape.Male, woman: false);
         var woman = Model(source, "woman", shape.Woman, woman: true);
         var costumes = (shape.Woman.Costumes ?? []).Select((c, i) => (Text(source, $"woman.costumes[{i}].name", c.Name), ParseColor(source, $"woman.costumes[{i}].color", c.Color))).ToArray();
