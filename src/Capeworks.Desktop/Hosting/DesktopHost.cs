@@ -24,7 +24,7 @@ internal sealed class DesktopHost : ISessionHost
     /// <summary>A longer frame (a dragged window, a breakpoint) counts as this much, so the game never leaps.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    public const string FontFile = "Assets/Fonts/DejaVuSans.ttf";
+    public const string FontFile = HeadlessFont.RelativePath;
     public const string GamepadMappingsFile = "gamepad-mappings.txt";
 
     private readonly RaylibRenderBackend _renderer;

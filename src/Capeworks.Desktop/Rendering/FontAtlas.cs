@@ -10,7 +10,8 @@ namespace Capeworks.Desktop.Rendering;
 /// <summary>
 /// The game's text font: rasterised once at a large size with every Latin-1 character (hero names
 /// use them) and scaled for each draw. Widths come from the glyph advances kept here, so layout
-/// measures exactly what is drawn, without a native call or an allocation.
+/// measures exactly what is drawn, without a native call or an allocation. The file is the engine's
+/// (<see cref="HeadlessFont.RelativePath"/>), whose headless reader keeps these same metrics.
 /// </summary>
 internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 {

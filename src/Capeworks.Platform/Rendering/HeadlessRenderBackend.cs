@@ -5,7 +5,8 @@ namespace Capeworks.Platform.Rendering;
 /// <summary>
 /// No GPU: keeps the last screen list for inspection and draws off-screen lists (render-texture
 /// captures) with a small software rasterizer, so a headless capture shows the scene. Text is
-/// measured with fixed metrics and drawn as bars. With <see cref="RasterizeScreen"/> the screen
+/// measured and drawn with the shipped font and the window's metrics (<see cref="HeadlessFont"/>),
+/// so layout is the same as in the window. With <see cref="RasterizeScreen"/> the screen
 /// list is drawn too (for headless screenshots).
 /// </summary>
 public sealed class HeadlessRenderBackend : IRenderBackend
@@ -36,11 +37,20 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int OffscreenRenders { get; private set; }
 
-    private SoftwareRasterizer Rasterizer => _rasterizer ??= new SoftwareRasterizer(this);
+    private SoftwareRasterizer Rasterizer => _rasterizer ??= new SoftwareRasterizer(_font);
 
     private SoftwareRasterizer? _rasterizer;
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.55f, size);
+    private readonly HeadlessFont _font;
+
+    public HeadlessRenderBackend()
+        : this(HeadlessFont.Shared)
+    {
+    }
+
+    internal HeadlessRenderBackend(HeadlessFont font) => _font = font;
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => _font.MeasureText(text, size);
 
     public void SubmitScreen(DrawList list)
     {

@@ -6,10 +6,11 @@ namespace Capeworks.Platform.Rendering;
 /// <summary>
 /// Draws a draw list into RGBA bytes (row 0 at the top) without a GPU, so headless captures show
 /// the scene: triangles with interpolated vertex colour and nearest-sampled, wrapping textures,
-/// blended source-over, inside the current clip rectangle. Text lines become solid bars of their
-/// measured size. A pixel belongs to a triangle when its centre lies inside it.
+/// blended source-over, inside the current clip rectangle. Text lines are drawn with the font's
+/// anti-aliased glyphs, placed on the baseline as the window places them (solid bars of the measured
+/// size when the font is missing). A pixel belongs to a triangle when its centre lies inside it.
 /// </summary>
-internal sealed class SoftwareRasterizer(ITextMeasurer measurer)
+internal sealed class SoftwareRasterizer(HeadlessFont font)
 {
     private readonly Stack<Rectangle> _clips = new();
     private byte[] _target = [];
@@ -35,7 +36,8 @@ internal sealed class SoftwareRasterizer(ITextMeasurer measurer)
                         Triangle(vertices[i], vertices[i + 1], vertices[i + 2], c.Texture);
                     break;
                 case DrawCommandKind.Text when c.Text is not null:
-                    TextBar(c);
+                    if (font.IsFallback) TextBar(c);
+                    else Text(c);
                     break;
                 case DrawCommandKind.PushClip:
                     _clips.Push(_clip);
@@ -71,9 +73,57 @@ internal sealed class SoftwareRasterizer(ITextMeasurer measurer)
         return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    private void Text(in DrawCommand c)
+    {
+        if (c.Color.a == 0 || !float.IsFinite(c.Size) || !float.IsFinite(c.Position.X) || !float.IsFinite(c.Position.Y)) return;
+        var k = c.Size / HeadlessFont.BaseSize;
+        var (baseY, shiftY) = Snap(c.Position.Y + font.BaselineAt(c.Size));
+        // The pen moves by the same whole-pixel base advances the measure sums, so the line ends
+        // exactly where the layout expects it.
+        var advanced = 0f;
+        foreach (var rune in c.Text.AsSpan().EnumerateRunes())
+        {
+            var cp = rune.Value;
+            var penX = c.Position.X + advanced * k;
+            advanced += font.AdvanceAt(cp);
+            if (cp is ' ' or '\n') continue;
+            var (x, shiftX) = Snap(penX);
+            Coverage(font.Glyph(cp, c.Size, shiftX, shiftY), x, baseY, c.Color);
+        }
+    }
+
+    /// <summary>Whole pixel and quarter-pixel remainder of a position.</summary>
+    private static (int Pixel, int Shift) Snap(float v)
+    {
+        var quarters = (long)MathF.Round(v * HeadlessFont.Steps);
+        var pixel = (int)Math.Clamp(Math.Floor((double)quarters / HeadlessFont.Steps), int.MinValue / 2, int.MaxValue / 2);
+        return (pixel, (int)(quarters - (long)pixel * HeadlessFont.Steps));
+    }
+
+    private void Coverage(GlyphBitmap g, int penX, int baseY, Color32 color)
+    {
+        var left = penX + g.OffsetX;
+        var top = baseY + g.OffsetY;
+        var x0 = Math.Max(left, _clip.Left);
+        var y0 = Math.Max(top, _clip.Top);
+        var x1 = Math.Min(left + g.Width, _clip.Right);
+        var y1 = Math.Min(top + g.Height, _clip.Bottom);
+        var coverage = g.Coverage;
+        for (var y = y0; y < y1; y++)
+        {
+            var src = (y - top) * g.Width - left;
+            var row = y * _width;
+            for (var x = x0; x < x1; x++)
+            {
+                var cover = coverage[src + x];
+                if (cover != 0) Blend((row + x) * 4, color.r, color.g, color.b, (cover * color.a + 127) / 255);
+            }
+        }
+    }
+
     private void TextBar(in DrawCommand c)
     {
-        var size = measurer.MeasureText(c.Text, c.Size);
+        var size = font.MeasureText(c.Text, c.Size);
         var top = c.Position.Y + size.Y * 0.2f;
         var rect = PixelRect(new RectangleF(c.Position.X, top, size.X, size.Y * 0.6f));
         rect.Intersect(_clip);
