@@ -6,7 +6,8 @@ namespace Capeworks.Platform.Tests.UI;
 
 public sealed class TextTests
 {
-    // The headless backend measures 0.55 × size per character: at size 20 that is 11 px, so a 110 px line holds 10 characters.
+    // Layout is checked with fixed metrics of 0.55 × size per UTF-16 unit, independent of the font's
+    // glyphs: at size 20 that is 11 px, so a 110 px line holds 10 characters.
     [Theory]
     [InlineData("hello world again", true, new[] { "hello", "world", "again" })]
     [InlineData("one two\nthree", true, new[] { "one two", "three" })]
@@ -17,7 +18,7 @@ public sealed class TextTests
     {
         using var ui = LabelScene(value, wrap, TextAlignment.UpperLeft);
 
-        Assert.Equal(expected, Lines(DrawingTests.Draw(ui)).Select(l => l.Text));
+        Assert.Equal(expected, Lines(Draw(ui)).Select(l => l.Text));
     }
 
     [Theory]
@@ -28,7 +29,7 @@ public sealed class TextTests
     {
         using var ui = LabelScene("hello", wrap: true, alignment);
 
-        var line = Assert.Single(Lines(DrawingTests.Draw(ui)));
+        var line = Assert.Single(Lines(Draw(ui)));
 
         Assert.Equal(new Vector2(x, y), line.Position);
         Assert.Equal(20f, line.Size);
@@ -40,12 +41,12 @@ public sealed class TextTests
         using var ui = LabelScene("hello world again", wrap: true, TextAlignment.UpperLeft);
         var label = ui.Find("Canvas/Label").GetComponent<Text>()!;
 
-        var first = Lines(DrawingTests.Draw(ui)).Select(l => l.Text).ToArray();
-        var second = Lines(DrawingTests.Draw(ui)).Select(l => l.Text).ToArray();
+        var first = Lines(Draw(ui)).Select(l => l.Text).ToArray();
+        var second = Lines(Draw(ui)).Select(l => l.Text).ToArray();
         Assert.All(first.Zip(second), p => Assert.Same(p.First, p.Second));
 
         label.Value = "bye";
-        Assert.Equal(["bye"], Lines(DrawingTests.Draw(ui)).Select(l => l.Text));
+        Assert.Equal(["bye"], Lines(Draw(ui)).Select(l => l.Text));
     }
 
     private static UiTestScene LabelScene(string value, bool wrap, TextAlignment alignment) => UiTestScene.Build(_ =>
@@ -57,11 +58,26 @@ public sealed class TextTests
         text.Alignment = alignment;
     });
 
+    private static DrawList Draw(UiTestScene ui)
+    {
+        var list = new DrawList();
+        list.Reset(1080, 1920, Color.Black);
+        foreach (var canvas in Canvas.InDrawOrder(ui.Engine)) canvas.DrawScreen(list, FixedMetrics.Instance);
+        return list;
+    }
+
     private static List<DrawCommand> Lines(DrawList list)
     {
         var lines = new List<DrawCommand>();
         foreach (var c in list.Commands)
             if (c.Kind == DrawCommandKind.Text) lines.Add(c);
         return lines;
+    }
+
+    private sealed class FixedMetrics : ITextMeasurer
+    {
+        public static readonly FixedMetrics Instance = new();
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.55f, size);
     }
 }
