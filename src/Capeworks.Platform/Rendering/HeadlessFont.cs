@@ -68,9 +68,8 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
     {
         try
         {
-            // The font reader trusts its input; anything shorter than a table directory is refused here.
             var data = File.Exists(path) ? File.ReadAllBytes(path) : null;
-            if (data is { Length: >= 12 } && CreateFont(data, 0) is { } face) return new HeadlessFont(face);
+            if (data is not null && TablesInside(data) && CreateFont(data, 0) is { } face) return new HeadlessFont(face);
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
@@ -118,6 +117,29 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
         }
         return _glyphs.GetOrAdd(key, glyph);
     }
+
+    /// <summary>
+    /// The font reader trusts its input and reads past the end of a short buffer, so a truncated
+    /// or foreign file is refused here: every table of the directory must lie inside the data.
+    /// </summary>
+    private static bool TablesInside(byte[] data)
+    {
+        if (data.Length < 12) return false;
+        var tables = ReadUInt16(data, 4);
+        if (tables == 0 || 12 + tables * 16 > data.Length) return false;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + i * 16;
+            var offset = (long)ReadUInt32(data, record + 8);
+            var length = (long)ReadUInt32(data, record + 12);
+            if (offset + length > data.Length) return false;
+        }
+        return true;
+    }
+
+    private static int ReadUInt16(byte[] d, int at) => (d[at] << 8) | d[at + 1];
+
+    private static uint ReadUInt32(byte[] d, int at) => ((uint)d[at] << 24) | ((uint)d[at + 1] << 16) | ((uint)d[at + 2] << 8) | d[at + 3];
 
     /// <summary>What the window's atlas keeps as a glyph's advance at the base size.</summary>
     private float AtlasAdvance(stbtt_fontinfo face, int cp)

@@ -76,6 +76,9 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
     private void Text(in DrawCommand c)
     {
         if (c.Color.a == 0 || !float.IsFinite(c.Size) || !float.IsFinite(c.Position.X) || !float.IsFinite(c.Position.Y)) return;
+        // Glyphs stay within the line's height (plus accents and descenders): lines outside the
+        // clip (a scrolled list) cost nothing.
+        if (c.Position.Y > _clip.Bottom || c.Position.Y + c.Size * 1.5f < _clip.Top) return;
         var k = c.Size / HeadlessFont.BaseSize;
         var (baseY, shiftY) = Snap(c.Position.Y + font.BaselineAt(c.Size));
         // The pen moves by the same whole-pixel base advances the measure sums, so the line ends
@@ -85,6 +88,7 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
         {
             var cp = rune.Value;
             var penX = c.Position.X + advanced * k;
+            if (penX - c.Size > _clip.Right) break;
             advanced += font.AdvanceAt(cp);
             if (cp is ' ' or '\n') continue;
             var (x, shiftX) = Snap(penX);

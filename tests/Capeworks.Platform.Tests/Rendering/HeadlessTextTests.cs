@@ -100,15 +100,25 @@ public sealed unsafe class HeadlessTextTests
         Assert.InRange(brightest, 120, 136);
     }
 
-    [Fact]
-    public void A_missing_font_falls_back_to_fixed_metrics_and_bars_with_one_log_line()
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    [InlineData("truncated")]
+    [InlineData("not a font")]
+    public void A_missing_or_broken_font_falls_back_to_fixed_metrics_and_bars_with_one_log_line(string kind)
     {
         using var host = new HeadlessHost(new SceneBuildList().Add("Test", _ => { }),
             new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false });
         host.Engine.Log.StartCapture();
-        var path = Path.Combine(Path.GetTempPath(), $"no-font-{Guid.NewGuid():N}", "DejaVuSans.ttf");
+        var folder = Directory.CreateTempSubdirectory("font-").FullName;
+        var path = Path.Combine(folder, "DejaVuSans.ttf");
+        var real = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, HeadlessFont.RelativePath));
+        if (kind == "empty") File.WriteAllBytes(path, []);
+        if (kind == "truncated") File.WriteAllBytes(path, real[..(real.Length / 3)]);
+        if (kind == "not a font") File.WriteAllBytes(path, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37))]);
 
         var font = HeadlessFont.Load(path);
+        Directory.Delete(folder, recursive: true);
         var backend = new HeadlessRenderBackend(font);
         var measured = backend.MeasureText("Hello", 20);
         var list = new DrawList();
