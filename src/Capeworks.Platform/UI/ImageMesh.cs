@@ -7,8 +7,15 @@ namespace Capeworks.Platform.UI;
 /// <summary>Triangle shapes of images in screen pixels (y down): fills, rounded rectangles, outlines.</summary>
 internal static class ImageMesh
 {
-    private const int ArcSegments = 6;
-    private const int MaxPoints = 4 * (ArcSegments + 1);
+    // A corner arc gets about one segment per 6 px of its length, so a large rounded panel or a
+    // circle made of one stays smooth while small corners stay cheap.
+    private const int MinArcSegments = 2;
+    private const int MaxArcSegments = 24;
+    private const float PixelsPerSegment = 6f;
+    private const int MaxPoints = 4 * (MaxArcSegments + 1);
+
+    internal static int ArcSegmentsFor(float radius) =>
+        radius <= 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(radius * MathF.PI * 0.5f / PixelsPerSegment), MinArcSegments, MaxArcSegments);
 
     /// <summary>The part of a rectangle (and of its texture coordinates) a linear fill shows.</summary>
     public static (RectangleF Rect, Vector2 UvMin, Vector2 UvMax) CutLinear(RectangleF r, Vector2 uvMin, Vector2 uvMax, float amount, bool vertical, bool fromFarSide)
@@ -77,7 +84,7 @@ internal static class ImageMesh
         if (width <= 0) return;
         Span<Vector2> outer = stackalloc Vector2[MaxPoints];
         Span<Vector2> inner = stackalloc Vector2[MaxPoints];
-        var segments = radius > 0.5f ? ArcSegments : 0;
+        var segments = ArcSegmentsFor(radius);
         var n = Perimeter(r, radius, outer, segments);
         var innerRect = RectangleF.Inflate(r, -width, -width);
         Perimeter(innerRect, MathF.Max(radius - width, 0), inner, segments);
@@ -98,7 +105,7 @@ internal static class ImageMesh
     /// <summary>Points around a rounded rectangle, clockwise on the screen from the top-left arc; answers their count.</summary>
     private static int Perimeter(RectangleF r, float radius, Span<Vector2> into, int segments = -1)
     {
-        if (segments < 0) segments = radius > 0.5f ? ArcSegments : 0;
+        if (segments < 0) segments = ArcSegmentsFor(radius);
         Span<Vector2> centres = [
             new(r.Left + radius, r.Top + radius), new(r.Right - radius, r.Top + radius),
             new(r.Right - radius, r.Bottom - radius), new(r.Left + radius, r.Bottom - radius)];
