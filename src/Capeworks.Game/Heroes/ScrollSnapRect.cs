@@ -107,7 +107,7 @@ public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDrag
     protected override void Update()
     {
         if (!_lerp || _container is null) return;
-        var t = MathF.Min(decelerationRate * Time.UnscaledDeltaTime, 1f);
+        var t = MathF.Min(decelerationRate * Time.DeltaTime, 1f);
         var position = Vector2.Lerp(ContentPosition, _lerpTo, t);
         if (Vector2.DistanceSquared(position, _lerpTo) < 0.25f)
         {

@@ -108,6 +108,22 @@ public sealed class ScrollSnapRectTests
     }
 
     [Fact]
+    public void The_glide_runs_in_game_time_and_holds_while_time_is_stopped()
+    {
+        var (host, c) = Started();
+        using var _ = host;
+        Time.TimeScale = 0;
+        c.Snap.NextScreen();
+        Settle(host);
+        Assert.True(c.Snap._lerp);
+
+        Time.TimeScale = 1;
+        Settle(host);
+        Assert.False(c.Snap._lerp);
+        Assert.Equal(1, c.Snap.GetNearestPage());
+    }
+
+    [Fact]
     public void Page_icons_follow_the_page_and_a_count_that_differs_turns_them_off_with_one_warning()
     {
         var (host, c) = Started(icons: 5);
