@@ -43,21 +43,37 @@ internal readonly struct ViewProjection(Matrix4x4 worldToView, Vector2 centre, f
     {
         for (var i = 0; i + 2 < positions.Length; i += 3)
         {
-            var a = Vector3.Transform(positions[i], localToView);
-            var b = Vector3.Transform(positions[i + 1], localToView);
-            var c = Vector3.Transform(positions[i + 2], localToView);
-            if (!InDepthRange(a.Z) || !InDepthRange(b.Z) || !InDepthRange(c.Z))
-            {
-                var hidden = new Vertex(new Vector2(-1e6f, -1e6f), Vector2.Zero, color);
-                output[i] = hidden;
-                output[i + 1] = hidden;
-                output[i + 2] = hidden;
-                continue;
-            }
-            output[i] = new Vertex(ToScreen(a), uvs[i] * uvScale + uvOffset, color);
-            output[i + 1] = new Vertex(ToScreen(b), uvs[i + 1] * uvScale + uvOffset, color);
-            output[i + 2] = new Vertex(ToScreen(c), uvs[i + 2] * uvScale + uvOffset, color);
+            if (!ProjectCorners(localToView, positions, i, color, output, out var a, out var b, out var c)) continue;
+            output[i] = new Vertex(a, uvs[i] * uvScale + uvOffset, color);
+            output[i + 1] = new Vertex(b, uvs[i + 1] * uvScale + uvOffset, color);
+            output[i + 2] = new Vertex(c, uvs[i + 2] * uvScale + uvOffset, color);
         }
+    }
+
+    /// <summary>
+    /// Screen positions of triangle <paramref name="i"/>'s corners; a triangle with a corner outside
+    /// near..far is written off screen instead and answers false.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool ProjectCorners(in Matrix4x4 localToView, ReadOnlySpan<Vector3> positions, int i, Color32 color,
+        Span<Vertex> output, out Vector2 a, out Vector2 b, out Vector2 c)
+    {
+        var va = Vector3.Transform(positions[i], localToView);
+        var vb = Vector3.Transform(positions[i + 1], localToView);
+        var vc = Vector3.Transform(positions[i + 2], localToView);
+        if (!InDepthRange(va.Z) || !InDepthRange(vb.Z) || !InDepthRange(vc.Z))
+        {
+            var hidden = new Vertex(new Vector2(-1e6f, -1e6f), Vector2.Zero, color);
+            output[i] = hidden;
+            output[i + 1] = hidden;
+            output[i + 2] = hidden;
+            a = b = c = default;
+            return false;
+        }
+        a = ToScreen(va);
+        b = ToScreen(vb);
+        c = ToScreen(vc);
+        return true;
     }
 
     /// <summary>
@@ -78,20 +94,10 @@ internal readonly struct ViewProjection(Matrix4x4 worldToView, Vector2 centre, f
         var size = Vector2.Max(max - min, new Vector2(1e-6f));
         for (var i = 0; i + 2 < positions.Length; i += 3)
         {
-            var a = Vector3.Transform(positions[i], localToView);
-            var b = Vector3.Transform(positions[i + 1], localToView);
-            var c = Vector3.Transform(positions[i + 2], localToView);
-            if (!InDepthRange(a.Z) || !InDepthRange(b.Z) || !InDepthRange(c.Z))
-            {
-                var hidden = new Vertex(new Vector2(-1e6f, -1e6f), Vector2.Zero, color);
-                output[i] = hidden;
-                output[i + 1] = hidden;
-                output[i + 2] = hidden;
-                continue;
-            }
-            output[i] = new Vertex(ToScreen(a), BoxUv(Flat(positions[i], localToBox), min, size) * uvScale + uvOffset, color);
-            output[i + 1] = new Vertex(ToScreen(b), BoxUv(Flat(positions[i + 1], localToBox), min, size) * uvScale + uvOffset, color);
-            output[i + 2] = new Vertex(ToScreen(c), BoxUv(Flat(positions[i + 2], localToBox), min, size) * uvScale + uvOffset, color);
+            if (!ProjectCorners(localToView, positions, i, color, output, out var a, out var b, out var c)) continue;
+            output[i] = new Vertex(a, BoxUv(Flat(positions[i], localToBox), min, size) * uvScale + uvOffset, color);
+            output[i + 1] = new Vertex(b, BoxUv(Flat(positions[i + 1], localToBox), min, size) * uvScale + uvOffset, color);
+            output[i + 2] = new Vertex(c, BoxUv(Flat(positions[i + 2], localToBox), min, size) * uvScale + uvOffset, color);
         }
     }
 
