@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Capeworks.Platform;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Bench;
 

@@ -5,6 +5,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Bench;
 

@@ -7,6 +7,7 @@ using Capeworks.Platform.Animation;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Services;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Bench;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Capeworks.Game.Scenes;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Bench;
 

@@ -6,6 +6,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
 using RectangleF = System.Drawing.RectangleF;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Bench;
 

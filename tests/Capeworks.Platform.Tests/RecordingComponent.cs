@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Tests;
 
 /// <summary>Records its lifecycle calls as "label.Call" into <see cref="Recorder"/>; the label defaults to the object's name.</summary>

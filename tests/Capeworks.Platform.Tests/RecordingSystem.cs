@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Tests;
 
 /// <summary>A frame system that records the phase it runs in.</summary>

@@ -1,4 +1,5 @@
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests;
 

@@ -10,6 +10,7 @@ using Capeworks.Platform.Input;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Raylib_cs;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using Capeworks.Game.GameState;
 using Capeworks.Game.Scenes;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;
 

@@ -4,6 +4,7 @@ using Capeworks.Desktop.Services;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Automation;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;
 

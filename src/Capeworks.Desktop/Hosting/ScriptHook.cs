@@ -1,6 +1,7 @@
 using Capeworks.Desktop.Launch;
 using Capeworks.Platform;
 using Capeworks.Platform.Automation;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;
 

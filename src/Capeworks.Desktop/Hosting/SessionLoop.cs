@@ -1,5 +1,6 @@
 using Capeworks.Desktop.Launch;
 using Capeworks.Desktop.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;
 
@@ -17,7 +18,7 @@ internal static class SessionLoop
         var elapsed = 0.0;
         var exitCode = LaunchCommand.ExitOk;
         // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
-        Action<Platform.Engine>? beforeStep = hooks.Count == 0 ? null : e =>
+        Action<Platform.Core.Engine>? beforeStep = hooks.Count == 0 ? null : e =>
         {
             for (var i = 0; i < hooks.Count; i++) hooks[i].BeforeStep(e);
         };

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.CommandLine.Parsing;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Launch;
 

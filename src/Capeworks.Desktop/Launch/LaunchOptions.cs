@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Desktop.Launch;
 
 /// <summary>How one run of the game was asked to start, as read from the command line.</summary>

@@ -2,6 +2,7 @@ using RectangleF = System.Drawing.RectangleF;
 using Capeworks.Platform.Rendering;
 using Raylib_cs;
 using Rectangle = Raylib_cs.Rectangle;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Rendering;
 

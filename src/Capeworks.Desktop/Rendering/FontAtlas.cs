@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;
 using Raylib_cs;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Rendering;
 

@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Raylib_cs;
 using EngineTexture = Capeworks.Platform.Rendering.Texture2D;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Rendering;
 
@@ -74,7 +75,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         var box = Letterbox.Fit(frame.Width, frame.Height, _screen.Texture.Width, _screen.Texture.Height);
-        _overlay.Reset(_screen.Texture.Width, _screen.Texture.Height, Capeworks.Platform.Color.Black);
+        _overlay.Reset(_screen.Texture.Width, _screen.Texture.Height, Capeworks.Platform.Core.Color.Black);
         var tl = new Vector2(box.X, box.Y);
         var br = new Vector2(box.X + box.Width, box.Y + box.Height);
         _overlay.AddQuad(frame, tl, new Vector2(br.X, tl.Y), br, new Vector2(tl.X, br.Y), new Color32(255, 255, 255, 255));

@@ -5,6 +5,7 @@ using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shapes;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art;
 

@@ -1,6 +1,7 @@
 using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Fight;
 

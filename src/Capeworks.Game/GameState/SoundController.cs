@@ -1,5 +1,6 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.GameState;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Capeworks.Platform;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.GameState;
 

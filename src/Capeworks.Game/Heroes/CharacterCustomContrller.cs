@@ -4,6 +4,7 @@ using Capeworks.Platform.Animation;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

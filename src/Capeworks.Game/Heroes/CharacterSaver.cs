@@ -3,6 +3,7 @@ using Capeworks.Game.Services;
 using Capeworks.Platform;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

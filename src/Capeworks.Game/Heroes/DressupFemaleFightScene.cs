@@ -2,6 +2,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

@@ -1,6 +1,7 @@
 using Capeworks.Game.Menus;
 using Capeworks.Platform;
 using Capeworks.Platform.Logging;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

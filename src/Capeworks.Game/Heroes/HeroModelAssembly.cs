@@ -1,5 +1,6 @@
 using Capeworks.Game.Art;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

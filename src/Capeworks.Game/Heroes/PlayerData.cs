@@ -8,6 +8,7 @@ using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

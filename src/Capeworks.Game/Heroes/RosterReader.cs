@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using Capeworks.Platform.Serialization;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

@@ -10,6 +10,7 @@ using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
 using Camera = Capeworks.Platform.Rendering.Camera;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

@@ -3,6 +3,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

@@ -1,6 +1,7 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

@@ -2,6 +2,7 @@ using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

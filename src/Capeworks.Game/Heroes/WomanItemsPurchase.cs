@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Heroes;
 

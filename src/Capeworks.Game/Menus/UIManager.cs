@@ -5,6 +5,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Menus;
 

@@ -5,6 +5,7 @@ using Capeworks.Game.Scenes.Sandbox;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using Capeworks.Game.GameState;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

@@ -6,6 +6,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.UI;
 using Timer = Capeworks.Game.GameState.Timer;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

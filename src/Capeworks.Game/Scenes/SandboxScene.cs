@@ -2,6 +2,7 @@ using System.Numerics;
 using Capeworks.Game.Scenes.Sandbox;
 using Capeworks.Platform;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

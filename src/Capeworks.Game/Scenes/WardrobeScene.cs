@@ -4,6 +4,7 @@ using Capeworks.Game.Art.Wardrobe;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes;
 

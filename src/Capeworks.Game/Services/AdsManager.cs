@@ -1,4 +1,5 @@
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Services;
 

@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Animation;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Animation;
 

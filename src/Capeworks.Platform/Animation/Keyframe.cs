@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Animation;
 
 /// <summary>A value of a track at a time in seconds from the clip's start.</summary>

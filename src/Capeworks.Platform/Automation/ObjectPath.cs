@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Automation;
 
 /// <summary>Objects by their path in the scene hierarchy from a root object: "Canvas/MainMenu/PlayButton". Inactive objects are found too.</summary>

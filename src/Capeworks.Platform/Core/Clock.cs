@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>The engine's two clocks: scaled game time and unscaled time, advanced once per frame by the host.</summary>
 /// <remarks>

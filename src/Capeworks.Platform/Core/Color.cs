@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>A colour of four floats, red, green, blue and alpha, each normally 0..1.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

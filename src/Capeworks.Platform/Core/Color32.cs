@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>A colour of four bytes, as vertices and pixels carry it.</summary>
 public readonly record struct Color32(byte r, byte g, byte b, byte a)

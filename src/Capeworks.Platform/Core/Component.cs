@@ -1,7 +1,7 @@
 using System.Collections;
 using Capeworks.Platform.Physics;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// Base of every behaviour attached to a scene object.

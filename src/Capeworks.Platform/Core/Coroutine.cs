@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>A running routine. Yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine

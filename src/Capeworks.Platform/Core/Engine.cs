@@ -2,7 +2,7 @@ using Capeworks.Platform.Logging;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Storage;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// The running engine: clocks, scenes, scheduled calls, routines, storage, log and services.

@@ -1,6 +1,6 @@
 using Capeworks.Platform.Services;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 public sealed class EngineOptions
 {

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>Where a frame system runs within a frame; see <see cref="Engine.Step"/>.</summary>
 public enum FramePhase

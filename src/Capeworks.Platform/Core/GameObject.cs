@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// A scene object: a name, a tag, an active flag, a transform and an ordered list of components.

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>A piece of the engine that runs at a fixed point of every frame (input, physics, pointer events, animation, render).</summary>
 public interface IFrameSystem

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>Anything with a tint an animation track can drive (widgets, sprite and shape renderers).</summary>
 public interface IHasColor

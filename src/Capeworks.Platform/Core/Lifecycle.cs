@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// Keeps every live component and drives Awake/OnEnable/Start/Update/LateUpdate/OnDisable/OnDestroy.

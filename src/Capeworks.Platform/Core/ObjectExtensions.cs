@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// The alive check. A destroyed object's fields stay readable; only this check tells it is gone.

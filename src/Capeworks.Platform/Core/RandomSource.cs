@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>The one source of random numbers. A seed makes a run reproducible.</summary>
 public sealed class RandomSource

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>Templates registered by name, loaded at run time by that name.</summary>
 public static class Resources

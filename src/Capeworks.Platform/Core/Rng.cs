@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>The game's random numbers, from the running engine's seeded source.</summary>
 public static class Rng

@@ -1,7 +1,7 @@
 using System.Collections;
 using Capeworks.Platform.Logging;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// Steps resumable routines. A routine runs at once up to its first yield; afterwards it resumes

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>The scenes a game can load: a builder per scene, by name and build index.</summary>
 public sealed class SceneBuildList

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>The game's way to load scenes and ask which one is active.</summary>
 public static class SceneLoader

@@ -1,6 +1,6 @@
 using Capeworks.Platform.Logging;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// One scene is loaded at a time, plus the objects kept across loads. A load requested during a

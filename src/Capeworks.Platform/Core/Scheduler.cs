@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// Scheduled calls in scaled time, keyed by (component, method name).

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>The screen as the game sees it: its orientation (the window follows it).</summary>
 public static class Screen

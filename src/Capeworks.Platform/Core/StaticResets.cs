@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// Class-wide references (the game's `instance` fields) are static by design. Each such class

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// A named factory for an object tree (what a prefab is elsewhere). Instances are named after the

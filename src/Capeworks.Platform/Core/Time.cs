@@ -1,4 +1,4 @@
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>The running engine's clocks as the game reads them. <see cref="Elapsed"/> is scaled time since start.</summary>
 public static class Time

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Capeworks.Platform;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale relative to the parent, and the ordered list of children.

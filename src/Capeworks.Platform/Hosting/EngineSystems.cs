@@ -2,6 +2,7 @@ using Capeworks.Platform.Animation;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Hosting;
 

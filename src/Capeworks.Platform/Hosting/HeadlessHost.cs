@@ -1,5 +1,6 @@
 using Capeworks.Platform.Input;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Hosting;
 

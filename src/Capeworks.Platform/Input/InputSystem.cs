@@ -1,4 +1,4 @@
-using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Input;
 

@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Physics;
 
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>; the radius grows with the largest scale factor.</summary>

@@ -1,5 +1,7 @@
 using System.Drawing;
 using System.Numerics;
+using Capeworks.Platform.Core;
+using Color = Capeworks.Platform.Core.Color;
 
 namespace Capeworks.Platform.Rendering;
 

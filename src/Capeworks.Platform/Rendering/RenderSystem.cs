@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
-using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
+using Color = Capeworks.Platform.Core.Color;
 
 namespace Capeworks.Platform.Rendering;
 
@@ -8,8 +9,8 @@ namespace Capeworks.Platform.Rendering;
 /// Builds the screen's draw list once a frame (render phase, after LateUpdate) and hands it to
 /// the backend: the list is reset to the virtual screen size (1080 × 1920 portrait, 1920 × 1080
 /// landscape); every enabled camera without a target texture draws in ascending depth (each
-/// clearing its viewport if it asks to); then the screen layers (the UI's canvases and anything
-/// in <see cref="ScreenLayerRegistry"/>) draw in ascending sort order. Hosts call
+/// clearing its viewport if it asks to); then the screen layers (everything signed up
+/// in <see cref="ScreenLayerRegistry"/>, the UI's canvases among them) draw in ascending sort order. Hosts call
 /// <see cref="Install"/> once after creating the engine.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
@@ -58,7 +59,7 @@ public sealed class RenderSystem : IFrameSystem
         CollectScreenCameras(registry);
         foreach (var camera in _cameras) DrawCamera(camera, list);
         var backend = Backend(engine);
-        CollectLayers(engine, registry);
+        CollectLayers(registry);
         foreach (var layer in _layers) layer.DrawScreen(list, backend);
         backend.SubmitScreen(list);
     }
@@ -94,11 +95,10 @@ public sealed class RenderSystem : IFrameSystem
         }
     }
 
-    private void CollectLayers(Engine engine, RenderRegistry registry)
+    private void CollectLayers(RenderRegistry registry)
     {
         _layers.Clear();
         foreach (var layer in registry.Layers) AddLayer(layer);
-        foreach (var canvas in CanvasRegistry.For(engine).InDrawOrder()) AddLayer(canvas);
     }
 
     private void AddLayer(IScreenLayer layer)

@@ -1,9 +1,11 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Rendering;
 
 /// <summary>
-/// Where screen layers other than the UI's canvases sign up to be drawn: call <see cref="Add(IScreenLayer)"/>
-/// from the component's OnEnable and <see cref="Remove(IScreenLayer)"/> from its OnDisable. (Canvases
-/// are found through the UI's own registry.)
+/// Where screen layers sign up to be drawn: call <see cref="Add(IScreenLayer)"/>
+/// from the component's OnEnable and <see cref="Remove(IScreenLayer)"/> from its OnDisable. The UI's
+/// canvases sign up here too, so rendering never looks into the UI.
 /// </summary>
 public static class ScreenLayerRegistry
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Rendering;
 

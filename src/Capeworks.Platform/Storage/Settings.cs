@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Storage;
 
 /// <summary>The running engine's settings store as the game reads and writes it.</summary>

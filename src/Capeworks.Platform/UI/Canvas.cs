@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.UI;
 
@@ -36,7 +37,15 @@ public sealed class Canvas : Component, IScreenLayer
         _drawer.Draw(this, MappingFor(new Vector2(list.Width, list.Height)), list, text);
     }
 
-    protected internal override void OnEnable() => CanvasRegistry.For(GameObject.Engine).Add(this);
+    protected internal override void OnEnable()
+    {
+        CanvasRegistry.For(GameObject.Engine).Add(this);
+        ScreenLayerRegistry.Add(GameObject.Engine, this);
+    }
 
-    protected internal override void OnDisable() => CanvasRegistry.For(GameObject.Engine).Remove(this);
+    protected internal override void OnDisable()
+    {
+        CanvasRegistry.For(GameObject.Engine).Remove(this);
+        ScreenLayerRegistry.Remove(GameObject.Engine, this);
+    }
 }

@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.UI;
 
 /// <summary>The enabled canvases of one engine, so pointer events need not search the scenes.</summary>

@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.UI;
 
 /// <summary>The tints of a selectable widget's visual states, multiplied with its graphic's colour.</summary>

@@ -1,6 +1,8 @@
 using System.Drawing;
 using System.Numerics;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
+using Color = Capeworks.Platform.Core.Color;
 
 namespace Capeworks.Platform.UI;
 

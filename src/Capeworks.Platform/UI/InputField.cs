@@ -1,4 +1,5 @@
 using Capeworks.Platform.Input;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.UI;
 

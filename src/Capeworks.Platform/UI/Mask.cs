@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.UI;
 
 /// <summary>Clips the drawing and the hit area of this object's children to its rectangle (a scroll view's viewport).</summary>

@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.UI;
 

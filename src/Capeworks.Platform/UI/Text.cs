@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.UI;
 

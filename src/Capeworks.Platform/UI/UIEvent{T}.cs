@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.UI;
 
 /// <summary>A widget event with a value (the edited text, a toggle's state, a scroll position).</summary>

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.UI;
 

@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Art;
 

@@ -1,6 +1,7 @@
 using Capeworks.Game.Art.Body;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Art;
 

@@ -2,6 +2,7 @@ using Capeworks.Game.Art;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Art;
 

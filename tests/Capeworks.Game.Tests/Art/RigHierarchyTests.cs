@@ -4,6 +4,7 @@ using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Art;
 

@@ -4,6 +4,7 @@ using Capeworks.Game.Art.Rig;
 using Capeworks.Platform;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Art;
 

@@ -5,6 +5,7 @@ using Capeworks.Game.Tests.Scenes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Art;
 

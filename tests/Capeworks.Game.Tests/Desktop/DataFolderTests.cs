@@ -1,5 +1,6 @@
 using Capeworks.Desktop;
 using Capeworks.Desktop.Launch;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Desktop;
 

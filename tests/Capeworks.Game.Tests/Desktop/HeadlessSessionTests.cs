@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Capeworks.Desktop;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Desktop;
 

@@ -1,4 +1,5 @@
 using Capeworks.Desktop.Launch;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Desktop;
 

@@ -2,6 +2,7 @@ using Capeworks.Desktop.Hosting;
 using Capeworks.Desktop.Launch;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Desktop;
 

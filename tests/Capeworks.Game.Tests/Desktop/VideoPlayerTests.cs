@@ -3,6 +3,7 @@ using Capeworks.Desktop.Services;
 using Capeworks.Desktop.Video;
 using Capeworks.Platform;
 using Capeworks.Platform.Services;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Desktop;
 

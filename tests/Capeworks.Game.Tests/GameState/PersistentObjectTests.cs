@@ -2,6 +2,7 @@ using Capeworks.Game.Art.Sounds;
 using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.GameState;
 

@@ -3,6 +3,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.GameState;
 

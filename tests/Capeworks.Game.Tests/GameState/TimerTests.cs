@@ -5,6 +5,7 @@ using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Storage;
 using Timer = Capeworks.Game.GameState.Timer;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.GameState;
 

@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
 using static Capeworks.Game.Tests.Heroes.HeroSamples;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -4,6 +4,7 @@ using Capeworks.Game.Tests.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

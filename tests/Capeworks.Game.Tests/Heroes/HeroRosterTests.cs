@@ -3,6 +3,7 @@ using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Storage;
 using static Capeworks.Game.Tests.Heroes.HeroSamples;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

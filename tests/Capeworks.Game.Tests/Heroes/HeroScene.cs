@@ -10,6 +10,7 @@ using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -5,6 +5,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Storage;
 using static Capeworks.Game.Tests.Heroes.HeroSamples;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform.Serialization;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using Capeworks.Platform.Serialization;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -1,5 +1,6 @@
 using Capeworks.Game.Heroes;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -5,6 +5,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -2,6 +2,7 @@ using Capeworks.Game.Scenes;
 using Capeworks.Platform;
 using Capeworks.Platform.Automation;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Sandbox;
 

@@ -3,6 +3,7 @@ using Capeworks.Game.Scenes.Sandbox;
 using Capeworks.Platform;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Sandbox;
 

@@ -2,6 +2,7 @@ using Capeworks.Desktop;
 using Capeworks.Game.Scenes.Sandbox;
 using Capeworks.Game.Tests.Desktop;
 using Capeworks.Platform.Automation;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Sandbox;
 

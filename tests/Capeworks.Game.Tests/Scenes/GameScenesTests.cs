@@ -3,6 +3,7 @@ using Capeworks.Game.Scenes;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Tests.Scenes;
 

@@ -1,4 +1,5 @@
 using Capeworks.Platform.Animation;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Animation;
 

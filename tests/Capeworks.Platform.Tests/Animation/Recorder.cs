@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Tests.Animation;
 
 /// <summary>Receives clip events and has a colour, as a widget would.</summary>

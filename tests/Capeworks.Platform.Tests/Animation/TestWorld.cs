@@ -1,5 +1,6 @@
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Animation;
 

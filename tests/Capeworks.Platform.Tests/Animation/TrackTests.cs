@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Platform.Animation;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Animation;
 

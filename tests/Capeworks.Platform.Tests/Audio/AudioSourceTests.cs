@@ -1,4 +1,5 @@
 using Capeworks.Platform.Audio;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Audio;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Capeworks.Platform.Automation;
 using Capeworks.Platform.Input;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Automation;
 

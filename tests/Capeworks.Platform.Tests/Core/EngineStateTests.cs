@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Tests.Core;
 
 /// <summary>What one engine leaves for the next, and the seeded random source.</summary>

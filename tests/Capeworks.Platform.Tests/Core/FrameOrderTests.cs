@@ -1,4 +1,5 @@
 using System.Collections;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Core;
 

@@ -1,4 +1,5 @@
 using Capeworks.Platform.Services;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Core;
 

@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Tests.Core;
 
 /// <summary>The game's single-instance rule on the engine's alive check.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Input;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Input;
 

@@ -1,5 +1,6 @@
 using Capeworks.Platform.Input;
 using Capeworks.Platform.Services;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Input;
 

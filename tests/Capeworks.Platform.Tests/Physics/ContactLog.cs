@@ -1,4 +1,5 @@
 using Capeworks.Platform.Physics;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.Tests.Animation;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Physics;
 

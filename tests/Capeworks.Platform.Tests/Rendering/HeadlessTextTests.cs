@@ -3,6 +3,8 @@ using System.Numerics;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
 using static StbTrueTypeSharp.StbTrueType;
+using Capeworks.Platform.Core;
+using Color = Capeworks.Platform.Core.Color;
 
 namespace Capeworks.Platform.Tests.Rendering;
 

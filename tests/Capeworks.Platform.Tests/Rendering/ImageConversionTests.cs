@@ -1,5 +1,6 @@
 using System.Drawing;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Rendering;
 

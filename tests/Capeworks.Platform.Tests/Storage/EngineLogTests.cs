@@ -1,3 +1,5 @@
+using Capeworks.Platform.Core;
+
 namespace Capeworks.Platform.Tests.Storage;
 
 public sealed class EngineLogTests : IDisposable

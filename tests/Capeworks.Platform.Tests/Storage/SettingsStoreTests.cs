@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.Storage;
 

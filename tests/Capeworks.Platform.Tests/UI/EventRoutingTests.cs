@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.UI;
 

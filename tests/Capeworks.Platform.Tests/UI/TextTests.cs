@@ -1,6 +1,7 @@
 using System.Numerics;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Tests.UI;
 

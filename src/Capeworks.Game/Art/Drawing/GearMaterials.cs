@@ -3,6 +3,7 @@ using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Textures;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art.Drawing;
 

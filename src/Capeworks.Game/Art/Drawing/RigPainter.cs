@@ -4,6 +4,7 @@ using Capeworks.Game.Art.Shapes;
 using Capeworks.Game.Art.Textures;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art.Drawing;
 

@@ -5,6 +5,7 @@ using Capeworks.Game.Art.Textures;
 using Capeworks.Game.GameState;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art.Gear;
 

@@ -1,5 +1,6 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art.Gear;
 

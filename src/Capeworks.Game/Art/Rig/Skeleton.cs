@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Platform;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art.Rig;
 

@@ -4,6 +4,7 @@ using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Textures;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art.Shelf;
 
@@ -23,7 +24,7 @@ public static class ShelfPictures
     /// <summary>Opacity of the body silhouette behind a piece.</summary>
     private const float GhostOpacity = 0.2f;
 
-    private static readonly Platform.Color s_ghost = Platform.Color.FromHex(0xC9D2FF);
+    private static readonly Platform.Core.Color s_ghost = Platform.Core.Color.FromHex(0xC9D2FF);
 
     private static readonly HashSet<string> s_pairedSlots = new(StringComparer.Ordinal) { "Arms", "Gloves", "Shoulder", "Shoes" };
 
@@ -68,8 +69,8 @@ public static class ShelfPictures
             .Select(p => p with { Paint = new Shapes.ShapePaint(0, s_ghost), Outline = 0 })
             .ToArray();
         var ghost = new PixelCanvas(size, size);
-        ghost.Clear(new Platform.Color(0, 0, 0, 0));
-        var materials = GearMaterials.ForBody("Ghost", Enumerable.Repeat(Platform.Color.White, Body.BodyPlace.Regions).ToArray());
+        ghost.Clear(new Platform.Core.Color(0, 0, 0, 0));
+        var materials = GearMaterials.ForBody("Ghost", Enumerable.Repeat(Platform.Core.Color.White, Body.BodyPlace.Regions).ToArray());
         RigPainter.Paint(ghost, [new RigPainter.Layer(new Shapes.ShapeRecipe(parts), PlaceLayout.Body, materials, 0)], pose, fit);
         return ghost;
     }
@@ -83,7 +84,7 @@ public static class ShelfPictures
         var box = RigPainter.Bounds([layer], pose, include);
         var fit = RigPainter.Fit(box, size, size, Margin * size / Size);
         var canvas = new PixelCanvas(size, size);
-        canvas.Clear(new Platform.Color(0, 0, 0, 0));
+        canvas.Clear(new Platform.Core.Color(0, 0, 0, 0));
         canvas.Composite(Ghost(pose, recipe, include, fit, size), GhostOpacity);
         RigPainter.Paint(canvas, [layer], pose, fit, include);
         return canvas.ToTexture(entry.Code);

@@ -1,6 +1,7 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.Rendering;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes.Sandbox;
 

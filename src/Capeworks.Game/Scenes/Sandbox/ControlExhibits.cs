@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Capeworks.Platform;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes.Sandbox;
 

@@ -1,5 +1,6 @@
 using Capeworks.Platform;
 using Capeworks.Platform.UI;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes.Sandbox;
 

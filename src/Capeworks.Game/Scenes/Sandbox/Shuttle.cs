@@ -1,5 +1,6 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Physics;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Scenes.Sandbox;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Capeworks.Platform.UI;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// The size of the virtual screen the frame is drawn at: the render system builds the screen list
