@@ -11,6 +11,7 @@ using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Raylib_cs;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Desktop.Hosting;
 

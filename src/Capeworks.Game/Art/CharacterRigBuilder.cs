@@ -6,6 +6,7 @@ using Capeworks.Game.Art.Shapes;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Art;
 

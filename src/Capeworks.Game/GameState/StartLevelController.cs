@@ -3,6 +3,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.GameState;
 

@@ -16,7 +16,7 @@ public sealed class Timer : Component
     public static Timer? instance;
 
     public int rTime;
-    public double timeReamaining;
+    public double timeRemaining;
     public DateTime startTime;
     public TimeSpan DelayTime;
     public TimeSpan differenceOfTime;

@@ -20,12 +20,12 @@ public static class HeroModelAssembly
         var data = node.AddComponent<PlayerData>();
         data.hair = rig.Hair;
         data.HeroGender = !rig.IsWoman;
-        var custom = node.AddComponent<CharacterCustomContrller>();
+        var custom = node.AddComponent<CharacterCustomController>();
         custom.Hair = rig.Hair;
         foreach (var info in rig.Pieces)
         {
             if (info.Texture is null && info.NormalMap is null) continue;
-            var textures = info.GameObject.AddComponent<MaterialConroller>();
+            var textures = info.GameObject.AddComponent<MaterialController>();
             textures.texture = info.Texture;
             textures.normalMap = info.NormalMap;
             textures.rend = info.Renderer;

@@ -9,10 +9,10 @@ public sealed class ItemTemplate : Component
 {
     public const string PlayerTag = "Player";
 
-    public CharacterCustomContrller? playerController;
+    public CharacterCustomController? playerController;
 
     protected override void Awake() =>
-        playerController = GameObject.FindWithTag(PlayerTag)?.GetComponent<CharacterCustomContrller>();
+        playerController = GameObject.FindWithTag(PlayerTag)?.GetComponent<CharacterCustomController>();
 
     public void changeItemRend(Text name)
     {

@@ -1,6 +1,7 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Heroes;
 
@@ -27,7 +28,7 @@ public sealed partial class PlayerData
                     continue;
                 }
                 obj.SetActive(true);
-                obj.GetComponent<MaterialConroller>()?.AssignMaterials();
+                obj.GetComponent<MaterialController>()?.AssignMaterials();
                 if ((uint)index < (uint)allRenderers.Length) allRenderers[index] = RendererOf(obj);
             }
         }

@@ -9,6 +9,7 @@ using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Heroes;
 
@@ -193,7 +194,7 @@ public sealed partial class PlayerData : Component
             label.Value = hero.HeroName ?? "";
             label.GameObject.SetActive(true);
         }
-        ItemAt(ui.headquaterCreateSuperheroButtons, HeroIndex)?.SetActive(false);
+        ItemAt(ui.headquartersCreateSuperheroButtons, HeroIndex)?.SetActive(false);
     }
 
     /// <summary>Saves into the first slot, with this model's gender.</summary>
@@ -242,7 +243,7 @@ public sealed partial class PlayerData : Component
     }
 
     /// <summary>True when <paramref name="index"/> holds a hero with a non-empty name.</summary>
-    public bool CheckHeroAvailablity(int index) => !string.IsNullOrEmpty(HeroAt(index)?.HeroName);
+    public bool CheckHeroAvailability(int index) => !string.IsNullOrEmpty(HeroAt(index)?.HeroName);
 
     /// <summary>The gender of the hero at <paramref name="index"/>, or no value for an empty slot.</summary>
     public bool? GetHeroGender(int index) => HeroAt(index)?.HeroGender;

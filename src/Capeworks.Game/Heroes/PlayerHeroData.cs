@@ -1,3 +1,5 @@
+using Capeworks.Game.Content;
+
 namespace Capeworks.Game.Heroes;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Capeworks.Platform.Serialization;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Heroes;
 

@@ -189,7 +189,7 @@ public sealed class ScreenShot : Component
     {
         var ui = UIManager.instance;
         if (!ui.IsAlive()) return null;
-        var buttons = ui!.headquaterCreateSuperheroButtons;
+        var buttons = ui!.headquartersCreateSuperheroButtons;
         return slot >= 0 && slot < buttons.Count ? buttons[slot] : null;
     }
 }

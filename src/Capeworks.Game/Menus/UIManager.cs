@@ -41,7 +41,7 @@ public sealed partial class UIManager : Component
     public List<int> selectedItemPrice = [0, 0, 0, 0, 0];
 
     /// <summary>Per headquarters slot, the create-hero button.</summary>
-    public List<GameObject?> headquaterCreateSuperheroButtons = [];
+    public List<GameObject?> headquartersCreateSuperheroButtons = [];
 
     /// <summary>Per headquarters slot, the hero name label.</summary>
     public List<Text?> playerName = [];
@@ -123,7 +123,7 @@ public sealed partial class UIManager : Component
         if (sounds.IsAlive()) sounds!.PlayButtonTapSound();
     }
 
-    public void ShowTutrial()
+    public void ShowTutorial()
     {
         Loading?.SetActive(true);
         Invoke(nameof(LoadTutorialLevelAfterDelay), TutorialLoadDelaySeconds);

@@ -17,5 +17,5 @@ public sealed class Levels
     public string[] _isMissionPlayed = new string[MissionCount];
     public string[] _isMissionItemPurchased = new string[MissionCount];
     public int[] _missionCoinsWin = new int[MissionCount];
-    public string[] _levelDiscription = new string[MissionCount];
+    public string[] _levelDescription = new string[MissionCount];
 }

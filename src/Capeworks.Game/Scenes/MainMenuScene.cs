@@ -43,7 +43,7 @@ public static class MainMenuScene
         ui.Loading = loading;
 
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
-        tutorial.OnClick.AddBinding(ui, nameof(UIManager.ShowTutrial));
+        tutorial.OnClick.AddBinding(ui, nameof(UIManager.ShowTutorial));
     }
 
     /// <summary>The coin pill: a gold coin and the balance on the child "Text", which the menu manager writes.</summary>

@@ -25,5 +25,5 @@ public sealed class AdsManager : Component
     {
     }
 
-    public void InterstialButton() => ShowAdNetInterstitial();
+    public void InterstitialButton() => ShowAdNetInterstitial();
 }

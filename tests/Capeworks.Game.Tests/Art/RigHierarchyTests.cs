@@ -5,6 +5,7 @@ using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Tests.Art;
 

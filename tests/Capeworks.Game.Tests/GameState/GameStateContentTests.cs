@@ -1,4 +1,5 @@
 using Capeworks.Game.GameState;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Tests.GameState;
 

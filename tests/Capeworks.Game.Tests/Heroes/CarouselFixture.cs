@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Menus;
 
 namespace Capeworks.Game.Tests.Heroes;
 

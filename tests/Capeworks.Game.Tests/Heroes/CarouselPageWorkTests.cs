@@ -38,7 +38,7 @@ public sealed class CarouselPageWorkTests
         ui.selectedItemPrice = [100, 200, 300, 400, 500];
         ui.currentItemMissionNumber = 3;
         s.Male.Custom.colorPicker = new GameObject("Picker");
-        s.Male.Custom.ChangeItentypeName("Head");
+        s.Male.Custom.ChangeItemTypeName("Head");
         if (shelf != Shelf.Locked) Settings.SetInt(SettingKeys.LevelUnlocked(2), 1);
         if (shelf == Shelf.Owned) Settings.SetInt(SettingKeys.MissionItemPurchased(2, 3), 1);
         s.Male.Wear(0, 3, default);

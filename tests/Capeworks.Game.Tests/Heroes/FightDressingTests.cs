@@ -5,6 +5,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Fight;
 
 namespace Capeworks.Game.Tests.Heroes;
 

@@ -24,7 +24,7 @@ internal sealed class FixtureModel
         Root = root;
         Node = node;
         Data = node.GameObject.GetComponent<PlayerData>()!;
-        Custom = node.GameObject.GetComponent<CharacterCustomContrller>()!;
+        Custom = node.GameObject.GetComponent<CharacterCustomController>()!;
     }
 
     public GameObject Root { get; }
@@ -33,7 +33,7 @@ internal sealed class FixtureModel
 
     public PlayerData Data { get; }
 
-    public CharacterCustomContrller Custom { get; }
+    public CharacterCustomController Custom { get; }
 
     public GameObject OwnHair { get; private set; } = null!;
 
@@ -88,7 +88,7 @@ internal sealed class FixtureModel
         var data = node.GameObject.AddComponent<PlayerData>();
         data.hair = hair;
         data.HeroGender = !woman;
-        var custom = node.GameObject.AddComponent<CharacterCustomContrller>();
+        var custom = node.GameObject.AddComponent<CharacterCustomController>();
         custom.Hair = hair;
         var model = new FixtureModel(root, node) { OwnHair = hair };
         if (woman) model.AddDresser();

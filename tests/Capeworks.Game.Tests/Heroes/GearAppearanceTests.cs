@@ -54,7 +54,7 @@ public sealed class GearAppearanceTests
         var label = new GameObject("Label").AddComponent<Text>();
         label.Value = "Head1";
 
-        custom.ChangeItentypeName("SuperPower");
+        custom.ChangeItemTypeName("SuperPower");
         custom.ChangeItemRend(label);
         custom.ChangeItemRend("Head1");
 
@@ -69,7 +69,7 @@ public sealed class GearAppearanceTests
         using var s = HeroScene.Open();
         s.ShowWoman();
         s.Woman.Wear(0, 2, Gold);
-        s.Woman.Custom.ChangeItentypeName("Head");
+        s.Woman.Custom.ChangeItemTypeName("Head");
 
         s.Woman.Custom.ChangeItemRend("");
 
@@ -82,7 +82,7 @@ public sealed class GearAppearanceTests
         using var s = HeroScene.Open();
         var custom = s.Male.Custom;
         custom.SV = new GameObject("SV");
-        custom.ChangeItentypeName("Arms");
+        custom.ChangeItemTypeName("Arms");
         var before = s.Male.RendererOf(1, 2).Color;
 
         custom.color = Gold;
@@ -101,11 +101,11 @@ public sealed class GearAppearanceTests
     {
         using var s = HeroScene.Open();
         var custom = s.Male.Custom;
-        custom.ChangeItentypeName("Head");
+        custom.ChangeItemTypeName("Head");
         custom.ChangeItemRend("Head3");
         s.Male.OwnHair.SetActive(false);
 
-        custom.RemoveLastRedrer();
+        custom.RemoveLastRenderer();
 
         Assert.Empty(s.Male.Shown(0));
         Assert.True(s.Male.OwnHair.ActiveSelf);
@@ -116,7 +116,7 @@ public sealed class GearAppearanceTests
     {
         using var s = HeroScene.Open();
         var piece = s.Male.Piece(4, 2);
-        var textures = piece.AddComponent<MaterialConroller>();
+        var textures = piece.AddComponent<MaterialController>();
         textures.texture = new Texture2D(4, 4);
         textures.normalMap = new Texture2D(4, 4);
 

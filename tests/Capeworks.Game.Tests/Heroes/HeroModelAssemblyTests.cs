@@ -55,9 +55,9 @@ public sealed class HeroModelAssemblyTests
     public void A_dressed_and_coloured_male_hero_comes_back_after_a_save_a_reset_and_a_load()
     {
         using var m = Open();
-        var custom = m.Male.Customizer.GetComponent<CharacterCustomContrller>()!;
+        var custom = m.Male.Customizer.GetComponent<CharacterCustomController>()!;
         var data = m.Saver.MalePlayerData!;
-        custom.ChangeItentypeName("Chest");
+        custom.ChangeItemTypeName("Chest");
         var chest = m.Male.Group("Chest").GetChild(2).GameObject.Name;
         custom.ChangeItemRend(chest);
         custom.color = new Color(0.2f, 0.9f, 0.3f, 1f);
@@ -75,7 +75,7 @@ public sealed class HeroModelAssemblyTests
         Assert.True(m.Male.Piece("Head", helmet)!.ActiveSelf);
         Assert.Equal(new Color(0.2f, 0.9f, 0.3f, 1f), m.Male.Piece("Chest", chest)!.GetComponent<Renderer>()!.Color);
         Assert.Equal(2, m.Male.Groups.Count(g => g.Children.Any(c => c.GameObject.ActiveSelf)));
-        Assert.Contains(m.Male.Pieces, p => p.GameObject.GetComponent<MaterialConroller>() is { texture: not null });
+        Assert.Contains(m.Male.Pieces, p => p.GameObject.GetComponent<MaterialController>() is { texture: not null });
     }
 
     [Fact]

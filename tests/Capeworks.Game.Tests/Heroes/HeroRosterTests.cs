@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Storage;
 using static Capeworks.Game.Tests.Heroes.HeroSamples;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Tests.Heroes;
 
@@ -103,7 +104,7 @@ public sealed class HeroRosterTests
         Assert.Equal("Player", s.Label(1).Value);
         Assert.False(s.Label(1).GameObject.ActiveSelf);
         Assert.False(s.Ui.HQDeleteButton!.ActiveSelf);
-        Assert.False(s.Male.Data.CheckHeroAvailablity(1));
+        Assert.False(s.Male.Data.CheckHeroAvailability(1));
         Assert.Null(s.Male.Data.GetHeroGender(1));
         s.Male.Data.LoadHero(1);
         Assert.Equal("Null DATA HERE", s.Log[^1]);

@@ -66,7 +66,7 @@ internal sealed class HeroScene : IDisposable
     /// <summary>The roster as the file holds it.</summary>
     public PlayerList? SavedRoster() => RosterFile.TryLoad(Files) is { Success: true } r ? r.Roster : null;
 
-    public GameObject CreateButton(int slot) => Ui.headquaterCreateSuperheroButtons[slot]!;
+    public GameObject CreateButton(int slot) => Ui.headquartersCreateSuperheroButtons[slot]!;
 
     public Text Label(int slot) => Ui.playerName[slot]!;
 
@@ -95,7 +95,7 @@ internal sealed class HeroScene : IDisposable
             label.Value = "Player";
             label.GameObject.SetActive(false);
             Ui.playerName.Add(label);
-            Ui.headquaterCreateSuperheroButtons.Add(new GameObject("Create" + k));
+            Ui.headquartersCreateSuperheroButtons.Add(new GameObject("Create" + k));
         }
         Ui.HQDeleteButton = new GameObject("HQDelete");
         Ui.HQEditButton = new GameObject("HQEdit");

@@ -1,6 +1,6 @@
 using Capeworks.Game.GameState;
 using Capeworks.Game.Heroes;
-using Capeworks.Game.Tests.Desktop;
+using Capeworks.Tests.Shared;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Storage;
@@ -93,13 +93,13 @@ public sealed class HeroSnapshotTests
     public void A_refresh_offers_the_create_button_on_every_slot_without_a_file_except_the_one_being_edited(int editing, bool[] offered)
     {
         using var s = HeroScene.Open(files => files.WriteAllBytes("/1.png", ValidPng));
-        foreach (var b in s.Ui.headquaterCreateSuperheroButtons) b!.SetActive(false);
+        foreach (var b in s.Ui.headquartersCreateSuperheroButtons) b!.SetActive(false);
         Settings.SetInt(SettingKeys.CurrentEditAddIndex, editing);
 
         s.Shots.ApplySavedTexturesToSprites();
 
         offered[0] = false; // slot 0 has its snapshot
-        Assert.Equal(offered, s.Ui.headquaterCreateSuperheroButtons.Select(b => b!.ActiveSelf));
+        Assert.Equal(offered, s.Ui.headquartersCreateSuperheroButtons.Select(b => b!.ActiveSelf));
         Assert.Equal(4, s.Picture(0).Sprite!.Texture.Width);
     }
 
@@ -111,7 +111,7 @@ public sealed class HeroSnapshotTests
             files.WriteAllBytes("/2.png", ValidPng);
             files.WriteAllBytes("/3.png", [1, 2, 3, 4]);
         });
-        foreach (var b in s.Ui.headquaterCreateSuperheroButtons) b!.SetActive(false);
+        foreach (var b in s.Ui.headquartersCreateSuperheroButtons) b!.SetActive(false);
         s.Shots.heroSprites[1]!.SetActive(false);
         s.Shots.heroSprites[3]!.SetActive(false);
 

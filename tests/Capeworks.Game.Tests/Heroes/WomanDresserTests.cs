@@ -61,7 +61,7 @@ public sealed class WomanDresserTests
         Dresser(s).DressUpCharacter(3);
         Assert.False(s.Woman.OwnHair.ActiveSelf);
 
-        s.Woman.Custom.RemoveLastRedrer();
+        s.Woman.Custom.RemoveLastRenderer();
         Assert.True(s.Woman.OwnHair.ActiveSelf);
         Assert.Equal(3, WomanDresser.lastDressItemCode);
     }

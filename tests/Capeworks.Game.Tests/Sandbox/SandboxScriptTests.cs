@@ -1,6 +1,6 @@
 using Capeworks.Desktop;
 using Capeworks.Game.Scenes.Sandbox;
-using Capeworks.Game.Tests.Desktop;
+using Capeworks.Tests.Shared;
 using Capeworks.Platform.Automation;
 using Capeworks.Platform.Core;
 

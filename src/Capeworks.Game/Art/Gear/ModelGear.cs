@@ -1,6 +1,7 @@
 using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Art.Gear;
 

@@ -7,6 +7,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Art.Wardrobe;
 

@@ -1,4 +1,4 @@
-namespace Capeworks.Game.Heroes;
+namespace Capeworks.Game.Content;
 
 /// <summary>
 /// The nine gear slots. A slot's index is its position in every nine-element array of a hero model

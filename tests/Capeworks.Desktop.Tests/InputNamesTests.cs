@@ -1,8 +1,9 @@
 using System.Numerics;
 using Capeworks.Desktop.Window;
 using Capeworks.Platform.Input;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 public sealed class InputNamesTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Capeworks.Desktop.Window;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 public sealed class LetterboxTests
 {

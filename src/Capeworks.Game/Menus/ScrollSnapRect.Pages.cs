@@ -6,8 +6,10 @@ using Capeworks.Platform.Logging;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
+using Capeworks.Game.Heroes;
 
-namespace Capeworks.Game.Heroes;
+namespace Capeworks.Game.Menus;
 
 // What a page change does on the two screens that use the carousel: the creator's gear shelf (item
 // label, price, buy and done buttons, the piece on the model) and the headquarters (the slot's hero).
@@ -68,7 +70,7 @@ public sealed partial class ScrollSnapRect
         var model = GameObject.Find(Gender == "male" ? MaleModelName : WomanModelName);
         var node = model?.Transform;
         for (var depth = 0; depth < 3 && node is not null; depth++) node = node.ChildCount > 0 ? node.GetChild(0) : null;
-        if (node is not null) playerController = node.GameObject.GetComponent<CharacterCustomContrller>();
+        if (node is not null) playerController = node.GameObject.GetComponent<CharacterCustomController>();
     }
 
     /// <summary>On the headquarters screen, shows the current page's hero on the model of the chosen gender.</summary>

@@ -1,4 +1,6 @@
-namespace Capeworks.Game.Tests.Desktop;
+using Capeworks.Tests.Shared;
+
+namespace Capeworks.Desktop.Tests;
 
 /// <summary>
 /// The real program in a real window, in its own process (a window is process-wide state).

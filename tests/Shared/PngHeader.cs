@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Tests.Shared;
 
 internal static class PngHeader
 {

@@ -5,6 +5,7 @@ using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Heroes;
 
@@ -12,7 +13,7 @@ namespace Capeworks.Game.Heroes;
 /// The creator's customisation component, on the object that holds the model's slot groups: which
 /// piece of the slot being edited is shown, its colour, and the colour picker panels.
 /// </summary>
-public sealed class CharacterCustomContrller : Component
+public sealed class CharacterCustomController : Component
 {
     public const string NoPanelName = "noOne";
     public const string BigState = "Big";
@@ -60,7 +61,7 @@ public sealed class CharacterCustomContrller : Component
 
     private static string? Gender => UIManager.instance?.characterGender;
 
-    public void ChangeItentypeName(string ItemTypeNameNew)
+    public void ChangeItemTypeName(string ItemTypeNameNew)
     {
         ItemTypeName = ItemTypeNameNew;
         colorPicker?.SetActive(ItemTypeNameNew != GearSlots.SuperPower);
@@ -102,7 +103,7 @@ public sealed class CharacterCustomContrller : Component
     }
 
     /// <summary>Takes the last shown piece off again.</summary>
-    public void RemoveLastRedrer()
+    public void RemoveLastRenderer()
     {
         if (Gender == "female")
         {
@@ -159,7 +160,7 @@ public sealed class CharacterCustomContrller : Component
     }
 
     /// <summary>Hides the open picker's parent panel.</summary>
-    public void RomoveLastColorPicker() => colorShelfParent?.SetActive(false);
+    public void RemoveLastColorPicker() => colorShelfParent?.SetActive(false);
 
     public void DisableSV() => SV?.SetActive(false);
 
@@ -173,7 +174,7 @@ public sealed class CharacterCustomContrller : Component
 
     private void Show(GameObject piece, bool logType)
     {
-        if (piece.GetComponent<MaterialConroller>() is { } textures)
+        if (piece.GetComponent<MaterialController>() is { } textures)
         {
             if (logType) Debug.Log(ItemTypeName);
             textures.AssignMaterials();

@@ -1,7 +1,8 @@
 using Capeworks.Desktop.Launch;
 using Capeworks.Platform.Core;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 public sealed class LaunchCommandTests
 {

@@ -1,8 +1,9 @@
 using System.Text.Json.Nodes;
 using Capeworks.Desktop;
 using Capeworks.Platform.Core;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 [Collection("Engine")]
 public sealed class HeadlessSessionTests : IDisposable

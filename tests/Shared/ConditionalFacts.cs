@@ -1,4 +1,4 @@
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Tests.Shared;
 
 /// <summary>A test that needs a display (run the tests under xvfb-run to include it).</summary>
 public sealed class WindowFactAttribute : FactAttribute

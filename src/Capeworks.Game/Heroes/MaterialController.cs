@@ -5,7 +5,7 @@ using Capeworks.Platform.Core;
 namespace Capeworks.Game.Heroes;
 
 /// <summary>Puts a gear piece's own emblem or pattern texture and normal map on its material when it is shown.</summary>
-public sealed class MaterialConroller : Component
+public sealed class MaterialController : Component
 {
     public Texture2D? texture;
     public Texture2D? normalMap;

@@ -1,4 +1,4 @@
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Tests.Shared;
 
 /// <summary>A fresh folder under the temp path, removed (made writable first) at the end of the test.</summary>
 internal sealed class DesktopTempFolder : IDisposable

@@ -3,8 +3,9 @@ using Capeworks.Desktop.Launch;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Core;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 [Collection("Engine")]
 public sealed class SessionLoopTests

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Capeworks.Game.GameState;
+namespace Capeworks.Game.Content;
 
 /// <summary>
 /// Reads a content file into its JSON shape. Every failure (unreadable, not JSON, empty) becomes an

@@ -1,8 +1,9 @@
 using Capeworks.Desktop;
 using Capeworks.Desktop.Launch;
 using Capeworks.Platform.Core;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 [Collection("Engine")]
 public sealed class DataFolderTests : IDisposable

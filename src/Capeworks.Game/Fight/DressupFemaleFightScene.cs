@@ -3,8 +3,9 @@ using Capeworks.Platform.Logging;
 using Capeworks.Platform.Physics;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Heroes;
 
-namespace Capeworks.Game.Heroes;
+namespace Capeworks.Game.Fight;
 
 /// <summary>
 /// Dresses the woman fighter from the gear names of the hero loaded onto her, 2 s after she is

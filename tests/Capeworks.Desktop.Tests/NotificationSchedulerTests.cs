@@ -1,8 +1,9 @@
 using System.Text.Json.Nodes;
 using Capeworks.Desktop.Services;
 using Capeworks.Platform.Services;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 public sealed class NotificationSchedulerTests : IDisposable
 {

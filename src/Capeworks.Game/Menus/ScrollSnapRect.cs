@@ -4,8 +4,9 @@ using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Heroes;
 
-namespace Capeworks.Game.Heroes;
+namespace Capeworks.Game.Menus;
 
 /// <summary>
 /// Turns the scroll view on its object, whose content holds one child per page, into a carousel that
@@ -22,8 +23,8 @@ public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDrag
     /// <summary>How many pages a carousel enabled again heads back towards page 0.</summary>
     public const int PagesBackOnEnable = 6;
 
-    public CharacterCustomContrller? playerController;
-    public CharacterCustomContrller? womanPlayerController;
+    public CharacterCustomController? playerController;
+    public CharacterCustomController? womanPlayerController;
     public bool HideNextAndPrevButtons;
     public bool LoadHero;
     public PlayerData? _playerData;

@@ -1,6 +1,8 @@
 using Capeworks.Desktop.Services;
+using Capeworks.Game.Content;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 public sealed class DesktopServicesTests : IDisposable
 {

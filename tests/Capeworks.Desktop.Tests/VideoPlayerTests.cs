@@ -4,8 +4,10 @@ using Capeworks.Desktop.Video;
 using Capeworks.Platform;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Content;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 [Collection("Engine")]
 public sealed class VideoPlayerTests : IDisposable

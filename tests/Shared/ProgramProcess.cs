@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Capeworks.Game.Tests;
+namespace Capeworks.Tests.Shared;
 
 /// <summary>The built `capeworks` program in a process of its own (a window is process-wide state).</summary>
 internal static class ProgramProcess

@@ -1,7 +1,8 @@
 using System.Text;
 using Capeworks.Desktop.Audio;
+using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Desktop;
+namespace Capeworks.Desktop.Tests;
 
 public sealed class AudioClipLoaderTests : IDisposable
 {
