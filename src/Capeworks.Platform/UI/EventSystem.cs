@@ -14,6 +14,7 @@ public sealed class EventSystem : IFrameSystem
 {
     private readonly CanvasRaycaster _raycaster = new();
     private readonly PointerEventData _data = new();
+    private readonly FocusNavigator _focus = new();
     private Engine _engine = null!;
     private GameObject? _hover;
     private GameObject? _selected;
@@ -28,6 +29,9 @@ public sealed class EventSystem : IFrameSystem
     public float DragThreshold { get; set; } = 10f;
 
     public PointerEventData PointerData => _data;
+
+    /// <summary>Keyboard and gamepad focus (see <see cref="FocusNavigator"/>).</summary>
+    public FocusNavigator Focus => _focus;
 
     /// <summary>The object whose widget is under the pointer this frame, or null.</summary>
     public GameObject? HoveredObject => _hover;
@@ -68,18 +72,26 @@ public sealed class EventSystem : IFrameSystem
         var position = new Vector2(raw.PointerPosition.X, screen.Y - raw.PointerPosition.Y);
         _data.Delta = _hasPosition ? position - _lastPosition : Vector2.Zero;
         _data.Position = position;
+        // Keys first, with the text field's state as the frame found it: the Enter that ends an
+        // edit is the field's, not a press of whatever has the focus.
+        var editing = _selected is not null && _selected.IsAlive() && _selected.GetComponent<InputField>() is { IsFocused: true };
+        var down = raw.LeftButton;
+        _focus.Run(engine, editing, _hasPosition && position != _lastPosition, down && !_wasDown);
         var hit = _raycaster.Raycast(engine, raw.PointerPosition)?.GameObject;
         _data.PointerCurrentRaycast = hit;
         UpdateHover(hit);
 
-        var down = raw.LeftButton;
         if (down && !_wasDown) Press(hit);
         else if (_wasDown) Drag();
         if (!down && _wasDown) Release(hit);
-        if (raw.ScrollDelta != 0 && FindUp<IScrollHandler>(hit) is { } scroll)
+        if (raw.ScrollDelta != 0)
         {
-            _data.ScrollDelta = new Vector2(0, raw.ScrollDelta);
-            Send<IScrollHandler>(scroll, static (h, d) => h.OnScroll(d));
+            if (FindUp<IScrollHandler>(hit) is { } scroll)
+            {
+                _data.ScrollDelta = new Vector2(0, raw.ScrollDelta);
+                Send<IScrollHandler>(scroll, static (h, d) => h.OnScroll(d));
+            }
+            else _focus.Wheel(raw.ScrollDelta);
         }
         _data.ScrollDelta = Vector2.Zero;
         if (_selected is not null)

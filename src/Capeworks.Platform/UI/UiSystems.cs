@@ -14,6 +14,7 @@ public static class UiSystems
         var events = new EventSystem();
         engine.Services.Set(events);
         engine.AddSystem(FramePhase.Pointer, events);
+        Rendering.ScreenLayerRegistry.Add(engine, events.Focus);
         return events;
     }
 }

@@ -1,0 +1,26 @@
+using Capeworks.Platform.Core;
+
+namespace Capeworks.Platform.UI;
+
+/// <summary>
+/// Marks a screen or a pop-up for keyboard and gamepad play. While it is the topmost active scope
+/// (the one drawn last), the arrows, the d-pad and the stick move the focus between its pressable
+/// widgets (not into scopes nested in it), Enter, Space or A press the focused one, Escape or B run
+/// <see cref="OnBack"/>, and PageUp/PageDown, the shoulders and the mouse wheel run
+/// <see cref="OnPagePrevious"/>/<see cref="OnPageNext"/>. The focus starts on <see cref="FirstSelected"/>.
+/// </summary>
+public sealed class FocusScope : Component
+{
+    /// <summary>The screen's main choice, focused when the scope comes on top.</summary>
+    public Selectable? FirstSelected { get; set; }
+
+    /// <summary>The screen's back or close operation (an alert's "no").</summary>
+    public UIEvent OnBack { get; } = new();
+
+    public UIEvent OnPagePrevious { get; } = new();
+
+    public UIEvent OnPageNext { get; } = new();
+
+    /// <summary>Order among scopes in the same draw position: a higher one counts as on top (a pop-up declared beside its screen).</summary>
+    public int Priority { get; set; }
+}
