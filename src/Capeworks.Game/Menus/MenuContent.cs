@@ -146,6 +146,7 @@ public sealed record MenuTexts(
     string SavePopUpTitle, string SavePopUpMessage,
     string ResetTitle, string ResetMessage,
     string QuitTitle, string QuitMessage,
+    string SlotsFullTitle, string SlotsFullMessage,
     string ComingSoon)
 {
     private static readonly Dictionary<string, string[]> s_placeholders = new(StringComparer.Ordinal)

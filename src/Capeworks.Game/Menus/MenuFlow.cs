@@ -1,0 +1,791 @@
+using System.Collections;
+using Capeworks.Game.Content;
+using Capeworks.Game.GameState;
+using Capeworks.Game.Heroes;
+using Capeworks.Platform;
+using Capeworks.Platform.Animation;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Logging;
+using Capeworks.Platform.Storage;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Game.Menus;
+
+/// <summary>
+/// The main menu scene's own wiring between the menu manager, the bar and the heroes: what a press
+/// on a main-screen door, a gender card, a gear type, a headquarters slot or a pop-up's yes does as
+/// a whole, where the menu manager's operations leave the order of steps to the scene. It also keeps
+/// presses out while a menu is opening (the input blocker), keeps the headquarters slots in line
+/// with the roster, and gives heroes without a snapshot one when the headquarters is shown.
+/// </summary>
+public sealed class MenuFlow : Component
+{
+    public const float OpeningTimeout = 2f;
+    public const int NameLimit = 16;
+
+    public static MenuFlow? instance;
+
+    public UIManager? ui;
+    public HorizontalUIController? bar;
+    public CharacterSaver? saver;
+    public ScreenShot? snapshots;
+
+    /// <summary>The callbacks on the zoom's object (opening stage one is called through them).</summary>
+    public AnimationEvents? events;
+
+    /// <summary>Covers the screen while a menu opens, so no second press lands.</summary>
+    public GameObject? blocker;
+
+    /// <summary>The main screen's doors' pulse animators, by menu state number.</summary>
+    public Animator?[] doorPulses = new Animator?[5];
+
+    public InputField? nameField;
+    public Text? shelfTitle;
+
+    /// <summary>Per headquarters slot: the frame that shows the slot is chosen.</summary>
+    public GameObject?[] slotHighlights = new GameObject?[PlayerList.HeadquartersSlots];
+
+    /// <summary>Per headquarters slot: the picture's image (the snapshot).</summary>
+    public Image?[] slotPictures = new Image?[PlayerList.HeadquartersSlots];
+
+    public Text? selectedName;
+
+    public Button?[] tabs = [];
+    public FocusScope? mainScope;
+    public Button?[] doorButtons = new Button?[5];
+    public Button?[] gearTypeButtons = new Button?[GearSlots.ShelfKeys.Count];
+    public GameObject? maleCells;
+    public GameObject? womanCells;
+    public Art.Picker.ColorPicker? picker;
+    public GameObject? onScreenKeyboard;
+    public Text? storeSlotText;
+    public Button? storeBuySlot;
+    public Text?[] storeLevelStates = new Text?[SettingKeys.LevelCount];
+    public GameObject? slotsFull;
+    public GameObject? savePopUp;
+    public GameObject? resetAlert;
+    public GameObject? quitAlert;
+    public GameObject? settingsButton;
+    public Toggle? musicSwitch;
+    public Slider? musicVolume;
+    public Toggle? effectsSwitch;
+    public Slider? effectsVolume;
+    public Toggle? fullScreenSwitch;
+    public Toggle? windowShapeSwitch;
+
+    private float _blockedSince;
+    private bool _snapshotting;
+
+    static MenuFlow() => StaticResets.Register(static () => instance = null);
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        ApplyStoredSettings();
+        if (bar is not null && savePopUp is not null) bar.savePopUp = savePopUp;
+        ShowSavedHeroOfSlot(0);
+    }
+
+    protected override void Update()
+    {
+        if (blocker is null || !blocker.ActiveSelf || ui is null) return;
+        // The opening is over once a menu or the gender choice shows, or the main screen is back.
+        var opened = (ui.genderSelectionMenu?.ActiveSelf ?? false) || !(ui.MainMenu?.ActiveSelf ?? true);
+        if ((opened && !(ui.zooming?.GetCurrentAnimatorStateInfo(0).IsName("Zoom") ?? false))
+            || Time.UnscaledTime - _blockedSince > OpeningTimeout)
+            blocker.SetActive(false);
+    }
+
+    // ---- main screen ----
+
+    /// <summary>A main-screen door: records the menu (the creator asks for the gender first) and pulses; the pulse's end starts the zoom.</summary>
+    public void OpenFromMainScreen(int menu)
+    {
+        if (ui is null || IsBlocked) return;
+        Block();
+        ui.PlayButtonTapSound();
+        switch ((UIManager.menuState)menu)
+        {
+            case UIManager.menuState.create:
+                var free = FirstFreeSlot();
+                if (free < 0)
+                {
+                    blocker?.SetActive(false);
+                    slotsFull?.SetActive(true);
+                    return;
+                }
+                ui.ChangeMenuStateToCreate();
+                ui.OpenCreateMenu();
+                bar?.CreatePressed(free);
+                break;
+            case UIManager.menuState.hq: ui.ChangeMenuStateToHQ(); break;
+            case UIManager.menuState.store: ui.ChangeMenuStateToStore(); break;
+            case UIManager.menuState.play: ui.ChangeMenuStateToPlay(); break;
+            case UIManager.menuState.achievement: ui.ChangeMenuStateToachievements(); break;
+        }
+        var pulse = menu >= 0 && menu < doorPulses.Length ? doorPulses[menu] : null;
+        if (pulse is not null) UIManager.Retrigger(pulse, HorizontalUIController.ClickTrigger);
+        else events?.TriggerOpenMenuEvent();
+    }
+
+    /// <summary>A gender card: a new, bare hero of that gender on its model, then the zoom into the creator.</summary>
+    public void StartNewHero(string gender)
+    {
+        if (ui is null || IsBlocked) return;
+        Block();
+        ui.PlayButtonTapSound();
+        ShowModel(gender);
+        var model = gender == "male" ? ui._playerData : ui._womanPlayerData;
+        if (model is not null)
+        {
+            model.ResetHero();
+            model.heroName = null;
+            model.superPower = 0;
+        }
+        if (nameField is not null) nameField.Text = "";
+        ui.InEditMode = false;
+        ui.ChangeMenuStateToCreate();
+        ui.OpenGearMenu();
+        events?.TriggerOpenMenuEvent();
+    }
+
+    public void CancelGenderSelection()
+    {
+        if (ui is null) return;
+        ui.genderSelectionMenu?.SetActive(false);
+        blocker?.SetActive(false);
+        if (!(ui.MainMenu?.ActiveSelf ?? false) && !(ui.headquartersMenu?.ActiveSelf ?? false))
+        {
+            ui.MainMenu?.SetActive(true);
+            ui.ResetMenuButtonsPos();
+        }
+    }
+
+    // ---- creator ----
+
+    /// <summary>A gear-type button: the slot to edit, its mission, the shelf filled, the gear panel out.</summary>
+    public void ChooseGearType(int shelf)
+    {
+        Debug.Log($"DBG choose {shelf} pc={ui?.playerController is not null}");
+        if (ui?.playerController is not { } custom || shelf < 0 || shelf >= GearSlots.ShelfKeys.Count) return;
+        ui.PlayButtonTapSound();
+        var key = GearSlots.ShelfKeys[shelf];
+        custom.ChangeItemTypeName(shelf < GearSlots.Count ? GearSlots.Names[shelf] : GearSlots.SuperPower);
+        ui.GetCurrentItemMissionNumber(ui.content?.GearMissions[shelf] ?? shelf + 1);
+        if (ui.characterGender == "male") ui.EnableShelfItemsNew(key);
+        else ui.EnableWomanShelfItemsNew(key);
+        ui.itemShelveScroller?.SetActive(true);
+        ui.buy?.GameObject.SetActive(false);
+        ui.done?.GameObject.SetActive(false);
+        ui.womanBuy?.GameObject.SetActive(false);
+        ui.womanDone?.GameObject.SetActive(false);
+        ui.coinsValue?.Transform.Parent?.GameObject.SetActive(false);
+        if (shelfTitle is not null) shelfTitle.Value = ShelfTitles[shelf];
+        maleCells?.SetActive(ui.characterGender == "male");
+        womanCells?.SetActive(ui.characterGender != "male");
+        MarkCells();
+        UIManager.Retrigger(ui.gearsMenu?.GetComponent<Animator>(), UIManager.OutTrigger);
+    }
+
+    public static readonly string[] ShelfTitles = ["HEAD", "ARMS", "GLOVES", "SHOULDERS", "CHEST", "BELT", "PANTS", "SHOES", "BACK", "SUPER POWER"];
+
+    /// <summary>"Done": the choice is kept, the shelf goes and the gear types come back.</summary>
+    public void KeepChoice()
+    {
+        if (ui is null) return;
+        ui.DoneBtnFunction();
+        ui.ItemsAllScroll?.SetActive(false);
+        ui.gearsMenu?.SetActive(true);
+        UIManager.Retrigger(ui.gearsMenu?.GetComponent<Animator>(), UIManager.InTrigger);
+    }
+
+    /// <summary>The name panel's save: the name goes into the hero, then the hero into its slot.</summary>
+    public void ConfirmName()
+    {
+        if (ui is null || nameField is null) return;
+        var name = CleanName(nameField.Text);
+        if (name != nameField.Text) nameField.Text = name;
+        var model = ui.characterGender == "male" ? ui._playerData : ui._womanPlayerData;
+        if (model is not null) model.heroName = name;
+        var slot = ui.InEditMode ? ui.EditModeIndex : SingletonManager.instance?.CurrentEditAddIndex ?? 0;
+        ui.CloseCreateMenuAndGoHQMenu(nameField);
+        if (ui.headquartersMenu?.ActiveSelf ?? false)
+        {
+            ui.heroSaveNameMenu?.SetActive(false);
+            RefreshSlots();
+            SelectSlot(slot);
+        }
+    }
+
+    /// <summary>The unsaved-hero alert's yes: the hero is dropped and the creator left.</summary>
+    public void DiscardAndLeaveCreator()
+    {
+        if (ui is null) return;
+        ui.alertBoxForUnsavedChanges?.SetActive(false);
+        ui.saveBtnInCreateMenu?.SetActive(false);
+        ui.heroSaveNameMenu?.SetActive(false);
+        ui.ItemsAllScroll?.SetActive(false);
+        ui.gearsMenu?.SetActive(false);
+        ui.isGearMenuOnScreen = false;
+        ui.CloseCreateMenuAndGoToMainMenu();
+        ShowSavedHeroOfSlot(0);
+    }
+
+    /// <summary>The creator's back: the name panel closes first, else the manager's own steps.</summary>
+    public void CreatorBack()
+    {
+        if (ui is null) return;
+        if (ui.heroSaveNameMenu?.ActiveSelf ?? false)
+        {
+            ui.heroSaveNameMenu.SetActive(false);
+            ui.saveBtnInCreateMenu?.SetActive(true);
+            return;
+        }
+        var wasOpen = ui.createMenu?.ActiveSelf ?? false;
+        ui.CloseCreateMenuAndGoToMainMenu();
+        if (wasOpen && !(ui.createMenu?.ActiveSelf ?? false)) ShowSavedHeroOfSlot(0);
+    }
+
+    // ---- headquarters ----
+
+    /// <summary>A slot's picture: that slot's hero on the model, and its buttons.</summary>
+    public void SelectSlot(int slot)
+    {
+        if (ui is null || slot < 0 || slot >= PlayerList.HeadquartersSlots) return;
+        ui.SnapCurrentPage = slot;
+        saver?.LoadCharacter(slot);
+        var hero = HeroAt(slot);
+        if (hero is not null)
+        {
+            ui.characterGender = hero.HeroGender ? "male" : "female";
+            ReportMissingGear(slot, hero);
+        }
+        ui.SnapCurrentPage = slot;
+        ui.EnableOrDisableEditButtonInHQ(slot);
+        for (var s = 0; s < slotHighlights.Length; s++) slotHighlights[s]?.SetActive(s == slot);
+        if (selectedName is not null) selectedName.Value = hero?.HeroName is { Length: > 0 } n ? n : "Empty slot";
+    }
+
+    /// <summary>An empty slot's create button: the creator, for this slot.</summary>
+    public void CreateInSlot(int slot)
+    {
+        if (ui is null) return;
+        ui.PlayButtonTapSound();
+        ui.headquartersMenu?.SetActive(false);
+        ui.coinsTextObject?.SetActive(false);
+        bar?.CreatePressed(slot);
+        var state = SingletonManager.instance;
+        if (state.IsAlive()) state!.CurrentEditAddIndex = slot;
+        Settings.SetInt(SettingKeys.CurrentEditAddIndex, slot);
+        ui.ChangeMenuStateToCreate();
+        ui.genderSelectionMenu?.SetActive(true);
+    }
+
+    /// <summary>Edit: the creator opens on the chosen slot's hero, on the model of its gender.</summary>
+    public void EditSelected()
+    {
+        if (ui is null) return;
+        var slot = ui.SnapCurrentPage;
+        var hero = HeroAt(slot);
+        if (hero is null) return;
+        ui.CheckEditBtnIsAvailable();
+        if (!ui.InEditMode) return;
+        var gender = hero.HeroGender ? "male" : "female";
+        ShowModel(gender);
+        saver?.LoadCharacter(slot);
+        var state = SingletonManager.instance;
+        if (state.IsAlive()) state!.CurrentEditAddIndex = slot;
+        var model = hero.HeroGender ? ui._playerData : ui._womanPlayerData;
+        if (model is not null)
+        {
+            model.heroName = hero.HeroName;
+            model.superPower = hero.SuperPower;
+        }
+        if (nameField is not null) nameField.Text = hero.HeroName ?? "";
+        ui.headquartersMenu?.SetActive(false);
+        ui.OpenGearMenu();
+        ui.OpenCreateMenuAfterGenderSelection();
+        ui.InEditMode = true;
+        ui.EditModeIndex = slot;
+    }
+
+    /// <summary>The delete alert's yes: the slot's hero, its picture and its name go.</summary>
+    public void DeleteConfirmed()
+    {
+        if (ui is null) return;
+        ui.deleteAlertBoxForUnsavedChangesInHQMenu?.SetActive(false);
+        var slot = ui.SnapCurrentPage;
+        var state = SingletonManager.instance;
+        if (state.IsAlive()) state!.CurrentEditAddIndex = slot;
+        ui._playerData?.DeleteHeroAtSlot();
+        RefreshSlots();
+        SelectSlot(slot);
+    }
+
+    /// <summary>Action: into the fight panel with the chosen hero, unless a save is pending.</summary>
+    public void ActionSelected()
+    {
+        if (ui is null) return;
+        ui.GoToActionAfterSavingCharacter();
+        if (ui._lostDataAlertBox?.ActiveSelf ?? false) return;
+        ui.CloseHQMenuAndGoToMainMenu();
+    }
+
+    /// <summary>A slot's lock: the slot purchase, offered for the next locked slot only.</summary>
+    public void BuySlotFromLock(int slot)
+    {
+        if (ui is null) return;
+        if (slot != UIManager.StoredSlots())
+        {
+            Debug.Log($"Slot {slot + 1} opens after slot {UIManager.StoredSlots() + 1}");
+            return;
+        }
+        ui.CheckCoinBeforeBuySlot();
+    }
+
+    /// <summary>After a slot purchase: the slots redrawn.</summary>
+    public void AfterSlotPurchase() => RefreshSlots();
+
+    /// <summary>Shows the headquarters in line with the roster: locks, pictures, names and create buttons; snapshots taken where missing.</summary>
+    public void RefreshSlots()
+    {
+        if (ui is null) return;
+        var open = UIManager.StoredSlots();
+        for (var s = 0; s < PlayerList.HeadquartersSlots; s++)
+        {
+            var hero = HeroAt(s);
+            var filled = hero is not null && !string.IsNullOrEmpty(hero.HeroName);
+            var unlocked = s < open || filled;
+            At(ui.headquartersMenuLockButtons, s)?.SetActive(!unlocked);
+            At(ui.headquartersMenuCharacterImageButtons, s)?.SetActive(unlocked);
+            At(ui.headquartersCreateSuperheroButtons, s)?.SetActive(unlocked && !filled);
+            if (At(ui.playerName, s) is { } label)
+            {
+                label.Value = filled ? hero!.HeroName! : UIManager.EmptySlotName;
+                label.GameObject.SetActive(filled);
+            }
+            if (!filled && s < slotPictures.Length && slotPictures[s] is { } picture) picture.Sprite = snapshots?.HeroImageHolder;
+        }
+        if (!_snapshotting && MissingSnapshots().Count > 0) StartCoroutine(TakeMissingSnapshots());
+    }
+
+    /// <summary>The headquarters as the zoom opens it: slots in line with the roster, the slot on screen chosen.</summary>
+    public void HeadquartersShown()
+    {
+        RefreshSlots();
+        SelectSlot(ui?.SnapCurrentPage ?? 0);
+    }
+
+    // ---- helpers ----
+
+    private bool IsBlocked => blocker is not null && blocker.ActiveSelf;
+
+    private void Block()
+    {
+        if (blocker is null) return;
+        blocker.SetActive(true);
+        _blockedSince = Time.UnscaledTime;
+    }
+
+    private void ShowModel(string gender)
+    {
+        if (ui is null) return;
+        ui.AssignCustomController(gender);
+        var male = gender == "male";
+        ui.playerObject?.SetActive(male);
+        ui.womanPlayerObject?.SetActive(!male);
+        ui.AssignCustomController(gender);
+        ui._characterCustomController = ui.playerController;
+    }
+
+    /// <summary>Back on the main screen the model shows the hero of slot 0, or nobody.</summary>
+    public void ShowSavedHeroOfSlot(int slot)
+    {
+        if (ui is null) return;
+        var hero = HeroAt(slot);
+        if (hero is null)
+        {
+            ui.playerObject?.SetActive(false);
+            ui.womanPlayerObject?.SetActive(false);
+            return;
+        }
+        saver?.LoadCharacter(slot);
+        ui.characterGender = hero.HeroGender ? "male" : "female";
+        ui.AssignCustomController(ui.characterGender);
+        ui._characterCustomController = ui.playerController;
+    }
+
+    private int FirstFreeSlot()
+    {
+        var open = UIManager.StoredSlots();
+        for (var s = 0; s < open; s++)
+            if (HeroAt(s) is not { HeroName.Length: > 0 }) return s;
+        return -1;
+    }
+
+    private PlayerHeroData? HeroAt(int slot) =>
+        saver?.data?.heros is { } list && slot >= 0 && slot < list.Count ? list[slot] : null;
+
+    private static T? At<T>(List<T?> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
+
+    /// <summary>A name as it can be shown and stored: no control characters, at most <see cref="NameLimit"/> characters.</summary>
+    public static string CleanName(string? name)
+    {
+        var clean = new string((name ?? "").Where(c => !char.IsControl(c)).ToArray());
+        return clean.Length > NameLimit ? clean[..NameLimit] : clean;
+    }
+
+    private void ReportMissingGear(int slot, PlayerHeroData hero)
+    {
+        var model = hero.HeroGender ? ui?._playerData : ui?._womanPlayerData;
+        if (model is null) return;
+        for (var k = 0; k < GearSlots.Count; k++)
+        {
+            var gear = hero.GetGear(k);
+            if (gear is null || gear == GearSlots.NullGear) continue;
+            var group = model.Transform.Find(GearSlots.Names[k]);
+            if (group is not null && group.Find(gear) is null)
+                Debug.Log($"Hero in slot {slot + 1}: {GearSlots.Names[k]} \"{gear}\" is not a piece of this game; the slot shows its default");
+        }
+    }
+
+    private List<int> MissingSnapshots()
+    {
+        var missing = new List<int>();
+        var files = Engine.Require().Files;
+        for (var s = 0; s < PlayerList.HeadquartersSlots; s++)
+        {
+            if (HeroAt(s) is not { HeroName.Length: > 0 }) continue;
+            var name = ScreenShot.SnapshotName(s + 1);
+            if (!files.Exists(name) || snapshots?.LoadTexture(files.PathOf(name)) is null) missing.Add(s);
+        }
+        return missing;
+    }
+
+    // One hero at a time: on the model, drawn, captured; then the chosen slot's hero back on.
+    private IEnumerator TakeMissingSnapshots()
+    {
+        _snapshotting = true;
+        var chosen = ui?.SnapCurrentPage ?? 0;
+        foreach (var s in MissingSnapshots())
+        {
+            if (snapshots is null || !(ui?.headquartersMenu?.ActiveInHierarchy ?? false)) break;
+            Debug.Log($"Hero in slot {s + 1} has no readable snapshot; taking one");
+            saver?.LoadCharacter(s);
+            yield return null;
+            snapshots.HeroIndex = s + 1;
+            yield return snapshots.StartCoroutine(snapshots.CaptureScreen());
+        }
+        _snapshotting = false;
+        if (ui?.headquartersMenu?.ActiveInHierarchy ?? false) SelectSlot(chosen);
+    }
+
+    // ---- the bar and the main screen by keys ----
+
+    /// <summary>The bar's create button: the create panel for the first free slot.</summary>
+    public void CreateTab()
+    {
+        var free = FirstFreeSlot();
+        bar?.CreatePressed(free < 0 ? 0 : free);
+    }
+
+    public void PreviousTab() => StepTab(-1);
+
+    public void NextTab() => StepTab(1);
+
+    private void StepTab(int step)
+    {
+        if (bar is null || tabs.Length == 0) return;
+        var panels = new[] { bar.Create, bar.HQ, bar.LeaderBoard, bar.Store, bar.Achievements, bar.Fight };
+        var current = Array.FindIndex(panels, p => p is not null && p.ActiveSelf);
+        var next = ((current < 0 ? 1 : current) + step + tabs.Length) % tabs.Length;
+        tabs[next]?.OnClick.Invoke();
+        if (mainScope is not null)
+        {
+            var door = next switch { 0 => doorButtons[0], 1 => doorButtons[1], 3 => doorButtons[2], 4 => doorButtons[4], 5 => doorButtons[3], _ => null };
+            mainScope.FirstSelected = door ?? tabs[next];
+            EventSystem.Current?.Focus.Focus(mainScope.FirstSelected);
+        }
+    }
+
+    public void PreviousSlot() => SelectSlot(Math.Max(0, (ui?.SnapCurrentPage ?? 0) - 1));
+
+    public void NextSlot() => SelectSlot(Math.Min(PlayerList.HeadquartersSlots - 1, (ui?.SnapCurrentPage ?? 0) + 1));
+
+    // ---- creator shelf ----
+
+    /// <summary>A shelf cell was chosen: its frame marks it.</summary>
+    public void CellChosen(int page)
+    {
+        var cells = ui?.characterGender == "male" ? maleCells : womanCells;
+        if (cells is null) return;
+        for (var i = 0; i < cells.Transform.ChildCount; i++)
+            if (cells.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } frame)
+            {
+                frame.OutlineColor = i == page ? MenuColors.Chosen : MenuColors.Trim;
+                frame.OutlineWidth = i == page ? 9 : 5;
+            }
+    }
+
+    /// <summary>A woman's shelf cell: the piece of that page on her, by its item code in the slot being edited.</summary>
+    public void TryWomanItem(int page)
+    {
+        if (ui?.womanDresser?.DecodeCharacter() is not { } group) return;
+        var cells = womanCells;
+        var code = cells?.Transform.GetChild(page).Find("Text")?.GameObject.GetComponent<Text>()?.Value;
+        for (var i = 0; i < group.ChildCount; i++)
+            if (group.GetChild(i).GameObject.Name == code)
+            {
+                // A piece already on stays on: trying it again is no reason to take it off.
+                if (!group.GetChild(i).GameObject.ActiveSelf) ui.AssignSelectedItemToWomanCharacter(i + 1);
+                else ui.AssignSelectedItemToWomanCharacter(-1);
+                ui.playerController?.ChangeItemRend(code ?? "");
+                return;
+            }
+    }
+
+    /// <summary>Marks each cell of the shelf on show: owned (a star), for sale (the price), locked (the lock).</summary>
+    public void MarkCells()
+    {
+        if (ui is null) return;
+        var cells = ui.characterGender == "male" ? maleCells : womanCells;
+        if (cells is null) return;
+        for (var i = 0; i < cells.Transform.ChildCount; i++)
+        {
+            var cell = cells.Transform.GetChild(i);
+            var state = UIManager.ItemState(i, ui.currentItemMissionNumber);
+            cell.Find("Owned")?.GameObject.SetActive(state == ShelfItemState.Owned);
+            cell.Find("ForSale")?.GameObject.SetActive(state != ShelfItemState.Owned);
+            cell.Find("Coin")?.GameObject.SetActive(state != ShelfItemState.Owned);
+            if (state != ShelfItemState.Locked) cell.Find("Lock")?.GameObject.SetActive(false);
+        }
+        CellChosen(-1);
+    }
+
+    /// <summary>The buy confirmation's yes: the pop-up goes, then the purchase (refused for an item owned already).</summary>
+    public void BuyConfirmed()
+    {
+        if (ui is null) return;
+        ui.ConfirmationPopUp?.SetActive(false);
+        ui.Buy();
+        MarkCells();
+        CellChosen(ui.SnapCurrentPage);
+    }
+
+    /// <summary>Colours the piece being edited (the picker's pick).</summary>
+    public void PaintPiece(Color color)
+    {
+        if (ui?.playerController is { } custom) custom.color = color;
+    }
+
+    public void PickSwatch(int index)
+    {
+        if (index < 0 || index >= Scenes.MainMenuScene.Swatches.Length) return;
+        var color = Scenes.MainMenuScene.Swatches[index];
+        picker?.ShowColor(color);
+        PaintPiece(color);
+    }
+
+    // ---- name entry ----
+
+    /// <summary>The name field's edit ended: a gamepad player gets the letters instead.</summary>
+    public void NameEdited()
+    {
+        if (nameField is null) return;
+        var clean = CleanName(nameField.Text);
+        if (clean != nameField.Text) nameField.Text = clean;
+    }
+
+    /// <summary>Called each frame the name panel shows: a field opened from the gamepad brings up the letters.</summary>
+    private void WatchNameField()
+    {
+        if (nameField is null || onScreenKeyboard is null || !nameField.IsFocused) return;
+        if (EventSystem.Current?.Focus.LastDevice != FocusDevice.Gamepad) return;
+        nameField.DeactivateInputField();
+        onScreenKeyboard.SetActive(true);
+    }
+
+    public void TypeLetter(string letter)
+    {
+        if (nameField is null) return;
+        var text = nameField.Text + letter;
+        if (text.Length <= NameLimit) nameField.Text = text;
+    }
+
+    public void EraseLetter()
+    {
+        if (nameField is { Text.Length: > 0 } f) f.Text = f.Text[..^1];
+    }
+
+    public void CloseKeyboard() => onScreenKeyboard?.SetActive(false);
+
+    protected override void LateUpdate() => WatchNameField();
+
+    // ---- store ----
+
+    public void RefreshStore()
+    {
+        var open = UIManager.StoredSlots();
+        if (storeSlotText is not null)
+            storeSlotText.Value = open >= PlayerList.HeadquartersSlots
+                ? "Every slot is open: six heroes can live in your headquarters."
+                : $"Room for one more hero. {open} of {PlayerList.HeadquartersSlots} slots are open.";
+        if (storeBuySlot is not null) storeBuySlot.Interactable = open < PlayerList.HeadquartersSlots;
+        var levels = Progression.LevelController.instance?._levels;
+        for (var l = 0; l < storeLevelStates.Length; l++)
+            if (storeLevelStates[l] is { } label)
+                label.Value = levels is not null && l < levels.Count && Settings.GetInt(levels[l]._isLevelUnLocked) >= 1 ? "OPEN" : "LOCKED";
+    }
+
+    public void BuySlotFromStore()
+    {
+        if (UIManager.StoredSlots() >= PlayerList.HeadquartersSlots) return;
+        ui?.CheckCoinBeforeBuySlot();
+    }
+
+    /// <summary>The store's back: to the creator when it was opened from there, else to the main screen.</summary>
+    public void StoreBack()
+    {
+        if (ui is null) return;
+        var fromCreator = ui.isStoreOpenedFromCreationMenu;
+        ui.CloseStoreMenuAndGotoMainMenu();
+        if (!fromCreator) return;
+        // Back where the player was, rather than to an empty screen waiting for a gender choice.
+        ui.isGenderSelectionMenuClicked = false;
+        ui.createMenu?.SetActive(true);
+        ui.coinsTextObject?.SetActive(true);
+        ui.OpenGearMenu();
+    }
+
+    public void StoreToCreator()
+    {
+        if (ui is null) return;
+        if (ui.isStoreOpenedFromCreationMenu)
+        {
+            StoreBack();
+            return;
+        }
+        ui.CloseStoreMenuAndGotoMainMenu();
+        OpenFromMainScreen((int)UIManager.menuState.create);
+    }
+
+    // ---- the save pop-up of the bar ----
+
+    /// <summary>The bar's save pop-up's discard: the unsaved state goes, then the remembered press is repeated.</summary>
+    public void DiscardAndRepeatPress()
+    {
+        savePopUp?.SetActive(false);
+        ui?.saveBtnInCreateMenu?.SetActive(false);
+        bar?.HideSaveToThisSlot();
+        ui?.hidesaveBtnOnly();
+        bar?.CallLastCalledFunction();
+    }
+
+    // ---- settings ----
+
+    public void SetMusic(bool on)
+    {
+        Settings.SetInt(SettingKeys.MusicOn, on ? 1 : 0);
+        var source = ui?._camera?.GetComponent<Platform.Audio.AudioSource>();
+        if (source is not null && source.Mute == on) ui!.TurnOffSound();
+    }
+
+    public void SetMusicVolume(float percent)
+    {
+        var v = (int)Math.Clamp(percent, 0, 100);
+        Settings.SetInt(SettingKeys.MusicVolume, v);
+        if (ui?._camera?.GetComponent<Platform.Audio.AudioSource>() is { } source) source.Volume = v / 100f;
+    }
+
+    public void SetEffects(bool on)
+    {
+        Settings.SetInt(SettingKeys.SoundEffectsOn, on ? 1 : 0);
+        if (SoundController.instance?.GetComponent<Platform.Audio.AudioSource>() is { } source) source.Mute = !on;
+    }
+
+    public void SetEffectsVolume(float percent)
+    {
+        var v = (int)Math.Clamp(percent, 0, 100);
+        Settings.SetInt(SettingKeys.SoundEffectsVolume, v);
+        if (SoundController.instance?.GetComponent<Platform.Audio.AudioSource>() is { } source) source.Volume = v / 100f;
+    }
+
+    public void SetFullScreen(bool on)
+    {
+        Settings.SetInt(SettingKeys.FullScreen, on ? 1 : 0);
+        if (Engine.Require().Services.Get<WindowOptions>() is { } window) window.FullScreen = on;
+    }
+
+    public void SetWindowFollows(bool follows)
+    {
+        Settings.SetInt(SettingKeys.WindowShape, follows ? 0 : 1);
+        if (Engine.Require().Services.Get<WindowOptions>() is { } window) window.FollowOrientation = follows;
+    }
+
+    /// <summary>The stored choices applied to the music, the sound effects and the window, and shown on the panel.</summary>
+    public void ApplyStoredSettings()
+    {
+        var music = Clamp01(Settings.GetInt(SettingKeys.MusicOn, 1)) == 1;
+        var musicPercent = Math.Clamp(Settings.GetInt(SettingKeys.MusicVolume, SettingKeys.DefaultMusicVolume), 0, 100);
+        var effects = Clamp01(Settings.GetInt(SettingKeys.SoundEffectsOn, 1)) == 1;
+        var effectsPercent = Math.Clamp(Settings.GetInt(SettingKeys.SoundEffectsVolume, SettingKeys.DefaultSoundEffectsVolume), 0, 100);
+        var window = Engine.Require().Services.Get<WindowOptions>();
+        var full = window?.FullScreen ?? Settings.GetInt(SettingKeys.FullScreen) == 1;
+        var follows = Settings.GetInt(SettingKeys.WindowShape) == 0;
+        musicSwitch?.SetIsOnWithoutNotify(music);
+        musicVolume?.SetValueWithoutNotify(musicPercent);
+        effectsSwitch?.SetIsOnWithoutNotify(effects);
+        effectsVolume?.SetValueWithoutNotify(effectsPercent);
+        fullScreenSwitch?.SetIsOnWithoutNotify(full);
+        windowShapeSwitch?.SetIsOnWithoutNotify(follows);
+        if (ui?._camera?.GetComponent<Platform.Audio.AudioSource>() is { } m)
+        {
+            m.Mute = !music;
+            m.Volume = musicPercent / 100f;
+        }
+        if (SoundController.instance?.GetComponent<Platform.Audio.AudioSource>() is { } e)
+        {
+            e.Mute = !effects;
+            e.Volume = effectsPercent / 100f;
+        }
+        if (window is not null) window.FollowOrientation = follows;
+    }
+
+    private static int Clamp01(int v) => v == 0 ? 0 : 1;
+
+    public void AskReset() => resetAlert?.SetActive(true);
+
+    public void AskQuit() => quitAlert?.SetActive(true);
+
+    public void CloseMoves() => ui?.movesMenu?.SetActive(false);
+
+    /// <summary>The game as on a new installation: every stored value, the roster and the snapshots gone, the menu built again.</summary>
+    public void ResetProgress()
+    {
+        resetAlert?.SetActive(false);
+        var files = Engine.Require().Files;
+        foreach (var name in new[] { RosterFile.FileName }.Concat(Enumerable.Range(1, PlayerList.HeadquartersSlots).Select(ScreenShot.SnapshotName)))
+        {
+            try
+            {
+                if (files.Exists(name)) files.Delete(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.Log($"{name} could not be deleted ({e.Message})");
+            }
+        }
+        saver?.data?.heros?.Clear();
+        Settings.DeleteAll();
+        Settings.Save();
+        Debug.Log("Progress reset: the game starts as on a new installation");
+        SceneLoader.LoadScene(SceneNames.MainMenu);
+    }
+
+    public void Quit()
+    {
+        quitAlert?.SetActive(false);
+        Engine.Require().RequestQuit();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Capeworks.Game.Heroes;
+using Capeworks.Game.Menus;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Rendering;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Game.Scenes;
+
+// The headquarters: the chosen hero on the lit base with its buttons, and the six slots below.
+public static partial class MainMenuScene
+{
+    private static GameObject BuildHeadquarters(Transform canvas, UIManager ui, MenuFlow flow, ScreenShot shots)
+    {
+        var (root, scope) = MenuKit.Screen(canvas, "Headquarters");
+        ui.headquartersMenu = root;
+
+        // Child 0 / child 0 holds one entry per slot, whose child 1 is that slot's save button.
+        var slots = MenuKit.Box(root.Transform, "Slots", 0, 1080, 1080, 640, MenuKit.PanelDeep.WithAlpha(0.93f), 0, MenuKit.Trim.WithAlpha(0.5f), 3);
+        slots.RaycastTarget = true;
+        var grid = UiKit.Rect(slots.Transform, "Grid");
+        for (var s = 0; s < PlayerList.HeadquartersSlots; s++) Slot(grid.Transform, s, ui, flow, shots);
+
+        TopBar(root.Transform, "HEADQUARTERS", flow, nameof(UIManager.CloseHQMenuAndGoToMainMenu), out var backButton, ui);
+        scope.OnBack.AddBinding(ui, nameof(UIManager.CloseHQMenuAndGoToMainMenu));
+        _ = backButton;
+        flow.selectedName = MenuKit.Label(root.Transform, "SelectedName", "", 40, 190, 700, 90, 58, MenuKit.Cream, TextAlignment.MiddleLeft);
+
+        var sparks = MenuKit.Box(root.Transform, "Sparks", 290, FeetY - 55, 500, 110, MenuKit.Trim.WithAlpha(0.35f), 55, MenuKit.Trim.WithAlpha(0.8f), 6);
+        sparks.GameObject.SetActive(false);
+        ui.sparksCharacterBase = sparks.GameObject;
+        ui.godLight = GodLightTemplate();
+        ui.timeForSpark = 2f;
+
+        var buttons = UiKit.Rect(root.Transform, "HQButtons");
+        ui.HQButtons = buttons;
+        var edit = MenuKit.Button(buttons.Transform, "Edit", "EDIT", 800, 560, 250, 110, MenuKit.Blue, "pencil", 42);
+        edit.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        edit.OnClick.AddBinding(flow, nameof(MenuFlow.EditSelected));
+        var delete = MenuKit.Button(buttons.Transform, "Delete", "DELETE", 800, 690, 250, 110, MenuKit.Grey, "trash", 40);
+        delete.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        delete.OnClick.AddBinding(ui, nameof(UIManager.CheckBeforeDeleteWhetherItsPossibleOrNot));
+        var action = MenuKit.Button(buttons.Transform, "Action", "FIGHT!", 800, 840, 250, 150, MenuKit.Red, "fight", 50);
+        action.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        action.OnClick.AddBinding(flow, nameof(MenuFlow.ActionSelected));
+        action.GameObject.AddComponent<Platform.Animation.Animator>().Enabled = false;
+        ui.HQEditButton = edit.GameObject;
+        ui.HQDeleteButton = delete.GameObject;
+        ui.ActionButton = action.GameObject;
+        foreach (var b in new[] { edit, delete, action }) b.GameObject.SetActive(false);
+
+        scope.OnPagePrevious.AddBinding(flow, nameof(MenuFlow.PreviousSlot));
+        scope.OnPageNext.AddBinding(flow, nameof(MenuFlow.NextSlot));
+        return root;
+    }
+
+    private static void Slot(Transform grid, int s, UIManager ui, MenuFlow flow, ScreenShot shots)
+    {
+        var x = 20 + s % 3 * 350f;
+        var y = 20 + s / 3 * 305f;
+        var entry = UiKit.Rect(grid, "Slot" + s);
+        MenuKit.TL(entry, x, y, 340, 285);
+
+        var picture = UiKit.Rect(entry.Transform, "Picture");
+        MenuKit.TL(picture, 0, 0, 340, 285);
+        var frame = picture.AddComponent<Image>();
+        frame.Color = MenuKit.Panel;
+        frame.CornerRadius = 26;
+        frame.OutlineWidth = 5;
+        frame.OutlineColor = MenuKit.Trim.WithAlpha(0.6f);
+        var pictureButton = picture.AddComponent<Button>();
+        pictureButton.TargetGraphic = frame;
+        pictureButton.Colors = MenuKit.Tints;
+        pictureButton.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        pictureButton.OnClick.AddBinding(flow, nameof(MenuFlow.SelectSlot), s);
+        var snap = UiKit.Rect(picture.Transform, "Snapshot");
+        MenuKit.TL(snap, 12, 10, 148, 265);
+        var snapImage = snap.AddComponent<Image>();
+        snapImage.Sprite = shots.HeroImageHolder;
+        snapImage.PreserveAspect = true;
+        snapImage.CornerRadius = 16;
+        snapImage.RaycastTarget = false;
+        MenuKit.Label(picture.Transform, "Number", "SLOT " + (s + 1), 170, 20, 160, 50, 34, MenuKit.Muted, TextAlignment.MiddleLeft);
+        picture.SetActive(false);
+        ui.headquartersMenuCharacterImageButtons.Add(picture);
+        flow.slotPictures[s] = snapImage;
+
+        var save = MenuKit.Button(entry.Transform, "Save", "SAVE HERE", 170, 200, 160, 70, MenuKit.Green, fontSize: 28);
+        save.GameObject.SetActive(false);
+        ui.headquartersMenuSaveButtons.Add(save.GameObject);
+
+        var name = MenuKit.Label(entry.Transform, "Name", UIManager.EmptySlotName, 170, 80, 160, 190, 40, MenuKit.Cream, TextAlignment.UpperLeft);
+        name.Wrap = true;
+        name.GameObject.SetActive(false);
+        ui.playerName.Add(name);
+
+        var create = MenuKit.Button(entry.Transform, "Create", "NEW HERO", 0, 0, 340, 285, MenuKit.Panel.WithAlpha(0.95f), "plus", 40);
+        create.GetComponent<Image>()!.OutlineColor = MenuKit.Trim;
+        create.OnClick.AddBinding(flow, nameof(MenuFlow.CreateInSlot), s);
+        create.GameObject.SetActive(false);
+        ui.headquartersCreateSuperheroButtons.Add(create.GameObject);
+
+        var lockButton = MenuKit.Button(entry.Transform, "Lock", "500", 0, 0, 340, 285, MenuKit.PanelDeep.WithAlpha(0.95f), "lock", 48, MenuKit.Trim);
+        lockButton.GetComponent<Image>()!.OutlineColor = MenuKit.Grey;
+        lockButton.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        lockButton.OnClick.AddBinding(flow, nameof(MenuFlow.BuySlotFromLock), s);
+        ui.headquartersMenuLockButtons.Add(lockButton.GameObject);
+
+        var highlight = MenuKit.Box(entry.Transform, "Highlight", -8, -8, 356, 301, new Color(0, 0, 0, 0), 32, MenuKit.Trim, 8);
+        highlight.GameObject.SetActive(false);
+        flow.slotHighlights[s] = highlight.GameObject;
+        shots.heroSprites[s] = snap;
+    }
+
+    /// <summary>A beam of light behind the hero's base that fades out by itself.</summary>
+    private static Template GodLightTemplate()
+    {
+        var c = new Art.Textures.PixelCanvas(64, 256);
+        c.Clear(new Color(1, 1, 1, 0));
+        c.FillPolygonPx([new Vector2(22, 0), new Vector2(42, 0), new Vector2(60, 256), new Vector2(4, 256)], p =>
+            new Color(1f, 0.9f, 0.55f, 0.5f * (p.Y / 256f) * (1 - MathF.Abs(p.X - 32) / 32f)));
+        var texture = c.ToTexture("god-light");
+        return new Template("GodLight", () =>
+        {
+            var obj = new GameObject("GodLight");
+            var sprite = obj.AddComponent<SpriteRenderer>();
+            sprite.Sprite = Sprite.FromTexture(texture, texture.Height / 2.6f);
+            obj.AddComponent<FadeAndRemove>().seconds = 2f;
+            return obj;
+        });
+    }
+}
