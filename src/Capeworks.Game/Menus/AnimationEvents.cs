@@ -106,7 +106,6 @@ public sealed class AnimationEvents : Component
 
     public void EnableShelveItems()
     {
-        Platform.Logging.Debug.Log($"DBG enable {Manager?.isGearClicked}");
         if (Manager is not { } ui || !ui.isGearClicked) return;
         ui.ItemsAllScroll?.SetActive(true);
         ui.isGearClicked = false;

@@ -167,7 +167,6 @@ public sealed class MenuFlow : Component
     /// <summary>A gear-type button: the slot to edit, its mission, the shelf filled, the gear panel out.</summary>
     public void ChooseGearType(int shelf)
     {
-        Debug.Log($"DBG choose {shelf} pc={ui?.playerController is not null}");
         if (ui?.playerController is not { } custom || shelf < 0 || shelf >= GearSlots.ShelfKeys.Count) return;
         ui.PlayButtonTapSound();
         var key = GearSlots.ShelfKeys[shelf];
@@ -176,6 +175,8 @@ public sealed class MenuFlow : Component
         if (ui.characterGender == "male") ui.EnableShelfItemsNew(key);
         else ui.EnableWomanShelfItemsNew(key);
         ui.itemShelveScroller?.SetActive(true);
+        // While a shelf is up its back button closes the shelf; the save button returns with it.
+        ui.saveBtnInCreateMenu?.SetActive(false);
         ui.buy?.GameObject.SetActive(false);
         ui.done?.GameObject.SetActive(false);
         ui.womanBuy?.GameObject.SetActive(false);
@@ -360,6 +361,10 @@ public sealed class MenuFlow : Component
             At(ui.headquartersMenuLockButtons, s)?.SetActive(!unlocked);
             At(ui.headquartersMenuCharacterImageButtons, s)?.SetActive(unlocked);
             At(ui.headquartersCreateSuperheroButtons, s)?.SetActive(unlocked && !filled);
+            // Only a slot with a hero shows a snapshot, so the snapshots' refresh offers no create button elsewhere.
+            if (s < slotPictures.Length && slotPictures[s] is { } snap) snap.GameObject.SetActive(filled);
+            if (At(ui.headquartersMenuLockButtons, s)?.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } price)
+                price.Value = s == open ? (ui.content?.SlotPrice ?? UIManager.SlotPrice).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
             if (At(ui.playerName, s) is { } label)
             {
                 label.Value = filled ? hero!.HeroName! : UIManager.EmptySlotName;
@@ -478,7 +483,11 @@ public sealed class MenuFlow : Component
             yield return snapshots.StartCoroutine(snapshots.CaptureScreen());
         }
         _snapshotting = false;
-        if (ui?.headquartersMenu?.ActiveInHierarchy ?? false) SelectSlot(chosen);
+        if (ui?.headquartersMenu?.ActiveInHierarchy ?? false)
+        {
+            RefreshSlots();
+            SelectSlot(chosen);
+        }
     }
 
     // ---- the bar and the main screen by keys ----
