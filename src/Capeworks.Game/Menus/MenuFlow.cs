@@ -40,6 +40,7 @@ public sealed class MenuFlow : Component
     public Animator?[] doorPulses = new Animator?[5];
 
     public InputField? nameField;
+    public Button? nameSave;
     public Text? shelfTitle;
 
     /// <summary>Per headquarters slot: the frame that shows the slot is chosen.</summary>
@@ -187,6 +188,16 @@ public sealed class MenuFlow : Component
         womanCells?.SetActive(ui.characterGender != "male");
         MarkCells();
         UIManager.Retrigger(ui.gearsMenu?.GetComponent<Animator>(), UIManager.OutTrigger);
+        _lastGearType = shelf;
+        FocusOn((ui.characterGender == "male" ? maleCells : womanCells)?.Transform.GetChild(0).GameObject.GetComponent<Button>());
+    }
+
+    private int _lastGearType;
+
+    /// <summary>Puts the keyboard and gamepad focus on <paramref name="target"/> (the natural next choice after a step).</summary>
+    private static void FocusOn(Selectable? target)
+    {
+        if (target is not null) EventSystem.Current?.Focus.Focus(target);
     }
 
     public static readonly string[] ShelfTitles = ["HEAD", "ARMS", "GLOVES", "SHOULDERS", "CHEST", "BELT", "PANTS", "SHOES", "BACK", "SUPER POWER"];
@@ -199,6 +210,7 @@ public sealed class MenuFlow : Component
         ui.ItemsAllScroll?.SetActive(false);
         ui.gearsMenu?.SetActive(true);
         UIManager.Retrigger(ui.gearsMenu?.GetComponent<Animator>(), UIManager.InTrigger);
+        FocusOn(gearTypeButtons[_lastGearType]);
     }
 
     /// <summary>The name panel's save: the name goes into the hero, then the hero into its slot.</summary>
@@ -244,7 +256,9 @@ public sealed class MenuFlow : Component
             return;
         }
         var wasOpen = ui.createMenu?.ActiveSelf ?? false;
+        var shelfWasUp = ui.ItemsAllScroll?.ActiveSelf ?? false;
         ui.CloseCreateMenuAndGoToMainMenu();
+        if (shelfWasUp && !(ui.ItemsAllScroll?.ActiveSelf ?? false)) FocusOn(ui.saveBtnInCreateMenu?.GetComponent<Button>());
         if (wasOpen && !(ui.createMenu?.ActiveSelf ?? false)) ShowSavedHeroOfSlot(0);
     }
 
@@ -535,6 +549,10 @@ public sealed class MenuFlow : Component
                 frame.OutlineColor = i == page ? MenuColors.Chosen : MenuColors.Trim;
                 frame.OutlineWidth = i == page ? 9 : 5;
             }
+        if (page < 0 || ui is null) return;
+        var male = ui.characterGender == "male";
+        var next = (male ? ui.buy : ui.womanBuy) is { } b && b.GameObject.ActiveSelf ? b : (male ? ui.done : ui.womanDone);
+        if (next is not null && next.GameObject.ActiveSelf) FocusOn(next);
     }
 
     /// <summary>A woman's shelf cell: the piece of that page on her, by its item code in the slot being edited.</summary>
@@ -580,6 +598,7 @@ public sealed class MenuFlow : Component
         ui.Buy();
         MarkCells();
         CellChosen(ui.SnapCurrentPage);
+        FocusOn(ui.characterGender == "male" ? ui.done : ui.womanDone);
     }
 
     /// <summary>Colours the piece being edited (the picker's pick).</summary>
@@ -604,6 +623,7 @@ public sealed class MenuFlow : Component
         if (nameField is null) return;
         var clean = CleanName(nameField.Text);
         if (clean != nameField.Text) nameField.Text = clean;
+        FocusOn(nameSave);
     }
 
     /// <summary>Called each frame the name panel shows: a field opened from the gamepad brings up the letters.</summary>

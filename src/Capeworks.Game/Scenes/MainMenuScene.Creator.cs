@@ -127,7 +127,7 @@ public static partial class MainMenuScene
         BuildShelf(root.Transform, ui, flow);
         BuildGearTypes(root.Transform, ui, flow);
         BuildNamePanel(root.Transform, ui, flow, saver);
-        scope.FirstSelected = save;
+        scope.FirstSelected = flow.gearTypeButtons[0];
         _ = world;
         return new CreatorScreen(root);
     }
@@ -341,6 +341,7 @@ public static partial class MainMenuScene
         var ok = MenuKit.Button(box.Transform, "Save", "SAVE", 470, 530, 370, 130, MenuKit.Green, "star", 52);
         ok.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         ok.OnClick.AddBinding(flow, nameof(MenuFlow.ConfirmName));
+        flow.nameSave = ok;
         scope.FirstSelected = field;
         scope.OnBack.AddBinding(flow, nameof(MenuFlow.CreatorBack));
         field.OnEndEdit.AddListener(_ => flow.NameEdited());

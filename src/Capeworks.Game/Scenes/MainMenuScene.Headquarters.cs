@@ -49,6 +49,7 @@ public static partial class MainMenuScene
         ui.ActionButton = action.GameObject;
         foreach (var b in new[] { edit, delete, action }) b.GameObject.SetActive(false);
 
+        scope.FirstSelected = ui.headquartersMenuCharacterImageButtons[0]?.GetComponent<Button>();
         scope.OnPagePrevious.AddBinding(flow, nameof(MenuFlow.PreviousSlot));
         scope.OnPageNext.AddBinding(flow, nameof(MenuFlow.NextSlot));
         return root;

@@ -33,8 +33,11 @@ public static partial class MainMenuScene
 
     private static MainScreen BuildMainScreen(Transform canvas, UIManager ui, MenuFlow flow)
     {
-        var (root, scope) = MenuKit.Screen(canvas, "MainMenu", active: true);
+        var root = UiKit.Rect(canvas, "MainMenu");
         ui.MainMenu = root;
+        // The main screen's scope is the canvas itself, so the title's buttons and the settings are in it;
+        // every menu is a scope nested in it and takes over while shown.
+        var scope = canvas.GameObject.AddComponent<FocusScope>();
 
         // The panels behind the curtains of the mask, above the bar.
         var area = UiKit.Rect(root.Transform, "Panels");
@@ -154,6 +157,8 @@ public static partial class MainMenuScene
         scope.OnPageNext.AddBinding(flow, nameof(MenuFlow.NextTab));
         flow.tabs = tabButtons;
         flow.mainScope = scope;
+        scope.FirstSelected = flow.doorButtons[(int)UIManager.menuState.hq];
+        scope.OnBack.AddBinding(flow, nameof(MenuFlow.AskQuit));
         return new MainScreen(root, scope, bar);
     }
 

@@ -32,6 +32,7 @@ public sealed class FocusNavigator : IScreenLayer
 
     private readonly List<Selectable> _candidates = [];
     private readonly HashSet<string> _previousPad = new(StringComparer.Ordinal);
+    private readonly Dictionary<FocusScope, Selectable> _remembered = [];
     private FocusScope? _scope;
     private Selectable? _focused;
     private Vector2 _heldDirection;
@@ -41,6 +42,7 @@ public sealed class FocusNavigator : IScreenLayer
     private int _visitIndex;
     private FocusScope? _topmost;
     private Engine? _engine;
+    private InputField? _editNextFrame;
 
     /// <summary>The widget that Enter or A would press, or null.</summary>
     public Selectable? Focused => _focused.IsAlive() ? _focused : null;
@@ -54,12 +56,24 @@ public sealed class FocusNavigator : IScreenLayer
     public FocusDevice LastDevice { get; private set; } = FocusDevice.Pointer;
 
     /// <summary>Colour of the focus ring.</summary>
-    public Color RingColor { get; set; } = Color.FromHex(0xFFE066);
+    public Color RingColor { get; set; } = Color.FromHex(0xFFE45C);
 
     public int SortOrder => int.MaxValue;
 
-    /// <summary>Moves the focus to <paramref name="target"/> (null clears it).</summary>
-    public void Focus(Selectable? target) => _focused = target;
+    /// <summary>Moves the focus to <paramref name="target"/> (null clears it); a widget outside the active scope gets it once its scope is on top.</summary>
+    public void Focus(Selectable? target)
+    {
+        var owner = target is null ? null : ScopeOf(target);
+        if (owner is not null && owner != _scope) _remembered[owner] = target!;
+        else _focused = target;
+    }
+
+    private static FocusScope? ScopeOf(Selectable s)
+    {
+        for (var t = s.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<FocusScope>() is { } scope) return scope;
+        return null;
+    }
 
     internal void Run(Engine engine, bool editing, bool pointerMoved, bool pointerPressed)
     {
@@ -72,10 +86,19 @@ public sealed class FocusNavigator : IScreenLayer
         var scope = FindTopmostScope(engine);
         if (scope != _scope)
         {
+            // A screen covered by a pop-up gets its focus back when the pop-up goes.
+            if (_scope is not null && _focused is not null) _remembered[_scope] = _focused;
+            if (_remembered.Count > 16) foreach (var dead in _remembered.Keys.Where(k => !k.IsAlive()).ToList()) _remembered.Remove(dead);
             _scope = scope;
-            _focused = null;
+            _focused = scope is not null && _remembered.Remove(scope, out var before) ? before : null;
         }
         var raw = engine.RawInput;
+        // A field opened with Enter starts editing in the next frame, so that Enter does not end the edit at once.
+        if (_editNextFrame is { } pending)
+        {
+            _editNextFrame = null;
+            if (pending.IsActiveAndEnabled) pending.ActivateInputField();
+        }
         if (scope is null || editing)
         {
             NameSets.CopyInto(raw.GamepadButtonsDown, _previousPad);
@@ -133,10 +156,14 @@ public sealed class FocusNavigator : IScreenLayer
         if (!FocusVisible || Focused is not { } f || !f.IsActiveAndEnabled || f.Transform is not RectTransform rt) return;
         var r = rt.GetScreenRect();
         if (r.Width <= 0 || r.Height <= 0) return;
-        var pulse = 0.75f + 0.25f * MathF.Sin((_engine?.Clock.UnscaledTime ?? 0) * 6f);
-        var ring = RectangleF.Inflate(r, 10, 10);
-        var radius = f.TargetGraphic is Image { CornerRadius: > 0 } image ? image.CornerRadius * (r.Height / MathF.Max(1, rt.Height)) + 10 : 14;
-        ImageMesh.Outline(list, ring, MathF.Min(radius, MathF.Min(ring.Width, ring.Height) * 0.5f), 8, RingColor.WithAlpha(pulse).ToColor32());
+        // A gold band with a dark rim, breathing a little, so it reads on light and dark widgets alike.
+        var pulse = 0.85f + 0.15f * MathF.Sin((_engine?.Clock.UnscaledTime ?? 0) * 6f);
+        var grow = 12 + 4 * pulse;
+        var ring = RectangleF.Inflate(r, grow, grow);
+        var radius = f.TargetGraphic is Image { CornerRadius: > 0 } image ? image.CornerRadius * (r.Height / MathF.Max(1, rt.Height)) + grow : 18;
+        radius = MathF.Min(radius, MathF.Min(ring.Width, ring.Height) * 0.5f);
+        ImageMesh.Outline(list, RectangleF.Inflate(ring, 4, 4), radius + 4, 14, new Color(0.05f, 0.04f, 0.1f, 0.8f).ToColor32());
+        ImageMesh.Outline(list, ring, radius, 10, RingColor.WithAlpha(pulse).ToColor32());
     }
 
     private void Use(FocusDevice device)
@@ -151,7 +178,7 @@ public sealed class FocusNavigator : IScreenLayer
         switch (f)
         {
             case InputField field:
-                field.ActivateInputField();
+                _editNextFrame = field;
                 break;
             case Toggle toggle:
                 toggle.IsOn = !toggle.IsOn;
