@@ -88,12 +88,15 @@ public sealed class MenuFlow : Component
         ShowSavedHeroOfSlot(0);
     }
 
-    protected override void Update()
+    // After the animations of the frame, so the blocker goes in the very frame the menu shows.
+    private void ReleaseBlocker()
     {
         if (blocker is null || !blocker.ActiveSelf || ui is null) return;
         // The opening is over once a menu or the gender choice shows, or the main screen is back.
         var opened = (ui.genderSelectionMenu?.ActiveSelf ?? false) || !(ui.MainMenu?.ActiveSelf ?? true);
-        if ((opened && !(ui.zooming?.GetCurrentAnimatorStateInfo(0).IsName("Zoom") ?? false))
+        var zoom = ui.zooming?.GetCurrentAnimatorStateInfo(0);
+        var zooming = zoom is { } z && z.IsName("Zoom") && z.NormalizedTime < 1f;
+        if ((opened && !zooming)
             || Time.UnscaledTime - _blockedSince > OpeningTimeout)
             blocker.SetActive(false);
     }
@@ -222,6 +225,8 @@ public sealed class MenuFlow : Component
         var model = ui.characterGender == "male" ? ui._playerData : ui._womanPlayerData;
         if (model is not null) model.heroName = name;
         var slot = ui.InEditMode ? ui.EditModeIndex : SingletonManager.instance?.CurrentEditAddIndex ?? 0;
+        // The snapshot shows the hero from the front, however the turntable left him.
+        foreach (var m in new[] { ui.playerObject, ui.womanPlayerObject }) if (m is not null) m.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         ui.CloseCreateMenuAndGoHQMenu(nameField);
         if (ui.headquartersMenu?.ActiveSelf ?? false)
         {
@@ -258,7 +263,7 @@ public sealed class MenuFlow : Component
         var wasOpen = ui.createMenu?.ActiveSelf ?? false;
         var shelfWasUp = ui.ItemsAllScroll?.ActiveSelf ?? false;
         ui.CloseCreateMenuAndGoToMainMenu();
-        if (shelfWasUp && !(ui.ItemsAllScroll?.ActiveSelf ?? false)) FocusOn(ui.saveBtnInCreateMenu?.GetComponent<Button>());
+        if ((shelfWasUp || ui.isGearMenuOnScreen) && (ui.saveBtnInCreateMenu?.ActiveSelf ?? false)) FocusOn(ui.saveBtnInCreateMenu.GetComponent<Button>());
         if (wasOpen && !(ui.createMenu?.ActiveSelf ?? false)) ShowSavedHeroOfSlot(0);
     }
 
@@ -280,6 +285,8 @@ public sealed class MenuFlow : Component
         ui.EnableOrDisableEditButtonInHQ(slot);
         for (var s = 0; s < slotHighlights.Length; s++) slotHighlights[s]?.SetActive(s == slot);
         if (selectedName is not null) selectedName.Value = hero?.HeroName is { Length: > 0 } n ? n : "Empty slot";
+        // The next choice for a chosen hero is what to do with it.
+        if (ui.ActionButton is { } action && action.ActiveSelf) FocusOn(action.GetComponent<Button>());
     }
 
     /// <summary>An empty slot's create button: the creator, for this slot.</summary>
@@ -374,11 +381,12 @@ public sealed class MenuFlow : Component
             var unlocked = s < open || filled;
             At(ui.headquartersMenuLockButtons, s)?.SetActive(!unlocked);
             At(ui.headquartersMenuCharacterImageButtons, s)?.SetActive(unlocked);
+            // An empty slot's picture lies under its create button: only the button is to be pressed.
+            if (At(ui.headquartersMenuCharacterImageButtons, s)?.GetComponent<Button>() is { } pictureButton) pictureButton.Interactable = filled;
             At(ui.headquartersCreateSuperheroButtons, s)?.SetActive(unlocked && !filled);
             // Only a slot with a hero shows a snapshot, so the snapshots' refresh offers no create button elsewhere.
             if (s < slotPictures.Length && slotPictures[s] is { } snap) snap.GameObject.SetActive(filled);
-            if (At(ui.headquartersMenuLockButtons, s)?.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } price)
-                price.Value = s == open ? (ui.content?.SlotPrice ?? UIManager.SlotPrice).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            if (At(ui.headquartersMenuLockButtons, s) is { } lockButton) ShowSlotPrice(lockButton, s == open);
             if (At(ui.playerName, s) is { } label)
             {
                 label.Value = filled ? hero!.HeroName! : UIManager.EmptySlotName;
@@ -387,6 +395,15 @@ public sealed class MenuFlow : Component
             if (!filled && s < slotPictures.Length && slotPictures[s] is { } picture) picture.Sprite = snapshots?.HeroImageHolder;
         }
         if (!_snapshotting && MissingSnapshots().Count > 0) StartCoroutine(TakeMissingSnapshots());
+    }
+
+    /// <summary>The next slot to buy shows its price beside the lock; the others only the lock, in the middle.</summary>
+    private void ShowSlotPrice(GameObject lockButton, bool next)
+    {
+        if (lockButton.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } price)
+            price.Value = next ? (ui?.content?.SlotPrice ?? UIManager.SlotPrice).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        if (lockButton.Transform.Find("Icon") is RectTransform icon && lockButton.Transform is RectTransform card)
+            icon.AnchoredPosition = new System.Numerics.Vector2(next ? 26 : (card.SizeDelta.X - icon.SizeDelta.X) / 2, icon.AnchoredPosition.Y);
     }
 
     /// <summary>The headquarters as the zoom opens it: slots in line with the roster, the slot on screen chosen.</summary>
@@ -649,7 +666,11 @@ public sealed class MenuFlow : Component
 
     public void CloseKeyboard() => onScreenKeyboard?.SetActive(false);
 
-    protected override void LateUpdate() => WatchNameField();
+    protected override void LateUpdate()
+    {
+        ReleaseBlocker();
+        WatchNameField();
+    }
 
     // ---- store ----
 

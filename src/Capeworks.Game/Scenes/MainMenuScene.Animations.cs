@@ -28,8 +28,10 @@ internal static class MenuAnimations
         var c = new AnimatorController("Zoom").AddTrigger(UIManager.ZoomTrigger);
         var idle = c.AddState(UIManager.ZoomIdleState, new AnimationClip("ZoomIdle", 0.1f).Zoom("", 1f, 1f));
         var zoom = c.AddState("Zoom", new AnimationClip("Zoom", ZoomSeconds).Zoom("", 1f, 1.3f).AddEventAtEnd(nameof(AnimationEvents.OpenMenu)));
-        idle.AddTransition(zoom).WhenTrigger(UIManager.ZoomTrigger);
+        // From any state: a menu opened from another menu (the headquarters' create) zooms again.
+        c.AddAnyStateTransition(zoom).WhenTrigger(UIManager.ZoomTrigger).AllowTransitionToSelf();
         c.DefaultState = idle;
+        _ = idle;
         return c;
     }
 

@@ -43,6 +43,11 @@ public sealed class FocusNavigator : IScreenLayer
     private FocusScope? _topmost;
     private Engine? _engine;
     private InputField? _editNextFrame;
+    private Selectable? _wanted;
+    private float _wantedUntil;
+
+    /// <summary>How long a widget asked for while hidden waits to appear and take the focus.</summary>
+    public const float WantedSeconds = 1f;
 
     /// <summary>The widget that Enter or A would press, or null.</summary>
     public Selectable? Focused => _focused.IsAlive() ? _focused : null;
@@ -63,9 +68,27 @@ public sealed class FocusNavigator : IScreenLayer
     /// <summary>Moves the focus to <paramref name="target"/> (null clears it); a widget outside the active scope gets it once its scope is on top.</summary>
     public void Focus(Selectable? target)
     {
+        // A widget that shows only once its panel has slid in takes the focus when it appears.
+        if (target is not null && !target.GameObject.ActiveInHierarchy)
+        {
+            _wanted = target;
+            _wantedUntil = (_engine ?? target.GameObject.Engine).Clock.UnscaledTime + WantedSeconds;
+            return;
+        }
+        _wanted = null;
         var owner = target is null ? null : ScopeOf(target);
         if (owner is not null && owner != _scope) _remembered[owner] = target!;
         else _focused = target;
+    }
+
+    private readonly List<FocusScope> _closed = [];
+
+    private void ForgetClosedScopes()
+    {
+        _closed.Clear();
+        foreach (var key in _remembered.Keys)
+            if (!key.IsAlive() || !key.GameObject.ActiveInHierarchy) _closed.Add(key);
+        foreach (var key in _closed) _remembered.Remove(key);
     }
 
     private static FocusScope? ScopeOf(Selectable s)
@@ -86,9 +109,10 @@ public sealed class FocusNavigator : IScreenLayer
         var scope = FindTopmostScope(engine);
         if (scope != _scope)
         {
-            // A screen covered by a pop-up gets its focus back when the pop-up goes.
-            if (_scope is not null && _focused is not null) _remembered[_scope] = _focused;
-            if (_remembered.Count > 16) foreach (var dead in _remembered.Keys.Where(k => !k.IsAlive()).ToList()) _remembered.Remove(dead);
+            // A screen covered by a pop-up gets its focus back when the pop-up goes; a screen that
+            // was closed starts again on its main choice.
+            if (_scope is not null && _focused is not null && _scope.IsAlive() && _scope.GameObject.ActiveInHierarchy) _remembered[_scope] = _focused;
+            ForgetClosedScopes();
             _scope = scope;
             _focused = scope is not null && _remembered.Remove(scope, out var before) ? before : null;
         }
@@ -105,6 +129,15 @@ public sealed class FocusNavigator : IScreenLayer
             return;
         }
         CollectCandidates(scope);
+        if (_wanted is { } wanted)
+        {
+            if (_candidates.Contains(wanted))
+            {
+                _focused = wanted;
+                _wanted = null;
+            }
+            else if (engine.Clock.UnscaledTime > _wantedUntil || !wanted.IsAlive()) _wanted = null;
+        }
         if (_focused is null || !_candidates.Contains(_focused))
             _focused = scope.FirstSelected is { } first && _candidates.Contains(first) ? first : _candidates.Count > 0 ? _candidates[0] : null;
 
