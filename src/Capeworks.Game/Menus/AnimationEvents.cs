@@ -140,5 +140,6 @@ public sealed class AnimationEvents : Component
         ui.headquartersMenu?.SetActive(true);
         ui.coinsTextObject?.SetActive(true);
         ui.MainMenu?.SetActive(false);
+        if (MenuFlow.instance.IsAlive()) MenuFlow.instance!.HeadquartersShown();
     }
 }

@@ -233,6 +233,9 @@ public sealed class MenuFlow : Component
             ui.heroSaveNameMenu?.SetActive(false);
             RefreshSlots();
             SelectSlot(slot);
+            // The new or edited hero arrives in a beam of light over a glowing base.
+            ui.sparksCharacterBase?.SetActive(true);
+            ui.InstantiateGodLight();
         }
     }
 
@@ -276,7 +279,13 @@ public sealed class MenuFlow : Component
         ui.SnapCurrentPage = slot;
         saver?.LoadCharacter(slot);
         var hero = HeroAt(slot);
-        if (hero is not null)
+        if (hero is null || string.IsNullOrEmpty(hero.HeroName))
+        {
+            // Nobody stands on the base of an empty slot.
+            ui.playerObject?.SetActive(false);
+            ui.womanPlayerObject?.SetActive(false);
+        }
+        else
         {
             ui.characterGender = hero.HeroGender ? "male" : "female";
             ReportMissingGear(slot, hero);
@@ -284,7 +293,7 @@ public sealed class MenuFlow : Component
         ui.SnapCurrentPage = slot;
         ui.EnableOrDisableEditButtonInHQ(slot);
         for (var s = 0; s < slotHighlights.Length; s++) slotHighlights[s]?.SetActive(s == slot);
-        if (selectedName is not null) selectedName.Value = hero?.HeroName is { Length: > 0 } n ? n : "Empty slot";
+        if (selectedName is not null) selectedName.Value = hero?.HeroName is { Length: > 0 } n ? Shown(n) : "Empty slot";
         // The next choice for a chosen hero is what to do with it.
         if (ui.ActionButton is { } action && action.ActiveSelf) FocusOn(action.GetComponent<Button>());
     }
@@ -389,7 +398,7 @@ public sealed class MenuFlow : Component
             if (At(ui.headquartersMenuLockButtons, s) is { } lockButton) ShowSlotPrice(lockButton, s == open);
             if (At(ui.playerName, s) is { } label)
             {
-                label.Value = filled ? hero!.HeroName! : UIManager.EmptySlotName;
+                label.Value = filled ? Shown(hero!.HeroName!) : UIManager.EmptySlotName;
                 label.GameObject.SetActive(filled);
             }
             if (!filled && s < slotPictures.Length && slotPictures[s] is { } picture) picture.Sprite = snapshots?.HeroImageHolder;
@@ -464,6 +473,13 @@ public sealed class MenuFlow : Component
         saver?.data?.heros is { } list && slot >= 0 && slot < list.Count ? list[slot] : null;
 
     private static T? At<T>(List<T?> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
+
+    /// <summary>A stored name as a slot shows it: without control characters, and cut short (with "...") when longer than a name typed here can be.</summary>
+    public static string Shown(string name)
+    {
+        var clean = new string(name.Where(c => !char.IsControl(c)).ToArray());
+        return clean.Length > NameLimit ? clean[..NameLimit].TrimEnd() + "..." : clean;
+    }
 
     /// <summary>A name as it can be shown and stored: no control characters, at most <see cref="NameLimit"/> characters.</summary>
     public static string CleanName(string? name)

@@ -95,20 +95,16 @@ public sealed partial class UIManager
     public void EnableShelfItems(string ItemType)
     {
         isGearClicked = true;
-        if (ScrollTemplate is null || ItemsAllScroll?.Transform.Find("ItemScroll") is not { } holder)
-        {
-            Debug.Log("The template shelf has no template or no \"ItemScroll\" to go in");
-            return;
-        }
-        scroll = Instantiate(ScrollTemplate, holder);
+        var holder = ItemsAllScroll?.Transform.Find("ItemScroll");
+        if (ScrollTemplate is not null && holder is not null) scroll = Instantiate(ScrollTemplate, holder);
+        else Debug.Log("The template shelf has no template or no \"ItemScroll\" to go in; no cells are built");
         if (ItemType == "shoesItems" && gearBarMenu is not null) gearBarMenu.Transform.LocalPosition = new System.Numerics.Vector3(0, ShoesGearBarY, 0);
         isNotSuperPowerClicked = true;
         var pictures = GetItemType(ItemType);
-        var content = holder.Find(ScrollTemplate.Name + "(Clone)/Content");
+        var content = ScrollTemplate is null ? null : holder?.Find(ScrollTemplate.Name + "(Clone)/Content");
         var levels = LevelController.instance?._levels;
-        for (var i = 0; i < pictures.Count; i++)
+        for (var i = 0; i < pictures.Count && ItemContainerTemplate is not null && content is not null; i++)
         {
-            if (ItemContainerTemplate is null || content is null) break;
             var cell = Instantiate(ItemContainerTemplate, content);
             if (cell.Transform.Find("Image") is not { } image) continue;
             var p = image.LocalPosition;

@@ -26,9 +26,13 @@ public static partial class MainMenuScene
         _ = backButton;
         flow.selectedName = MenuKit.Label(root.Transform, "SelectedName", "", 40, 190, 700, 90, 58, MenuKit.Cream, TextAlignment.MiddleLeft);
 
-        var sparks = MenuKit.Box(root.Transform, "Sparks", 290, FeetY - 55, 500, 110, MenuKit.Trim.WithAlpha(0.35f), 55, MenuKit.Trim.WithAlpha(0.8f), 6);
-        sparks.GameObject.SetActive(false);
-        ui.sparksCharacterBase = sparks.GameObject;
+        var sparks = UiKit.Rect(root.Transform, "Sparks");
+        MenuKit.TL(sparks, 240, FeetY - 70, 600, 140);
+        var glow = sparks.AddComponent<Image>();
+        glow.Sprite = GlowSprite();
+        glow.RaycastTarget = false;
+        sparks.SetActive(false);
+        ui.sparksCharacterBase = sparks;
         ui.godLight = GodLightTemplate();
         ui.timeForSpark = 2f;
 
@@ -95,13 +99,13 @@ public static partial class MainMenuScene
         name.GameObject.SetActive(false);
         ui.playerName.Add(name);
 
-        var create = MenuKit.Button(entry.Transform, "Create", "NEW HERO", 0, 0, 340, 285, MenuKit.Panel.WithAlpha(0.95f), "plus", 40);
+        var create = MenuKit.Button(entry.Transform, "Create", "NEW HERO", 0, 0, 340, 285, MenuKit.Panel, "plus", 40);
         create.GetComponent<Image>()!.OutlineColor = MenuKit.Trim;
         create.OnClick.AddBinding(flow, nameof(MenuFlow.CreateInSlot), s);
         create.GameObject.SetActive(false);
         ui.headquartersCreateSuperheroButtons.Add(create.GameObject);
 
-        var lockButton = MenuKit.Button(entry.Transform, "Lock", "500", 0, 0, 340, 285, MenuKit.PanelDeep.WithAlpha(0.95f), "lock", 48, MenuKit.Trim);
+        var lockButton = MenuKit.Button(entry.Transform, "Lock", "500", 0, 0, 340, 285, MenuKit.PanelDeep, "lock", 48, MenuKit.Trim);
         lockButton.GetComponent<Image>()!.OutlineColor = MenuKit.Grey;
         lockButton.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         lockButton.OnClick.AddBinding(flow, nameof(MenuFlow.BuySlotFromLock), s);
@@ -111,6 +115,23 @@ public static partial class MainMenuScene
         highlight.GameObject.SetActive(false);
         flow.slotHighlights[s] = highlight.GameObject;
         shots.heroSprites[s] = snap;
+    }
+
+    /// <summary>A gold glow with sparks, for the base under a hero just stored.</summary>
+    private static Sprite GlowSprite()
+    {
+        var c = new Art.Textures.PixelCanvas(300, 70);
+        c.Clear(new Color(1, 0.8f, 0.3f, 0));
+        for (var k = 0; k < 8; k++)
+            c.FillEllipse(new Vector2(0.5f, 0.5f), new Vector2(0.5f - k * 0.055f, 0.5f - k * 0.055f), new Color(1f, 0.82f, 0.35f, 0.12f));
+        var spark = new Color(1f, 0.95f, 0.7f, 0.9f);
+        for (var i = 0; i < 14; i++)
+        {
+            var x = 0.1f + (i * 37 % 80) / 100f;
+            var y = 0.2f + (i * 53 % 60) / 100f;
+            c.FillEllipse(new Vector2(x, y), new Vector2(0.008f, 0.035f), spark);
+        }
+        return Sprite.FromTexture(c.ToTexture("sparks"));
     }
 
     /// <summary>A beam of light behind the hero's base that fades out by itself.</summary>
