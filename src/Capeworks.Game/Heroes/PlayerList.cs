@@ -19,8 +19,9 @@ public sealed class PlayerList
         index >= 0 && (index <= (roster?.heros?.Count ?? 0) || index < HeadquartersSlots);
 
     /// <summary>
-    /// Puts a new record built from the values at <paramref name="HeroIndex"/> of <paramref name="roster"/>,
-    /// taking the gender from <paramref name="Gender"/>. It is static because it works on the roster it is
+    /// Puts a new record holding <paramref name="hero"/>'s values at <paramref name="HeroIndex"/> of
+    /// <paramref name="roster"/>, taking the gender from <paramref name="Gender"/>; the record given is not
+    /// stored itself, so the caller's copy stays its own. It is static because it works on the roster it is
     /// given, which may still have no list: one is created then. An index inside the list replaces that
     /// entry in place (a removal and an insertion, as the list counts modifications); an index equal to the
     /// count appends. An index past the end pads the list with null entries up to it, but only within the
@@ -28,20 +29,10 @@ public sealed class PlayerList
     /// than parking a hero where no slot shows it.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">Negative index, or past the end and beyond the slots; the roster is unchanged.</exception>
-    public static void AddHerosToList(PlayerList roster, int HeroIndex,
-        string? HeroNameNew, int SuperPowerNew,
-        string? HeadGearNew, float[]? HeadColorNew,
-        string? ArmsGearNew, float[]? ArmsColorNew,
-        string? GlovesGearNew, float[]? GlovesColorNew,
-        string? ShoulderGearNew, float[]? ShoulderColorNew,
-        string? ChestGearNew, float[]? ChestColorNew,
-        string? BeltGearNew, float[]? BeltColorNew,
-        string? PantsGearNew, float[]? PantsColorNew,
-        string? ShoesGearNew, float[]? ShoesColorNew,
-        string? BackGearNew, float[]? BackColorNew,
-        bool Gender)
+    public static void AddHerosToList(PlayerList roster, int HeroIndex, PlayerHeroData hero, bool Gender)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(hero);
         if (!Accepts(roster, HeroIndex))
             throw new ArgumentOutOfRangeException(nameof(HeroIndex), HeroIndex,
                 $"the roster has {roster.heros?.Count ?? 0} entries and {HeadquartersSlots} slots");
@@ -49,9 +40,6 @@ public sealed class PlayerList
         var list = roster.heros ??= [];
         while (list.Count < HeroIndex) list.Add(null);
         if (HeroIndex < list.Count) list.RemoveAt(HeroIndex);
-        list.Insert(HeroIndex, new PlayerHeroData(Gender, HeroNameNew, SuperPowerNew,
-            HeadGearNew, HeadColorNew, ArmsGearNew, ArmsColorNew, GlovesGearNew, GlovesColorNew,
-            ShoulderGearNew, ShoulderColorNew, ChestGearNew, ChestColorNew, BeltGearNew, BeltColorNew,
-            PantsGearNew, PantsColorNew, ShoesGearNew, ShoesColorNew, BackGearNew, BackColorNew));
+        list.Insert(HeroIndex, hero.WithGender(Gender));
     }
 }

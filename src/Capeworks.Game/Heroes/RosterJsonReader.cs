@@ -59,17 +59,14 @@ internal static class RosterJsonReader
         var name = ReadString(f["HeroName"], where + ".HeroName");
         if (name is not null) CheckName(name, where + ".HeroName");
         var power = ReadSuperPower(f["SuperPower"], where + ".SuperPower");
-        var gears = new string?[PlayerHeroData.SlotCount];
-        var colors = new float[]?[PlayerHeroData.SlotCount];
+        var hero = new PlayerHeroData(gender, name, power);
         for (var k = 0; k < PlayerHeroData.SlotCount; k++)
         {
             var slot = RosterGraph.SlotNames[k];
-            gears[k] = ReadString(f[slot + "Gear"], $"{where}.{slot}Gear");
-            colors[k] = ReadColor(f[slot + "Color"], $"{where}.{slot}Color");
+            hero.SetGear(k, ReadString(f[slot + "Gear"], $"{where}.{slot}Gear"));
+            hero.SetColor(k, ReadColor(f[slot + "Color"], $"{where}.{slot}Color"));
         }
-        return new PlayerHeroData(gender, name, power,
-            gears[0], colors[0], gears[1], colors[1], gears[2], colors[2], gears[3], colors[3], gears[4], colors[4],
-            gears[5], colors[5], gears[6], colors[6], gears[7], colors[7], gears[8], colors[8]);
+        return hero;
     }
 
     /// <summary>The object's fields by name; each of <paramref name="expected"/> exactly once and nothing else.</summary>

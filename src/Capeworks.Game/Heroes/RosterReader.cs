@@ -83,16 +83,16 @@ internal sealed class RosterReader
             throw new RosterFormatException($"entry {index} is {Describe(record)}, not a PlayerHeroData");
         if (_heroes.TryGetValue(hero.Id, out var known)) return known;
 
-        var gears = new string?[PlayerHeroData.SlotCount];
-        var colors = new float[]?[PlayerHeroData.SlotCount];
+        // Slots first, then the head fields: the order in which a damaged file's first fault is found.
+        var data = new PlayerHeroData();
         for (var k = 0; k < PlayerHeroData.SlotCount; k++)
         {
-            gears[k] = ReadString(hero, RosterGraph.SlotNames[k] + "Gear");
-            colors[k] = ReadColor(hero, RosterGraph.SlotNames[k] + "Color");
+            data.SetGear(k, ReadString(hero, RosterGraph.SlotNames[k] + "Gear"));
+            data.SetColor(k, ReadColor(hero, RosterGraph.SlotNames[k] + "Color"));
         }
-        var data = new PlayerHeroData(ReadBoolean(hero, "HeroGender"), ReadString(hero, "HeroName"), ReadInt32(hero, "SuperPower"),
-            gears[0], colors[0], gears[1], colors[1], gears[2], colors[2], gears[3], colors[3], gears[4], colors[4],
-            gears[5], colors[5], gears[6], colors[6], gears[7], colors[7], gears[8], colors[8]);
+        data.HeroGender = ReadBoolean(hero, "HeroGender");
+        data.HeroName = ReadString(hero, "HeroName");
+        data.SuperPower = ReadInt32(hero, "SuperPower");
         _heroes.Add(hero.Id, data);
         return data;
     }

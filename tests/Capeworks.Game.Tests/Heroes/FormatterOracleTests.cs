@@ -62,8 +62,7 @@ public class FormatterOracleTests
     public void A_colour_array_shared_in_the_file_is_shared_after_reading()
     {
         var c = Rgba(1f, 1f, 0f);
-        var roster = RosterOf(new PlayerHeroData(true, "Twin", 1, "A", c, "B", c, null, null, null, null, null, null,
-            null, null, null, null, null, null, null, c));
+        var roster = RosterOf(new PlayerHeroData(true, "Twin", 1) { HeadGear = "A", HeadColor = c, ArmsGear = "B", ArmsColor = c, BackColor = c });
 
         var read = RosterFile.Read(FormatterOracle.Serialize(roster)).Roster!.heros![0]!;
 

@@ -10,31 +10,46 @@ internal static class HeroSamples
     public static float[] Empty() => [0f, 0f, 0f, 0f];
 
     /// <summary>A male hero with a helmet, a chest piece and a cape; other slots empty.</summary>
-    public static PlayerHeroData Bolt() => new(true, "Bolt", 2,
-        "Helmet01", Rgba(1f, 0.5f, 0f), null, Empty(), null, Empty(), null, Empty(),
-        "Chest03", Rgba(0.2f, 0.2f, 0.8f), null, Empty(), null, Empty(), null, Empty(), "Cape01", Rgba(0.9f, 0f, 0f));
+    public static PlayerHeroData Bolt() => AsSaved(new PlayerHeroData(true, "Bolt", 2)
+    {
+        HeadGear = "Helmet01", HeadColor = Rgba(1f, 0.5f, 0f),
+        ChestGear = "Chest03", ChestColor = Rgba(0.2f, 0.2f, 0.8f),
+        BackGear = "Cape01", BackColor = Rgba(0.9f, 0f, 0f),
+    });
 
     /// <summary>A woman hero sharing the cape name with <see cref="Bolt"/>.</summary>
-    public static PlayerHeroData Vesper() => new(false, "Vesper", 5,
-        null, Empty(), "Arms02", Rgba(0.1f, 0.1f, 0.1f), "Gloves01", Rgba(0.3f, 0.3f, 0.3f), null, Empty(),
-        null, Empty(), "Belt01", Rgba(0.7f, 0.6f, 0f), "Pants02", Rgba(0f, 0f, 0f), "Shoes01", Rgba(0.5f, 0.25f, 0.125f),
-        "Cape01", Rgba(0f, 0f, 1f, 0.5f));
+    public static PlayerHeroData Vesper() => AsSaved(new PlayerHeroData(false, "Vesper", 5)
+    {
+        ArmsGear = "Arms02", ArmsColor = Rgba(0.1f, 0.1f, 0.1f),
+        GlovesGear = "Gloves01", GlovesColor = Rgba(0.3f, 0.3f, 0.3f),
+        BeltGear = "Belt01", BeltColor = Rgba(0.7f, 0.6f, 0f),
+        PantsGear = "Pants02", PantsColor = Rgba(0f, 0f, 0f),
+        ShoesGear = "Shoes01", ShoesColor = Rgba(0.5f, 0.25f, 0.125f),
+        BackGear = "Cape01", BackColor = Rgba(0f, 0f, 1f, 0.5f),
+    });
 
     /// <summary>Every gear name and colour null.</summary>
-    public static PlayerHeroData Bare(string? name = "Bare", bool gender = true) => new(gender, name, 0,
-        null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, null);
+    public static PlayerHeroData Bare(string? name = "Bare", bool gender = true) => new(gender, name, 0);
 
     /// <summary>Names are interned, as literals are, so that writers sharing strings by object agree with ours.</summary>
-    public static PlayerHeroData Numbered(int i) => new(i % 2 == 0, string.Intern("Hero" + i), i % 6,
-        string.Intern("Helmet0" + (i % 3)), Rgba(i / 10f, 0.5f, 0.25f), null, Empty(), null, Empty(), "Shoulder01", Rgba(0f, 1f, 0f),
-        null, Empty(), null, Empty(), null, Empty(), null, Empty(), "Cape01", Rgba(1f, 1f, 1f));
+    public static PlayerHeroData Numbered(int i) => AsSaved(new PlayerHeroData(i % 2 == 0, string.Intern("Hero" + i), i % 6)
+    {
+        HeadGear = string.Intern("Helmet0" + (i % 3)), HeadColor = Rgba(i / 10f, 0.5f, 0.25f),
+        ShoulderGear = "Shoulder01", ShoulderColor = Rgba(0f, 1f, 0f),
+        BackGear = "Cape01", BackColor = Rgba(1f, 1f, 1f),
+    });
+
+    /// <summary>Gives every slot without a colour the one the game's copy holds for an empty slot, 0,0,0,0.</summary>
+    public static PlayerHeroData AsSaved(PlayerHeroData hero)
+    {
+        for (var k = 0; k < PlayerHeroData.SlotCount; k++)
+            if (hero.GetColor(k) is null) hero.SetColor(k, Empty());
+        return hero;
+    }
 
     /// <summary>Saves <paramref name="hero"/>'s values at <paramref name="index"/> the way the game's save does.</summary>
-    public static void Save(PlayerList roster, int index, PlayerHeroData hero) => PlayerList.AddHerosToList(roster, index,
-        hero.HeroName, hero.SuperPower, hero.HeadGear, hero.HeadColor, hero.ArmsGear, hero.ArmsColor,
-        hero.GlovesGear, hero.GlovesColor, hero.ShoulderGear, hero.ShoulderColor, hero.ChestGear, hero.ChestColor,
-        hero.BeltGear, hero.BeltColor, hero.PantsGear, hero.PantsColor, hero.ShoesGear, hero.ShoesColor,
-        hero.BackGear, hero.BackColor, hero.HeroGender);
+    public static void Save(PlayerList roster, int index, PlayerHeroData hero) =>
+        PlayerList.AddHerosToList(roster, index, hero, hero.HeroGender);
 
     /// <summary>A roster of the given heroes saved one after another at 0, 1, 2, …</summary>
     public static PlayerList RosterOf(params PlayerHeroData?[] heroes)

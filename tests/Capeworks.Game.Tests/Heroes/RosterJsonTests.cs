@@ -59,8 +59,10 @@ public class RosterJsonTests
     [Fact]
     public void Export_shows_values_json_has_no_number_for_and_import_refuses_them()
     {
-        var roster = RosterOf(new PlayerHeroData(true, "Odd", 0, "Helmet01", [float.NaN, float.PositiveInfinity, 0f, 1f],
-            null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, null));
+        var roster = RosterOf(new PlayerHeroData(true, "Odd", 0)
+        {
+            HeadGear = "Helmet01", HeadColor = [float.NaN, float.PositiveInfinity, 0f, 1f],
+        });
 
         var json = RosterJson.Export(roster);
 
