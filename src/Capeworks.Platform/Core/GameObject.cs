@@ -41,6 +41,15 @@ public sealed class GameObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>The pool this object was built for; its destroy hands it back there.</summary>
+    internal ObjectPool? Pool { get; set; }
+
+    internal System.Numerics.Vector3 PoolScale { get; set; }
+
+    internal bool ReleasePending { get; set; }
+
+    internal bool Parked { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;

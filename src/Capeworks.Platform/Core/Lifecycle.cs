@@ -19,6 +19,9 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> _snapshot = [];
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
+    private readonly List<GameObject> _pendingRelease = [];
+    private readonly Stack<List<Component>> _componentBuffers = new();
+    private readonly Stack<List<Transform>> _childBuffers = new();
     private int _constructionDepth;
 
     public int ComponentCount => _all.Count;
@@ -49,16 +52,49 @@ internal sealed class Lifecycle(Engine engine)
 
     public void ActivationChanged(GameObject obj, bool nowActive)
     {
-        // Copies: an Awake or OnEnable may add components or children.
-        foreach (var c in obj.Components.ToArray())
+        // Copies, since an Awake or OnEnable may add components or children; reused ones, since
+        // effects and banners are switched on and off during a fight and that must not allocate.
+        var components = Rent(_componentBuffers);
+        components.AddRange(obj.Components);
+        foreach (var c in components)
         {
             if (c.IsDestroyed) continue;
             if (nowActive) { if (!c.Awoken) AwakeOrQueue(c); else if (c.Enabled) Enable(c); }
             else Disable(c);
         }
+        Return(_componentBuffers, components);
         if (!nowActive) engine.Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = Rent(_childBuffers);
+        children.AddRange(obj.Transform.Children);
+        foreach (var child in children)
             if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) ActivationChanged(child.GameObject, nowActive);
+        Return(_childBuffers, children);
+    }
+
+    /// <summary>
+    /// Makes every component of a tree start again, as a fresh instance would: a pooled object taken
+    /// back into use gets its Start (before its next Update) like the object it stands in for.
+    /// </summary>
+    public void Restart(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.Awoken || !c.Started) continue;
+            c.Started = false;
+            _pendingStart.Add(c);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Restart(children[i].GameObject);
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> buffers) => buffers.Count > 0 ? buffers.Pop() : [];
+
+    private static void Return<T>(Stack<List<T>> buffers, List<T> list)
+    {
+        list.Clear();
+        buffers.Push(list);
     }
 
     public void EnabledChanged(Component c)
@@ -113,6 +149,14 @@ internal sealed class Lifecycle(Engine engine)
     public void RequestDestroy(GameObject obj)
     {
         if (obj.IsDestroyed || obj.DestroyPending) return;
+        if (obj.Pool is not null && !obj.Parked)
+        {
+            // A pooled instance is done: the pool takes it back where the destroy would happen.
+            if (obj.ReleasePending) return;
+            obj.ReleasePending = true;
+            _pendingRelease.Add(obj);
+            return;
+        }
         obj.DestroyPending = true;
         _pendingDestroy.Add(obj);
     }
@@ -126,8 +170,14 @@ internal sealed class Lifecycle(Engine engine)
     /// <summary>End of frame: everything destroyed during the frame goes now.</summary>
     public void ProcessDestroys()
     {
-        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0 || _pendingRelease.Count > 0)
         {
+            for (var i = 0; i < _pendingRelease.Count; i++)
+            {
+                var o = _pendingRelease[i];
+                if (!o.IsDestroyed && !o.DestroyPending && o.ReleasePending) o.Pool!.Park(o);
+            }
+            _pendingRelease.Clear();
             var comps = _pendingComponentDestroy.ToArray();
             _pendingComponentDestroy.Clear();
             foreach (var c in comps) DestroyComponent(c);
@@ -141,6 +191,8 @@ internal sealed class Lifecycle(Engine engine)
     public void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // Marked first, so components going away with a scene can tell that from a deactivation.
+        obj.DestroyPending = true;
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
         obj.IsDestroyed = true;
