@@ -52,7 +52,7 @@ public static class RosterFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Roster file {FileName} could not be written ({e.Message}); the previous file is kept");
+            log($"Roster file {storage.PathOf(FileName)} could not be written ({e.Message.TrimEnd('.')}); the previous file is kept");
             return false;
         }
     }
@@ -70,7 +70,7 @@ public static class RosterFile
         var kept = KeptName;
         for (var n = 2; storage.Exists(kept); n++) kept = KeptName + "-" + n.ToString(CultureInfo.InvariantCulture);
         File.Move(storage.PathOf(FileName), storage.PathOf(kept));
-        log($"Roster file {FileName} could not be read; it is kept as {kept} and a new one is written");
+        log($"Roster file {storage.PathOf(FileName)} could not be read; it is kept as {storage.PathOf(kept)} and a new one is written");
     }
 
     /// <summary>
@@ -95,7 +95,7 @@ public static class RosterFile
     {
         var result = TryLoad(storage);
         if (result.Status == RosterLoadStatus.Unreadable)
-            log($"Roster file {FileName} cannot be read ({result.Error}); the roster is left as it was");
+            log($"Roster file {storage.PathOf(FileName)} cannot be read ({result.Error}); the roster is left as it was");
         return result;
     }
 

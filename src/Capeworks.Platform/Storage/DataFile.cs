@@ -53,7 +53,7 @@ public static class DataFile
         var read = 0;
         int n;
         while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-        if (read > maxBytes) throw new InvalidDataException($"it grew past the {Size(maxBytes)} such a file may have while it was read");
+        if (read > maxBytes) throw new InvalidDataException($"it grew while it was read, past the {Size(maxBytes)} such a file has at most");
         return read == buffer.Length ? buffer : buffer[..read];
     }
 
@@ -145,6 +145,9 @@ public static class DataFile
         // The reader's own text ends with "LineNumber: 0 | BytePositionInLine: 5." (both from 0).
         var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut >= 0) message = message[..cut];
+        // The reader quotes the text it stopped at, line breaks and all; a message is one line.
+        message = System.Text.RegularExpressions.Regex.Replace(message.ReplaceLineEndings(" "), @"\s{2,}", " ");
+        if (message.Length > 200) message = message[..200] + "…";
         message = message.TrimEnd(' ', '.');
         return e.LineNumber is { } line
             ? $"{message} (line {(line + 1).ToString(CultureInfo.InvariantCulture)}, column {((e.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture)})"
@@ -174,7 +177,7 @@ public static class DataFile
     }
 
     private static InvalidDataException TooLarge(long length, long maxBytes) =>
-        new($"it has {Size(length)}, more than the {Size(maxBytes)} such a file may have");
+        new($"it has {Size(length)}; such a file has at most {Size(maxBytes)}");
 
     private static string Size(long bytes) => bytes switch
     {

@@ -54,8 +54,8 @@ public class FormatterOracleTests
         AssertSameEntries(roster, result.Roster);
         Assert.Equal(8, result.Roster.heros!.Capacity);
         Assert.Equal(ListVersion.Get(roster.heros), ListVersion.Get(result.Roster.heros));
-        // A name written once and referenced later reads as one string.
-        Assert.Same(result.Roster.heros[0]!.BackGear, result.Roster.heros[1]!.BackGear);
+        // A name written once and referenced later (the cape of two male heroes) reads as one string.
+        Assert.Same(result.Roster.heros[0]!.BackGear, result.Roster.heros[4]!.BackGear);
     }
 
     [Fact]

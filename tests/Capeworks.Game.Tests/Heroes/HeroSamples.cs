@@ -2,7 +2,10 @@ using Capeworks.Game.Heroes;
 
 namespace Capeworks.Game.Tests.Heroes;
 
-/// <summary>Heroes and rosters as the game makes them: literal gear names, fresh colour arrays, empty slots as null + 0,0,0,0.</summary>
+/// <summary>
+/// Heroes and rosters as the game makes them: gear names of the shipped pieces of the hero's model (an
+/// import checks them), fresh colour arrays, empty slots as null + 0,0,0,0.
+/// </summary>
 internal static class HeroSamples
 {
     public static float[] Rgba(float r, float g, float b, float a = 1f) => [r, g, b, a];
@@ -12,20 +15,21 @@ internal static class HeroSamples
     /// <summary>A male hero with a helmet, a chest piece and a cape; other slots empty.</summary>
     public static PlayerHeroData Bolt() => AsSaved(new PlayerHeroData(true, "Bolt", 2)
     {
-        HeadGear = "Helmet01", HeadColor = Rgba(1f, 0.5f, 0f),
-        ChestGear = "Chest03", ChestColor = Rgba(0.2f, 0.2f, 0.8f),
-        BackGear = "Cape01", BackColor = Rgba(0.9f, 0f, 0f),
+        HeadGear = "Helmet_Visor", HeadColor = Rgba(1f, 0.5f, 0f),
+        ChestGear = "Chest_Star", ChestColor = Rgba(0.2f, 0.2f, 0.8f),
+        BackGear = "Cape_Classic", BackColor = Rgba(0.9f, 0f, 0f),
     });
 
-    /// <summary>A woman hero sharing the cape name with <see cref="Bolt"/>.</summary>
+    /// <summary>A woman hero with her own hair in the head slot, as her model reads when no head gear is worn.</summary>
     public static PlayerHeroData Vesper() => AsSaved(new PlayerHeroData(false, "Vesper", 5)
     {
-        ArmsGear = "Arms02", ArmsColor = Rgba(0.1f, 0.1f, 0.1f),
-        GlovesGear = "Gloves01", GlovesColor = Rgba(0.3f, 0.3f, 0.3f),
-        BeltGear = "Belt01", BeltColor = Rgba(0.7f, 0.6f, 0f),
-        PantsGear = "Pants02", PantsColor = Rgba(0f, 0f, 0f),
-        ShoesGear = "Shoes01", ShoesColor = Rgba(0.5f, 0.25f, 0.125f),
-        BackGear = "Cape01", BackColor = Rgba(0f, 0f, 1f, 0.5f),
+        HeadGear = "Hair", HeadColor = Rgba(0.35f, 0.16f, 0.11f),
+        ArmsGear = "Bracers_Silver", ArmsColor = Rgba(0.1f, 0.1f, 0.1f),
+        GlovesGear = "Gloves_Opera", GlovesColor = Rgba(0.3f, 0.3f, 0.3f),
+        BeltGear = "Belt_Chain", BeltColor = Rgba(0.7f, 0.6f, 0f),
+        PantsGear = "Leggings_Classic", PantsColor = Rgba(0f, 0f, 0f),
+        ShoesGear = "Boots_Heeled", ShoesColor = Rgba(0.5f, 0.25f, 0.125f),
+        BackGear = "Hair_Long", BackColor = Rgba(0f, 0f, 1f, 0.5f),
     });
 
     /// <summary>Every gear name and colour null.</summary>
@@ -34,10 +38,14 @@ internal static class HeroSamples
     /// <summary>Names are interned, as literals are, so that writers sharing strings by object agree with ours.</summary>
     public static PlayerHeroData Numbered(int i) => AsSaved(new PlayerHeroData(i % 2 == 0, string.Intern("Hero" + i), i % 6)
     {
-        HeadGear = string.Intern("Helmet0" + (i % 3)), HeadColor = Rgba(i / 10f, 0.5f, 0.25f),
-        ShoulderGear = "Shoulder01", ShoulderColor = Rgba(0f, 1f, 0f),
-        BackGear = "Cape01", BackColor = Rgba(1f, 1f, 1f),
+        HeadGear = (i % 2 == 0 ? MaleHeads : WomanHeads)[i % 3], HeadColor = Rgba(i / 10f, 0.5f, 0.25f),
+        ShoulderGear = i % 2 == 0 ? "Pads_Round" : "Pads_Petal", ShoulderColor = Rgba(0f, 1f, 0f),
+        BackGear = i % 2 == 0 ? "Cape_Classic" : "Hair_Long", BackColor = Rgba(1f, 1f, 1f),
     });
+
+    private static readonly string[] MaleHeads = ["Helmet_Visor", "Mask_Domino", "Cowl_Bat"];
+
+    private static readonly string[] WomanHeads = ["Tiara_Star", "Mask_Cat", "Helmet_Winged"];
 
     /// <summary>Gives every slot without a colour the one the game's copy holds for an empty slot, 0,0,0,0.</summary>
     public static PlayerHeroData AsSaved(PlayerHeroData hero)

@@ -189,7 +189,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     public static TheoryData<string, Action<string>, string> HostileFiles() => new()
     {
-        { "over 4 MiB", path => File.WriteAllText(path, "{\"int\": {}, \"string\": {\"Pad\": \"" + new string('x', SettingsStore.MaxFileBytes) + "\"}}"), "more than the 4 MiB" },
+        { "over 4 MiB", path => File.WriteAllText(path, "{\"int\": {}, \"string\": {\"Pad\": \"" + new string('x', SettingsStore.MaxFileBytes) + "\"}}"), "such a file has at most 4 MiB" },
         { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero"), "not a regular file" },
         { "a named pipe", path => Mkfifo(path), "not a regular file" },
     };

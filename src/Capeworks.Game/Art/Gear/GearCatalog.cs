@@ -46,6 +46,17 @@ public sealed class GearCatalog
     /// <summary>The woman's costume materials: element k − 1 is the material of item code k in any group.</summary>
     public IReadOnlyList<(string Name, Color Color)> WomanCostumes { get; }
 
+    /// <summary>
+    /// The piece names slot <paramref name="slot"/> (0..8) of a model has, in the order of its group's
+    /// children: what a hero record of that model may hold for the slot. The woman's "Head" group starts
+    /// with the hair kept under head gear, so her item codes there count from that child.
+    /// </summary>
+    public IReadOnlyList<string> PieceNames(bool male, int slot)
+    {
+        var pieces = (male ? Male : Woman).Slots[slot].Select(e => e.Code);
+        return !male && GearSlots.Names[slot] == GearSlots.Head ? [HeadHairName, .. pieces] : [.. pieces];
+    }
+
     public static GearCatalog Load(string path)
     {
         return Parse(ContentJson.ReadText(path), path);
