@@ -48,6 +48,39 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Equal((1080, 1920), (w, h));
     }
 
+    /// <summary>Share of the image's pixels that are not black.</summary>
+    private static double Lit(string png)
+    {
+        var texture = new Capeworks.Platform.Rendering.Texture2D(2, 2);
+        Assert.True(Capeworks.Platform.Rendering.ImageConversion.LoadImage(texture, File.ReadAllBytes(png)));
+        var lit = 0;
+        for (var i = 0; i < texture.Pixels.Length; i += 4)
+            if (texture.Pixels[i] + texture.Pixels[i + 1] + texture.Pixels[i + 2] > 0) lit++;
+        return lit / (double)(texture.Width * texture.Height);
+    }
+
+    [Fact]
+    public void Headless_frames_draw_for_a_script_screenshot_and_the_one_at_exit()
+    {
+        // Headless frames build no screen list of their own; both screenshots must still show the menu.
+        // Script screenshots land in the current folder: a name of its own, removed afterwards.
+        var name = $"capeworks-mid-{Guid.NewGuid():N}.png";
+        var script = _dir.File("shots.txt");
+        File.WriteAllText(script, $"wait 0.2\nscreenshot {name}\nwait 0.2\n");
+        var mid = Path.GetFullPath(name);
+        try
+        {
+            var end = _dir.File("end.png");
+            Assert.Equal(0, Run("--headless", "--data-dir", _dir.Path, "--skip-intro", "--script", script, "--screenshot", end));
+            Assert.True(Lit(mid) > 0.9, "the script's screenshot is black");
+            Assert.True(Lit(end) > 0.9, "the screenshot at exit is black");
+        }
+        finally
+        {
+            File.Delete(mid);
+        }
+    }
+
     [Fact]
     public void A_screenshot_that_cannot_be_written_is_a_failure()
     {

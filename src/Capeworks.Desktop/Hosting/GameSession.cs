@@ -3,6 +3,7 @@ using Capeworks.Desktop.Launch;
 using Capeworks.Desktop.Services;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Core;
 
@@ -65,6 +66,9 @@ internal static class GameSession
             var notifications = new DesktopNotificationScheduler(folder, services.LocalClock, new DesktopNotifier(useDesktop: !options.Headless).Show);
             services.Notifications = notifications;
             EngineSystems.InstallAll(engine);
+            // Headless frames build no screen list unless something will look at it.
+            var render = RenderSystem.Install(engine);
+            if (options.Screenshot is not null) render.BuildScreenListEveryFrame = true;
             engine.AddSystem(FramePhase.Input, notifications);
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);
@@ -74,7 +78,11 @@ internal static class GameSession
             if (script is not null)
             {
                 // A script names its screenshots relative to where the program was started.
-                script.ScreenshotHandler = name => screenshots.Add(Path.GetFullPath(name));
+                script.ScreenshotHandler = name =>
+                {
+                    screenshots.Add(Path.GetFullPath(name));
+                    render.RequestScreenList();
+                };
                 hooks.Add(script);
             }
             // After the script, so a recording of a scripted run holds what the engine saw.

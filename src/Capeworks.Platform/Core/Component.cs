@@ -53,6 +53,11 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Set once the component schedules a call or starts a routine: destroying one that never did skips those lists.</summary>
+    internal bool HasScheduled { get; set; }
+
+    internal bool HasRoutines { get; set; }
+
     private bool _enabled = true;
 
     protected internal virtual void Awake() { }

@@ -50,6 +50,12 @@ public sealed class GameObject
 
     internal bool Parked { get; set; }
 
+    /// <summary>True from the start of the object's destruction (its children and components going first) until it is destroyed.</summary>
+    internal bool IsDestroying { get; set; }
+
+    /// <summary>The component list itself, for the engine's walks that must not copy it.</summary>
+    internal List<Component> ComponentList => _components;
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -163,6 +169,12 @@ public sealed class GameObject
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>A destroyed object keeps only its transform, as if each component had been removed in turn.</summary>
+    internal void ReleaseComponentsOnDestroy()
+    {
+        if (_components.Count > 1) _components.RemoveRange(1, _components.Count - 1);
+    }
 
     private void AttachComponent(Component component)
     {

@@ -24,7 +24,12 @@ internal sealed class Lifecycle(Engine engine)
     private readonly Stack<List<Transform>> _childBuffers = new();
     private int _constructionDepth;
 
-    public int ComponentCount => _all.Count;
+    // Destroyed components still on the lists above. Destroying one only marks it; the lists drop
+    // every marked one in one pass at the end of the destroys, so a scene unload of thousands of
+    // components is linear, not a list search per component.
+    private int _destroyedOnLists;
+
+    public int ComponentCount => _all.Count - _destroyedOnLists;
 
     public void BeginConstruction() => _constructionDepth++;
 
@@ -185,22 +190,42 @@ internal sealed class Lifecycle(Engine engine)
             _pendingDestroy.Clear();
             foreach (var o in objs) DestroyNow(o);
         }
+        DropDestroyedFromLists();
     }
 
     /// <summary>Destroys an object and its subtree at once (scene unloads, end-of-frame destroys).</summary>
     public void DestroyNow(GameObject obj)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed || obj.IsDestroying) return;
         // Marked first, so components going away with a scene can tell that from a deactivation.
         obj.DestroyPending = true;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
-        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        obj.IsDestroying = true;
+        // Walked by index, not copied. Children stay on the list until all are gone, then leave it at
+        // once; one that an OnDestroy parents here on the way goes too. A sibling taken elsewhere
+        // meanwhile shifts the list, so the walk repeats until no live child is left.
+        var children = obj.Transform.ChildList;
+        for (var again = true; again;)
+        {
+            again = false;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child.IsDestroyed || child.IsDestroying) continue;
+                DestroyNow(child);
+                again = true;
+            }
+        }
+        obj.Transform.ReleaseChildrenOnDestroy();
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++) DestroyComponent(components[i], detach: false);
+        obj.ReleaseComponentsOnDestroy();
         obj.IsDestroyed = true;
+        obj.IsDestroying = false;
         if (obj.Transform.Parent is null) obj.Scene.RemoveRoot(obj);
         obj.Transform.SetParentOnDestroy();
     }
 
-    private void DestroyComponent(Component c)
+    private void DestroyComponent(Component c, bool detach = true)
     {
         if (c.IsDestroyed) return;
         if (c.EnableCalled) { c.EnableCalled = false; Call(c, static x => x.OnDisable()); }
@@ -208,12 +233,20 @@ internal sealed class Lifecycle(Engine engine)
         c.IsDestroyed = true;
         engine.Scheduler.DropAll(c);
         engine.Routines.StopAll(c);
-        _all.Remove(c);
-        _updaters.Remove(c);
-        _lateUpdaters.Remove(c);
-        _fixedUpdaters.Remove(c);
-        _pendingStart.Remove(c);
-        if (c is not Transform) c.GameObject.RemoveComponent(c);
+        // Left on the update lists (phases skip destroyed components) until DropDestroyedFromLists;
+        // the pending starts drop it themselves.
+        _destroyedOnLists++;
+        if (detach && c is not Transform) c.GameObject.RemoveComponent(c);
+    }
+
+    private void DropDestroyedFromLists()
+    {
+        if (_destroyedOnLists == 0) return;
+        _all.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _destroyedOnLists = 0;
     }
 
     private void AwakeOrQueue(Component c)

@@ -30,6 +30,7 @@ public sealed class Scheduler
         if (float.IsNaN(delay)) throw new ArgumentOutOfRangeException(nameof(delay), "the delay is not a number");
         if (period is { } p && !(p > 0 && float.IsFinite(p)))
             throw new ArgumentOutOfRangeException(nameof(period), $"the repeat period of {name} must be a positive number of seconds, not {p}");
+        owner.HasScheduled = true;
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Set(owner, name, action, _clock.TimeExact + Math.Max(0f, delay), period, _sequence++);
         _entries.Add(e);
@@ -54,7 +55,10 @@ public sealed class Scheduler
         return false;
     }
 
-    internal void DropAll(Component owner) => Cancel(owner, null);
+    internal void DropAll(Component owner)
+    {
+        if (owner.HasScheduled) Cancel(owner, null);
+    }
 
     internal void RunDue(Action<Component, Action> invoke)
     {
