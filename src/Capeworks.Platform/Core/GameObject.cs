@@ -9,6 +9,10 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    // Kept rather than worked out up the parent chain at every ask: every phase and renderer asks
+    // it of every component each frame. Refreshed down the tree on SetActive and reparenting.
+    private bool _activeInHierarchy = true;
+
     public GameObject(string name = "GameObject") : this(name, new Transform()) { }
 
     /// <summary>Creates an object whose transform is <paramref name="transform"/> (a UI rectangle, for example).</summary>
@@ -34,7 +38,7 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>True once the object has been destroyed (at the end of the frame of its Destroy call).</summary>
     public bool IsDestroyed { get; internal set; }
@@ -65,6 +69,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        RefreshActiveInHierarchy();
         OnHierarchyActiveChanged(was);
     }
 
@@ -159,6 +164,16 @@ public sealed class GameObject
         Scene = target;
         if (Transform.Parent is null) Scene.AddRoot(this);
         foreach (var child in Transform.Children) child.GameObject.MoveToScene(target);
+    }
+
+    /// <summary>Works the kept active-in-hierarchy flag out again after this object's flag or parent changed, and its subtree's where it moved.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = _activeSelf && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
 
     internal void OnHierarchyActiveChanged(bool wasActive)

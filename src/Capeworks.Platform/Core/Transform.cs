@@ -32,6 +32,7 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            if (_localPosition == value) return;
             _localPosition = value;
             MarkWorldStale();
         }
@@ -42,7 +43,9 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var q = Quaternion.Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
             MarkWorldStale();
         }
     }
@@ -52,6 +55,7 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            if (_localScale == value) return;
             _localScale = value;
             MarkWorldStale();
         }
@@ -149,6 +153,7 @@ public class Transform : Component
         if (Parent is null) GameObject.Scene?.RemoveRoot(GameObject);
         Parent = newParent;
         MarkWorldStale();
+        GameObject.RefreshActiveInHierarchy();
         if (newParent is null) GameObject.Scene?.AddRoot(GameObject);
         else
         {
@@ -188,6 +193,7 @@ public class Transform : Component
         if (Parent is { } parent && !parent.GameObject.IsDestroying) parent._children.Remove(this);
         Parent = null;
         MarkWorldStale();
+        GameObject.RefreshActiveInHierarchy();
     }
 
     internal void ReleaseChildrenOnDestroy() => _children.Clear();

@@ -10,7 +10,24 @@ namespace Capeworks.Platform.Input;
 /// </summary>
 public sealed class RawInput
 {
-    public Vector2 PointerPosition { get; set; }
+    private Vector2 _pointerPosition;
+
+    public Vector2 PointerPosition
+    {
+        get => _pointerPosition;
+        set
+        {
+            _pointerPosition = value;
+            HasPointer = true;
+        }
+    }
+
+    /// <summary>
+    /// True once the host placed the pointer (a window's mouse every frame, a script's first move
+    /// or click). Until then there is no pointer over anything, so the widgets are not searched
+    /// for one each frame; a button press counts as a pointer where it is.
+    /// </summary>
+    public bool HasPointer { get; private set; }
 
     public bool LeftButton { get; set; }
 
@@ -42,7 +59,8 @@ public sealed class RawInput
     /// <summary>Takes over everything <paramref name="other"/> holds (a script or a recorder does this every frame).</summary>
     public void CopyFrom(RawInput other)
     {
-        PointerPosition = other.PointerPosition;
+        _pointerPosition = other._pointerPosition;
+        HasPointer = other.HasPointer;
         LeftButton = other.LeftButton;
         RightButton = other.RightButton;
         ScrollDelta = other.ScrollDelta;

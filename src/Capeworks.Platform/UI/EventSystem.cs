@@ -68,11 +68,13 @@ public sealed class EventSystem : IFrameSystem
         var position = new Vector2(raw.PointerPosition.X, screen.Y - raw.PointerPosition.Y);
         _data.Delta = _hasPosition ? position - _lastPosition : Vector2.Zero;
         _data.Position = position;
-        var hit = _raycaster.Raycast(engine, raw.PointerPosition)?.GameObject;
+        var down = raw.LeftButton;
+        // No pointer placed and nothing pressed (a headless run without input): nothing is under it.
+        var pointed = raw.HasPointer || down || _wasDown || raw.ScrollDelta != 0;
+        var hit = pointed ? _raycaster.Raycast(engine, raw.PointerPosition)?.GameObject : null;
         _data.PointerCurrentRaycast = hit;
         UpdateHover(hit);
 
-        var down = raw.LeftButton;
         if (down && !_wasDown) Press(hit);
         else if (_wasDown) Drag();
         if (!down && _wasDown) Release(hit);
