@@ -175,14 +175,7 @@ public sealed class ScreenShot : Component
     private void Capture(Camera camera)
     {
         renderTex = new RenderTexture(width, height, 24);
-        camera.TargetTexture = renderTex;
-        RenderTexture.Active = renderTex;
-        camera.Render();
-        screenshot = new Texture2D(width, height, TextureFormat.RGB24, mipChain: false);
-        screenshot.ReadPixels(new RectangleF(0, 0, width, height), 0, 0);
-        screenshot.Apply();
-        RenderTexture.Active = null;
-        camera.TargetTexture = null;
+        screenshot = CameraCapture.Capture(camera, renderTex);
     }
 
     private static GameObject? CreateButton(int slot)
