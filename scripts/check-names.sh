@@ -6,6 +6,8 @@
 #     is skipped with a message.
 #  2. scheduled calls, clip events and button bindings in the game and the host name our methods
 #     with nameof, so a rename follows them (a literal name would silently stop calling).
+#  3. a file's namespace follows its folder: src/Capeworks.Game/Heroes/X.cs is in
+#     Capeworks.Game.Heroes (tests/Shared, compiled into two test projects, is Capeworks.Tests.Shared).
 # Exits 1 and lists every hit when a check fails.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -90,5 +92,26 @@ if [ -n "$calls" ]; then
   status=1
 else
   echo "check-names: scheduled calls, clip events and bindings name their methods with nameof"
+fi
+# The namespace a file's folder asks for: the project folder's name, then each folder below it.
+misplaced=$(
+  for f in "${files[@]}"; do
+    dir=$(dirname "$f")
+    case "$dir" in
+      tests/Shared|tests/Shared/*) want="Capeworks.Tests.${dir#tests/}" ;;
+      *) rest=${dir#*/}; want=${rest//\//.} ;;
+    esac
+    want=${want//\//.}
+    got=$(sed -n 's/^namespace \([A-Za-z0-9_.]*\) *[;{]\{0,1\}.*$/\1/p' "$f" | head -n 1)
+    # A file without a namespace holds only assembly attributes.
+    [ -z "$got" ] || [ "$got" = "$want" ] || echo "$f: namespace $got, its folder asks for $want"
+  done
+)
+if [ -n "$misplaced" ]; then
+  echo "check-names: namespaces that do not follow their folders:" >&2
+  echo "$misplaced" >&2
+  status=1
+else
+  echo "check-names: every namespace follows its folder"
 fi
 exit $status
