@@ -1,4 +1,3 @@
-using Capeworks.Desktop;
 using Capeworks.Desktop.Launch;
 using Capeworks.Platform.Core;
 using Capeworks.Tests.Shared;

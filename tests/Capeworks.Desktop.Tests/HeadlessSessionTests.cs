@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Capeworks.Desktop;
 using Capeworks.Platform.Core;
 using Capeworks.Tests.Shared;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Capeworks.Desktop.Window;
 using Capeworks.Platform.Input;
-using Capeworks.Tests.Shared;
 
 namespace Capeworks.Desktop.Tests;
 

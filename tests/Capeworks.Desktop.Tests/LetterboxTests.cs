@@ -1,6 +1,5 @@
 using System.Numerics;
 using Capeworks.Desktop.Window;
-using Capeworks.Tests.Shared;
 
 namespace Capeworks.Desktop.Tests;
 

@@ -8,7 +8,6 @@ using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Input;
 using Capeworks.Platform.Rendering;
-using Capeworks.Platform.UI;
 using Raylib_cs;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;

@@ -1,7 +1,6 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
-using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Capeworks.Platform;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Rendering;

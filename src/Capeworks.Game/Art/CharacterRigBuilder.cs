@@ -3,7 +3,6 @@ using Capeworks.Game.Art.Drawing;
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shapes;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;

@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 using Capeworks.Platform.Core;
 using Color = Capeworks.Platform.Core.Color;

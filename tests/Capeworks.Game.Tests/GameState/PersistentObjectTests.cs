@@ -1,4 +1,3 @@
-using Capeworks.Game.Art.Sounds;
 using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Capeworks.Game.Heroes;
 using Capeworks.Game.Menus;
 using Capeworks.Game.Tests.GameState;
 using Capeworks.Platform;

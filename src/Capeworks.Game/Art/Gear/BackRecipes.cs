@@ -1,5 +1,4 @@
 using System.Numerics;
-using Capeworks.Game.Art.Body;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shapes;
 using static Capeworks.Game.Art.Gear.GearKit;

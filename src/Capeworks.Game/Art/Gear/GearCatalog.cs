@@ -1,9 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Capeworks.Game.Art.Body;
 using Capeworks.Game.Art.Textures;
-using Capeworks.Game.GameState;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;

@@ -1,4 +1,3 @@
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;

@@ -2,7 +2,6 @@ using Capeworks.Game.Art.Drawing;
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Textures;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shelf;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
