@@ -1,5 +1,5 @@
-using Capeworks.Platform.Audio;
 using Raylib_cs;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Desktop.Audio;
 

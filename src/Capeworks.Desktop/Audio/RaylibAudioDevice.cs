@@ -1,6 +1,6 @@
-using Capeworks.Platform.Audio;
 using Capeworks.Platform.Logging;
 using Raylib_cs;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Desktop.Audio;
 

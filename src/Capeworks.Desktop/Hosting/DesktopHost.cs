@@ -11,6 +11,7 @@ using Capeworks.Platform.Rendering;
 using Raylib_cs;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Capeworks.Platform.Input;
 using Raylib_cs;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Window;
 

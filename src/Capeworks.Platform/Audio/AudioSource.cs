@@ -1,4 +1,5 @@
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Platform.Audio;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Capeworks.Platform.Input;
 using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Automation;

@@ -67,6 +67,7 @@ public sealed class Engine : IDisposable
             DeleteScratchFolder();
             throw;
         }
+        Storage.Settings.Current = Settings;
     }
 
     public static Engine? Current => s_current;
@@ -96,7 +97,7 @@ public sealed class Engine : IDisposable
     public Dictionary<string, Template> Templates { get; } = [];
 
     /// <summary>This frame's raw input, written by the host before <see cref="Step"/>.</summary>
-    public Input.RawInput RawInput { get; } = new();
+    public RawInput RawInput { get; } = new();
 
     public bool IsPaused { get; private set; }
 
@@ -222,6 +223,7 @@ public sealed class Engine : IDisposable
         Log.Dispose();
         s_current = null;
         Debug.Current = null;
+        Storage.Settings.Current = null;
         DeleteScratchFolder();
     }
 

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform.Audio;
+namespace Capeworks.Platform.Services;
 
 /// <summary>Where one-shot sounds go. Without a device every call is a harmless no-op.</summary>
 public interface IAudioDevice

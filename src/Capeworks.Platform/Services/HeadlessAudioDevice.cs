@@ -1,4 +1,4 @@
-namespace Capeworks.Platform.Audio;
+namespace Capeworks.Platform.Services;
 
 /// <summary>No sound; records every clip it was asked to play, for tests.</summary>
 public sealed class HeadlessAudioDevice : IAudioDevice

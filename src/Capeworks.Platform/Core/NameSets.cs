@@ -1,4 +1,4 @@
-namespace Capeworks.Platform.Input;
+namespace Capeworks.Platform.Core;
 
 /// <summary>Copies between sets of key and button names, which the input code does once or more every frame.</summary>
 internal static class NameSets

@@ -1,4 +1,4 @@
-namespace Capeworks.Platform.Audio;
+namespace Capeworks.Platform.Services;
 
 /// <summary>A short sound: mono samples in -1..1 at a sample rate, decoded from a file or synthesized.</summary>
 public sealed class AudioClip(string name, float[] samples, int sampleRate)

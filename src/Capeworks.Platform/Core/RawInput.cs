@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Capeworks.Platform.Input;
+namespace Capeworks.Platform.Core;
 
 /// <summary>
 /// The raw input of one frame, as the host (window, automation script or replay) reports it.
