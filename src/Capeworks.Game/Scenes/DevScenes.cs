@@ -15,5 +15,6 @@ public static class DevScenes
         (SandboxScene.Name, SandboxScene.Build),
         (BenchScene.Name, BenchScene.Build),
         (WardrobeScene.Name, WardrobeScene.Build),
+        .. LineupScene.Scenes,
     ];
 }
