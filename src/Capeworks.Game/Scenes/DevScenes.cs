@@ -16,5 +16,6 @@ public static class DevScenes
         (BenchScene.Name, BenchScene.Build),
         (WardrobeScene.Name, WardrobeScene.Build),
         .. LineupScene.Scenes,
+        .. PoseSheetScene.Scenes,
     ];
 }

@@ -46,6 +46,7 @@ public static class LineupScene
             rig.Root.Transform.Position = new Vector3(x, 0, i * 0.01f);
             Outfits.Dress(rig, outfits[i]);
             Facing(rig, back ? 180f : 0f);
+            rig.Idle.Amount = 0f;
             var canvasX = x * Canvas.Landscape.Y / (2 * ViewHalfHeight) + Canvas.Landscape.X / 2;
             UiKit.Label(canvas, "Name" + i, outfits[i].Name, 26, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(300, 40), new Vector2(canvasX - 150, 18));
         }
@@ -53,6 +54,5 @@ public static class LineupScene
             new Vector2(0, 1), new Vector2(700, 60), new Vector2(28, -10), TextAlignment.MiddleLeft);
     }
 
-    private static void Facing(CharacterRig rig, float degrees) =>
-        rig.Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+    private static void Facing(CharacterRig rig, float degrees) => rig.Facing.Angle = degrees;
 }
