@@ -14,9 +14,14 @@ public sealed class PlayerList
 
     public List<PlayerHeroData?>? heros = [];
 
-    /// <summary>Whether <see cref="AddHerosToList"/> takes <paramref name="index"/>: an entry, the count, or a headquarters slot.</summary>
-    public static bool Accepts(PlayerList? roster, int index) =>
-        index >= 0 && (index <= (roster?.heros?.Count ?? 0) || index < HeadquartersSlots);
+    /// <summary>
+    /// Whether <see cref="AddHerosToList"/> takes <paramref name="index"/>: a headquarters slot, whatever the
+    /// list's length. A roster from elsewhere may hold more entries than there are slots; those stay as they
+    /// are, and a save never appends past the slots, where no slot would show the hero.
+    /// </summary>
+#pragma warning disable IDE0060 // the roster is part of the question even though the answer depends on the slots alone
+    public static bool Accepts(PlayerList? roster, int index) => index is >= 0 and < HeadquartersSlots;
+#pragma warning restore IDE0060
 
     /// <summary>
     /// Puts a new record holding <paramref name="hero"/>'s values at <paramref name="HeroIndex"/> of
@@ -24,11 +29,12 @@ public sealed class PlayerList
     /// stored itself, so the caller's copy stays its own. It is static because it works on the roster it is
     /// given, which may still have no list: one is created then. An index inside the list replaces that
     /// entry in place (a removal and an insertion, as the list counts modifications); an index equal to the
-    /// count appends. An index past the end pads the list with null entries up to it, but only within the
-    /// headquarters slots: a larger index (such as the "no slot chosen" markers 9 and 10) is refused rather
-    /// than parking a hero where no slot shows it.
+    /// count appends. An index past the end pads the list with null entries up to it. Only the headquarters
+    /// slots are taken: a larger index (such as the "no slot chosen" markers 9 and 10, or the count of a
+    /// roster from elsewhere that already fills the six slots) is refused rather than parking a hero where
+    /// no slot shows it.
     /// </summary>
-    /// <exception cref="ArgumentOutOfRangeException">Negative index, or past the end and beyond the slots; the roster is unchanged.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">Negative index, or beyond the slots; the roster is unchanged.</exception>
     public static void AddHerosToList(PlayerList roster, int HeroIndex, PlayerHeroData hero, bool Gender)
     {
         ArgumentNullException.ThrowIfNull(roster);

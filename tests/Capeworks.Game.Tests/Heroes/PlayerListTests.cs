@@ -107,7 +107,7 @@ public class PlayerListTests
 
     [Theory]
     [InlineData(4, 5, 8)]
-    [InlineData(8, 9, 16)]
+    [InlineData(5, 6, 8)]
     public void Appending_past_the_capacity_doubles_it(int entries, int expectedCount, int expectedCapacity)
     {
         var roster = new PlayerList { heros = [] };
@@ -142,11 +142,23 @@ public class PlayerListTests
         Assert.Equal(4, roster.heros.Capacity);
     }
 
-    [Fact]
-    public void Appending_at_the_count_is_allowed_even_beyond_the_slots()
+    /// <summary>A roster from elsewhere may hold more entries than there are slots; a save still goes into a slot only.</summary>
+    [Theory]
+    [InlineData(6, 6)] // at the count, which an append would take
+    [InlineData(8, 8)]
+    [InlineData(8, 7)] // an entry no slot shows
+    [InlineData(8, 6)]
+    public void A_long_roster_takes_no_save_beyond_the_slots(int entries, int index)
     {
-        var roster = new PlayerList { heros = [.. Enumerable.Range(0, 6).Select(Numbered)] };
-        Save(roster, 6, Bolt());
-        Assert.Equal(7, roster.heros.Count);
+        var roster = new PlayerList { heros = [.. Enumerable.Range(0, entries).Select(Numbered)] };
+        var before = roster.heros.ToArray();
+
+        Assert.False(PlayerList.Accepts(roster, index));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Save(roster, index, Bolt()));
+
+        Assert.Equal(before, roster.heros);
+        Save(roster, 5, Bolt());
+        Assert.Equal("Bolt", roster.heros[5]!.HeroName);
+        Assert.Equal(entries, roster.heros.Count);
     }
 }
