@@ -132,11 +132,81 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Contains(why, err);
     }
 
+    [Theory]
+    [InlineData("wait 0.2|expect-text Canvas/Wallet/Text 999|wait 1", "line 2: Canvas/Wallet/Text shows")]
+    [InlineData("wait 0.2|key NoSuchKey", "line 2: no key is named \"NoSuchKey\"")]
+    [InlineData("wait 0.2|press key:Bogus", "line 2: no key is named \"Bogus\"")]
+    [InlineData("wait 0.2|release pad:Bogus", "line 2: no gamepad button is named \"Bogus\"")]
+    [InlineData("wait 0.2|hold key:Spaec 1", "line 2: no key is named \"Spaec\" (did you mean \"Space\"?)")]
+    [InlineData("wait 0.2|repeat Backspase", "line 2: no key is named \"Backspase\"")]
+    [InlineData("wait 0.2|quit|log never|log nor this", "line 3: the game quit before this line ran")]
+    [InlineData("wait 5|log never", "line 2: the game ended before this line ran")]
+    public void A_failing_script_is_reported_once_naming_the_line(string lines, string expected)
+    {
+        var script = _dir.File("fail.txt");
+        File.WriteAllLines(script, lines.Split('|'));
+
+        Assert.Equal(3, Run("--headless", "--data-dir", _dir.Path, "--skip-intro", "--script", script, "--quit-after", "1"));
+
+        var err = _err.ToString();
+        Assert.Contains(expected, err);
+        var at = expected[..expected.IndexOf(':', StringComparison.Ordinal)];
+        Assert.Single(err.Split('\n'), l => l.Contains(at, StringComparison.Ordinal));
+        Assert.DoesNotContain("Script finished", err);
+    }
+
+    [Fact]
+    public void A_script_ending_in_quit_runs_to_its_end_and_exits_0()
+    {
+        var script = _dir.File("quit.txt");
+        File.WriteAllLines(script, ["wait 0.2", "log done", "quit"]);
+        Assert.Equal(0, Run("--headless", "--data-dir", _dir.Path, "--skip-intro", "--script", script, "--quit-after", "5"));
+        Assert.DoesNotContain("failed", _err.ToString());
+    }
+
     [Fact]
     public void Roster_export_of_a_fresh_folder_prints_an_empty_roster()
     {
         Assert.Equal(0, Run("roster", "export", "--data-dir", _dir.Path));
-        Assert.NotNull(JsonNode.Parse(_out.ToString()));
+        var roster = JsonNode.Parse(_out.ToString())!.AsObject();
+        Assert.Equal(["heros"], roster.Select(p => p.Key));
+        Assert.Empty(roster["heros"]!.AsArray());
+        Assert.Contains($"No roster saved yet ({_dir.File("PlayerInfo.dat")} does not exist)", _err.ToString());
+    }
+
+    [Fact]
+    public void Roster_export_of_a_damaged_roster_says_what_is_wrong_keeps_the_file_and_exits_1()
+    {
+        var path = _dir.File("PlayerInfo.dat");
+        byte[] damaged = [0x00, 0x01, 0x00, 0x00, 0x00, 0xFF, 0xFF, 0xFF, 0xFF, 0x01, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x27, 0x27];
+        File.WriteAllBytes(path, damaged);
+
+        Assert.Equal(1, Run("roster", "export", "--data-dir", _dir.Path));
+
+        Assert.Empty(_out.ToString());
+        var err = _err.ToString();
+        Assert.Contains($"Cannot export: {path} cannot be read (not a readable object graph: its data is damaged near byte", err);
+        Assert.Contains("The file was kept as it is.", err);
+        Assert.DoesNotContain("SerializationException", err);
+        Assert.Equal(damaged, File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData("export")]
+    [InlineData("import")]
+    public void A_file_in_place_of_the_data_folder_fails_a_roster_command_with_exit_1(string command)
+    {
+        var notAFolder = _dir.File("occupied");
+        File.WriteAllText(notAFolder, "keep me");
+        var json = _dir.File("roster.json");
+        File.WriteAllText(json, "{\"heros\": []}");
+        string[] args = command == "export" ? ["roster", "export", "--data-dir", notAFolder] : ["roster", "import", json, "--data-dir", notAFolder];
+
+        Assert.Equal(1, Run(args));
+
+        Assert.Empty(_out.ToString());
+        Assert.Contains("it is a file, not a folder", _err.ToString());
+        Assert.Equal("keep me", File.ReadAllText(notAFolder));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ internal static class GameSession
     {
         if (DataFolder.CheckWritable(options.DataDir) is { } why)
             return DataFolder.Refuse(error, options.DataDir, why);
+        var strays = DataFolder.RemoveStrays(options.DataDir);
         var scenes = GameScenes.Create();
         if (options.Scene is { } name && scenes.IndexOf(name) < 0)
         {
@@ -60,6 +61,7 @@ internal static class GameSession
         using var host = opened;
         var engine = host.Engine;
         if (!echo) engine.Log.LineWritten += error.WriteLine;
+        if (strays.Count > 0) engine.Log.Write($"Removed what a stopped run left half written: {string.Join(", ", strays)}");
         try
         {
             // Made once the engine's log is open, so what it says about the schedule file lands in log.txt.

@@ -42,6 +42,8 @@ internal static class SessionLoop
         }
         foreach (var h in hooks)
             if (!h.Finish(engine)) exitCode = Failed(exitCode);
+        // A hook may find only at the end that the session fell short of its work (a script's last lines never ran).
+        if (exitCode == LaunchCommand.ExitOk && EndedBy(hooks) is { } late) exitCode = late;
         if (options.Screenshot is { } path && !SaveScreenshot(host, path, error)) exitCode = Failed(exitCode);
         return exitCode;
     }

@@ -9,6 +9,32 @@ public static class DataFolder
 {
     public const string ProbePrefix = ".capeworks-probe-";
 
+    /// <summary>The files the game writes whole into the data folder, whose temporary files a killed run may leave.</summary>
+    public static IReadOnlyList<string> OwnFiles { get; } =
+    [
+        Platform.Storage.SettingsStore.FileName,
+        Platform.Input.ControlBindings.FileName,
+        Services.DesktopNotificationScheduler.FileName,
+        Game.Heroes.RosterFile.FileName.TrimStart('/'),
+        .. Enumerable.Range(1, Game.Heroes.PlayerList.HeadquartersSlots).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png"),
+    ];
+
+    /// <summary>
+    /// Removes the temporary files of the game's own files, and probe files, that a run killed mid-write
+    /// left in <paramref name="folder"/>; only those whose process is gone. Answers their names.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveStrays(string folder)
+    {
+        try
+        {
+            return Platform.Storage.AtomicFile.RemoveStrays(Path.GetFullPath(folder), OwnFiles, [ProbePrefix]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>The per-user application data folder + "/capeworks".</summary>
     public static string DefaultPath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "capeworks");
@@ -46,6 +72,20 @@ public static class DataFolder
         {
             TryDelete(probe);
             TryDelete(probe + ".renamed");
+            return e.Message;
+        }
+    }
+
+    /// <summary>Why <paramref name="folder"/> cannot be read as a data folder (a file in its place, a bad path), or null.</summary>
+    public static string? ProblemForReading(string folder)
+    {
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            return File.Exists(full) ? "it is a file, not a folder" : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
             return e.Message;
         }
     }

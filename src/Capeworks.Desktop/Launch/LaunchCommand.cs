@@ -79,6 +79,21 @@ public sealed class LaunchCommand
             r.AddError($"--quit-after needs a number of seconds, 0 or more (not \"{text}\")");
             return null;
         };
+        // Parsed here too: the default converter's message names the type it wanted ("System.Nullable`1[...]").
+        _seed.CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return seed;
+            r.AddError($"--seed needs a whole number from {int.MinValue} to {int.MaxValue} (not \"{text}\")");
+            return null;
+        };
+        // The file is always PNG; a name promising another format would mislead whoever opens it.
+        _screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { Length: > 0 } name && !string.IsNullOrWhiteSpace(name)
+                && !name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot writes a PNG file; its name must end in .png (not \"{name}\")");
+        });
         foreach (var fileOption in new[] { _screenshot, _script, _record })
             fileOption.Validators.Add(r =>
             {
@@ -101,7 +116,15 @@ public sealed class LaunchCommand
     private Command BuildRoster()
     {
         var export = new Command("export", "Print the saved hero roster as JSON");
-        export.SetAction(p => RosterCommands.Export(new FileStorage(DataDirOf(p)), _out, _err));
+        export.SetAction(p =>
+        {
+            // Nothing is written, so a folder that is not there yet only means no roster yet; a file in
+            // its place is a data folder that cannot be used, as for the game and the import.
+            var folder = DataDirOf(p);
+            if (DataFolder.ProblemForReading(folder) is { } why)
+                return DataFolder.Refuse(_err, folder, why);
+            return RosterCommands.Export(new FileStorage(folder), _out, _err);
+        });
         var import = new Command("import", "Check a JSON roster and write it as the roster file");
         import.Arguments.Add(_importFile);
         import.SetAction(p =>

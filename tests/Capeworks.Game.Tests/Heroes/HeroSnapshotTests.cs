@@ -87,9 +87,12 @@ public sealed class HeroSnapshotTests
         Assert.False(s.CreateButton(4).ActiveSelf);
     }
 
+    /// <summary>Slot 0 has its snapshot "/1.png", so it never offers a create button.</summary>
     [Theory]
-    [InlineData(4, new[] { true, true, true, true, false, true })]
-    [InlineData(9, new[] { true, true, true, true, true, true })]
+    [InlineData(4, new[] { false, true, true, true, false, true })]
+    [InlineData(9, new[] { false, true, true, true, true, true })]
+    [InlineData(0, new[] { false, true, true, true, true, true })]
+    [InlineData(5, new[] { false, true, true, true, true, false })]
     public void A_refresh_offers_the_create_button_on_every_slot_without_a_file_except_the_one_being_edited(int editing, bool[] offered)
     {
         using var s = HeroScene.Open(files => files.WriteAllBytes("/1.png", ValidPng));
@@ -98,7 +101,6 @@ public sealed class HeroSnapshotTests
 
         s.Shots.ApplySavedTexturesToSprites();
 
-        offered[0] = false; // slot 0 has its snapshot
         Assert.Equal(offered, s.Ui.headquartersCreateSuperheroButtons.Select(b => b!.ActiveSelf));
         Assert.Equal(4, s.Picture(0).Sprite!.Texture.Width);
     }
