@@ -10,7 +10,7 @@ public sealed class InputNamesTests
     public void Every_default_binding_names_a_key_or_button_the_window_reports()
     {
         var keys = KeyNames.Keys.Select(k => k.Name).ToHashSet();
-        var buttons = KeyNames.GamepadButtons.Select(b => b.Name).ToHashSet();
+        var buttons = KeyNames.GamepadButtonNames.ToHashSet();
         var d = ControlBindings.Defaults();
         foreach (var binding in new[] { d.Block, d.DashBack, d.DashForward })
         {
