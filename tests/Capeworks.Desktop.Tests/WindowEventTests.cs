@@ -124,7 +124,7 @@ public sealed class WindowEventTests : IDisposable
     }
 
     private static byte[] Capture(HeadlessHost host) =>
-        host.Renderer.RenderOffscreen(host.Engine.Services.Get<RenderSystem>()!.ScreenList);
+        host.Renderer.RenderOffscreen(RenderSystem.Install(host.Engine).BuildScreenList(host.Engine));
 
     private static RectTransform Find(string name) =>
         (RectTransform)(GameObject.Find(name) ?? throw new InvalidOperationException($"no {name} in the scene")).Transform;
