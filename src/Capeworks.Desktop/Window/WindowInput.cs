@@ -20,6 +20,7 @@ internal sealed unsafe class WindowInput : IDisposable
     /// <summary>A trigger pulled past this counts as its button held.</summary>
     public const float TriggerThreshold = 0.5f;
 
+    private const string DisconnectedLine = "Gamepad disconnected";
     private const string LeftPointer = "<left>";
     private const string RightPointer = "<right>";
 
@@ -210,7 +211,7 @@ internal sealed unsafe class WindowInput : IDisposable
             _pad.Clear();
             _stick = Vector2.Zero;
             _leftTrigger = _rightTrigger = false;
-            Log?.Invoke("Gamepad disconnected");
+            Log?.Invoke(DisconnectedLine);
             return;
         }
     }
