@@ -1,4 +1,3 @@
-using Capeworks.Desktop.Rendering;
 using SDL;
 using Silk.NET.OpenGL;
 using static SDL.SDL3;
