@@ -80,6 +80,21 @@ public sealed class HeadlessSessionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Bench")]
+    [InlineData("MainMenu")]
+    public void Stats_log_one_line_at_exit_and_only_when_asked(string scene)
+    {
+        Assert.Equal(0, Run("--headless", "--data-dir", _dir.Path, "--scene", scene, "--quit-after", "0.5", "--stats"));
+        var lines = File.ReadAllLines(_dir.File("log.txt")).Where(l => l.Contains("Frame stats:", StringComparison.Ordinal)).ToArray();
+        var line = Assert.Single(lines);
+        Assert.Matches(new System.Text.RegularExpressions.Regex(
+            @"Frame stats: frames 30, mean [0-9.]+ ms, p50 [0-9.]+ ms, p99 [0-9.]+ ms, draws [1-9][0-9,]*, vertices [1-9][0-9,]*, allocated [0-9,]+ B$"), line);
+
+        Assert.Equal(0, Run("--headless", "--data-dir", _dir.Path, "--scene", scene, "--quit-after", "0.5"));
+        Assert.DoesNotContain(File.ReadAllLines(_dir.File("log.txt")), l => l.Contains("Frame stats:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_screenshot_that_cannot_be_written_is_a_failure()
     {

@@ -72,6 +72,15 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
+    public void Stats_and_uncapped_reach_the_game()
+    {
+        Assert.Equal(0, Invoke("--stats", "--uncapped"));
+        Assert.True(_launched!.Stats && _launched.Uncapped);
+        Assert.Equal(0, Invoke());
+        Assert.False(_launched!.Stats || _launched.Uncapped);
+    }
+
+    [Fact]
     public void Without_options_the_game_runs_windowed_in_the_user_data_folder()
     {
         Assert.Equal(0, Invoke());

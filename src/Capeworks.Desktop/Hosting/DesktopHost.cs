@@ -7,6 +7,7 @@ using Capeworks.Desktop.Window;
 using Capeworks.Game.Content;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Diagnostics;
 using Capeworks.Platform.Input;
 using Capeworks.Platform.Rendering;
 using SDL;
@@ -41,6 +42,7 @@ internal sealed unsafe class DesktopHost : ISessionHost
     private readonly string _dataFolder;
     private readonly bool _followOrientation;
     private ulong _lastFrameStart;
+    private bool _uncapped;
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
@@ -95,6 +97,7 @@ internal sealed unsafe class DesktopHost : ISessionHost
             var host = new DesktopHost(engine, window, renderer, audio, video, folder, placement.FollowOrientation);
             host.LoadGamepadMappings();
             host._lastFrameStart = SDL_GetTicksNS();
+            host._uncapped = launch.Uncapped;
             return host;
         }
         catch
@@ -135,7 +138,8 @@ internal sealed unsafe class DesktopHost : ISessionHost
         _window.Swap();
         // Where the frame's work ends: what follows is only the wait for the next one.
         LastFrameWorkSeconds = (SDL_GetTicksNS() - start) / 1e9;
-        WaitForNextFrame(start);
+        Engine.Services.Get<FrameMeter>()?.EndWork();
+        if (!_uncapped) WaitForNextFrame(start);
         return dt;
     }
 

@@ -3,6 +3,7 @@ using Capeworks.Desktop.Launch;
 using Capeworks.Desktop.Services;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Diagnostics;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Core;
@@ -71,6 +72,10 @@ internal static class GameSession
             // Headless frames build no screen list unless something will look at it.
             var render = RenderSystem.Install(engine);
             if (options.Screenshot is not null) render.BuildScreenListEveryFrame = true;
+            // The window always has the meter, for F3; headless only with --stats, whose overlay and
+            // draw counts need each frame's list.
+            if (!options.Headless || options.Stats) FrameMeter.Install(engine).Visible = options.Stats;
+            if (options.Stats) render.BuildScreenListEveryFrame = true;
             engine.AddSystem(FramePhase.Input, notifications);
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);

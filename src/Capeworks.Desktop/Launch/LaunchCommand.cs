@@ -39,6 +39,8 @@ public sealed class LaunchCommand
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame as PNG at exit", HelpName = "FILE" };
     private readonly Option<string?> _script = new("--script") { Description = "Run an automation script; a failing step exits with code 3", HelpName = "FILE" };
     private readonly Option<string?> _record = new("--record") { Description = "Write this session's input as an automation script", HelpName = "FILE" };
+    private readonly Option<bool> _stats = new("--stats") { Description = "Show fps, frame time, draws, vertices and allocations (F3 in the window) and log them at exit" };
+    private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Lift the window's 60 fps cap (for measuring)" };
     private readonly Argument<string> _importFile = new("FILE.json") { Description = "The roster as JSON" };
 
     public LaunchCommand(Func<LaunchOptions, int> runGame, TextWriter output, TextWriter error)
@@ -68,7 +70,7 @@ public sealed class LaunchCommand
     private RootCommand BuildRoot()
     {
         var root = new RootCommand("Capeworks: design superheroes and take them into one-on-one fights.");
-        foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record })
+        foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record, _stats, _uncapped })
             root.Options.Add(o);
         // Parsed here rather than by the default converter: the same in every culture, and a clear message.
         _quitAfter.CustomParser = r =>
@@ -156,6 +158,8 @@ public sealed class LaunchCommand
         Screenshot = p.GetValue(_screenshot),
         Script = p.GetValue(_script),
         Record = p.GetValue(_record),
+        Stats = p.GetValue(_stats),
+        Uncapped = p.GetValue(_uncapped),
     };
 
     private void WriteUsage(CommandResult failed)
