@@ -154,6 +154,9 @@ public sealed class ScreenShot : Component
         return Sprite.Create(texture, new RectangleF(0, 0, texture.Width, texture.Height), Vector2.Zero, PixelsPerUnit);
     }
 
+    /// <summary>More than a 1080 × 1920 picture can take even unpacked.</summary>
+    public const int MaxSnapshotBytes = 32 * 1024 * 1024;
+
     /// <summary>The decoded image of a file, or null when it does not exist or is not an image.</summary>
     public Texture2D? LoadTexture(string FilePath)
     {
@@ -161,9 +164,10 @@ public sealed class ScreenShot : Component
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            // A snapshot is a few megabytes at most; a pipe or a device in its place is refused unread.
+            bytes = DataFile.ReadAllBytes(FilePath, MaxSnapshotBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Debug.Log($"Snapshot {FilePath} could not be read ({e.Message})");
             return null;

@@ -177,7 +177,7 @@ public static class DataFile
     }
 
     private static InvalidDataException TooLarge(long length, long maxBytes) =>
-        new($"it has {Size(length)}; such a file has at most {Size(maxBytes)}");
+        new($"it is too large: {Size(length)}, and such a file has at most {Size(maxBytes)}");
 
     private static string Size(long bytes) => bytes switch
     {
