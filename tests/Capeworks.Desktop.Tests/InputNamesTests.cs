@@ -19,6 +19,14 @@ public sealed class InputNamesTests
         }
     }
 
+    /// <summary>controls.json and scripts are checked against the engine's list; a key the window reports but the list lacks could never be bound.</summary>
+    [Fact]
+    public void The_window_reports_exactly_the_key_and_button_names_the_engine_accepts()
+    {
+        Assert.Equal(InputNames.Keys.Order(StringComparer.Ordinal), KeyNames.Keys.Select(k => k.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(InputNames.GamepadButtons.Order(StringComparer.Ordinal), KeyNames.GamepadButtonNames.Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void Key_names_are_plain_and_unique()
     {
