@@ -15,6 +15,7 @@ public static class DataFolder
         Platform.Storage.SettingsStore.FileName,
         Platform.Input.ControlBindings.FileName,
         Services.DesktopNotificationScheduler.FileName,
+        Window.WindowPlacement.FileName,
         Game.Heroes.RosterFile.FileName.TrimStart('/'),
         .. Enumerable.Range(1, Game.Heroes.PlayerList.HeadquartersSlots).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png"),
     ];

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Capeworks.Platform.Storage;
@@ -21,7 +20,11 @@ public sealed record WindowPlacement
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         NumberHandling = JsonNumberHandling.Strict,
+        AllowDuplicateProperties = false,
     };
+
+    /// <summary>A placement takes a hundred bytes; a far larger file is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>Left edge on the desktop; null lets the window be centred.</summary>
     public int? X { get; init; }
@@ -42,23 +45,27 @@ public sealed record WindowPlacement
     public static WindowPlacement Load(string folder, Func<DateTime> clock, Action<string> log)
     {
         var path = Path.Combine(folder, FileName);
-        string text;
+        string? why;
+        WindowPlacement? placement = null;
         try
         {
-            if (!File.Exists(path)) return new WindowPlacement();
-            text = File.ReadAllText(path);
+            if (!DataFile.Exists(path)) return new WindowPlacement();
+            // The rule of every JSON file the game reads: a regular file, limited, strict UTF-8 (a byte-order mark allowed).
+            why = Parse(DataFile.ReadAllText(path, MaxFileBytes), out placement);
+        }
+        catch (InvalidDataException e)
+        {
+            why = e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"{FileName} could not be read ({e.Message}); the window opens at its default place");
             return new WindowPlacement();
         }
-        var why = Parse(text, out var placement);
         if (why is null) return placement!;
-        var aside = FreeName(path + ".broken-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         try
         {
-            File.Move(path, aside);
+            var aside = DataFile.MoveAside(path, clock());
             log($"{FileName} is broken ({why}); kept as {Path.GetFileName(aside)}, the window opens at its default place");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -78,7 +85,7 @@ public sealed record WindowPlacement
         }
         catch (JsonException e)
         {
-            return e.Message.ReplaceLineEndings(" ");
+            return DataFile.JsonFault(e);
         }
         if (placement is null) return "it holds null";
         if (placement.Width < 0 || placement.Height < 0) return "a negative size";
@@ -87,11 +94,4 @@ public sealed record WindowPlacement
 
     public void Save(string folder) =>
         AtomicFile.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this, s_json));
-
-    private static string FreeName(string path)
-    {
-        var candidate = path;
-        for (var n = 2; File.Exists(candidate); n++) candidate = path + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return candidate;
-    }
 }
