@@ -17,7 +17,7 @@ internal static class GameSession
     {
         if (DataFolder.CheckWritable(options.DataDir) is { } why)
             return DataFolder.Refuse(error, options.DataDir, why);
-        var strays = DataFolder.RemoveStrays(options.DataDir);
+        var strays = DataFolder.RemoveStrays(options.DataDir, [DesktopNotificationScheduler.FileName, Window.WindowPlacement.FileName]);
         var scenes = GameScenes.Create();
         if (options.Scene is { } name && scenes.IndexOf(name) < 0)
         {

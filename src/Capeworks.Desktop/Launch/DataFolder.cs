@@ -9,26 +9,28 @@ public static class DataFolder
 {
     public const string ProbePrefix = ".capeworks-probe-";
 
-    /// <summary>The files the game writes whole into the data folder, whose temporary files a killed run may leave.</summary>
-    public static IReadOnlyList<string> OwnFiles { get; } =
+    /// <summary>
+    /// The files the engine and the game write whole into the data folder, whose temporary files a
+    /// killed run may leave; the host adds its own (notifications, window placement).
+    /// </summary>
+    public static IReadOnlyList<string> GameFiles { get; } =
     [
         Platform.Storage.SettingsStore.FileName,
         Platform.Input.ControlBindings.FileName,
-        Services.DesktopNotificationScheduler.FileName,
-        Window.WindowPlacement.FileName,
         Game.Heroes.RosterFile.FileName.TrimStart('/'),
         .. Enumerable.Range(1, Game.Heroes.PlayerList.HeadquartersSlots).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png"),
     ];
 
     /// <summary>
-    /// Removes the temporary files of the game's own files, and probe files, that a run killed mid-write
-    /// left in <paramref name="folder"/>; only those whose process is gone. Answers their names.
+    /// Removes the temporary files of <see cref="GameFiles"/> and <paramref name="hostFiles"/>, and probe
+    /// files, that a run killed mid-write left in <paramref name="folder"/>; only those whose process is
+    /// gone. Answers their names.
     /// </summary>
-    public static IReadOnlyList<string> RemoveStrays(string folder)
+    public static IReadOnlyList<string> RemoveStrays(string folder, IEnumerable<string> hostFiles)
     {
         try
         {
-            return Platform.Storage.AtomicFile.RemoveStrays(Path.GetFullPath(folder), OwnFiles, [ProbePrefix]);
+            return Platform.Storage.AtomicFile.RemoveStrays(Path.GetFullPath(folder), GameFiles.Concat(hostFiles), [ProbePrefix]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
