@@ -44,7 +44,7 @@ public static class DataFile
             case FileKind.Directory:
                 throw new InvalidDataException("it is a folder, not a file");
             case FileKind.Other:
-                throw new InvalidDataException("it is not a regular file (a device, a pipe or a socket)");
+                throw new InvalidDataException("it is not a regular file but a device, a pipe or a socket");
         }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > maxBytes) throw TooLarge(stream.Length, maxBytes);
