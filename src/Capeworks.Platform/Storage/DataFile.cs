@@ -39,6 +39,8 @@ public static class DataFile
         ArgumentNullException.ThrowIfNull(path);
         switch (NativeFiles.KindOf(path))
         {
+            case null when new FileInfo(path).LinkTarget is { } target:
+                throw new InvalidDataException($"it is a link to \"{target}\", which does not exist");
             case null:
                 throw new FileNotFoundException($"{path} does not exist", path);
             case FileKind.Directory:

@@ -24,14 +24,16 @@ internal static partial class NativeFiles
     /// <summary>What a path names, following links; null when nothing is there.</summary>
     public static FileKind? KindOf(string path)
     {
-        if (OperatingSystem.IsLinux() && LinuxMode(path) is { } mode)
+        if (OperatingSystem.IsLinux())
         {
-            return (mode & TypeMask) switch
-            {
-                RegularFile => FileKind.Regular,
-                DirectoryFile => FileKind.Directory,
-                _ => FileKind.Other,
-            };
+            return LinuxMode(path) is { } mode
+                ? (mode & TypeMask) switch
+                {
+                    RegularFile => FileKind.Regular,
+                    DirectoryFile => FileKind.Directory,
+                    _ => FileKind.Other,
+                }
+                : null;
         }
         if (Directory.Exists(path)) return FileKind.Directory;
         if (!File.Exists(path)) return null;
@@ -64,7 +66,9 @@ internal static partial class NativeFiles
         var buffer = stackalloc byte[StatxSize];
         try
         {
-            if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return Marshal.GetLastPInvokeError() == 2 /* ENOENT */ ? null : LinuxModeFallback(path);
+            // On failure the error code is not to be trusted everywhere (sandboxed kernels answer odd ones):
+            // the managed view decides between "nothing there" and "there but not readable this way".
+            if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return LinuxModeFallback(path);
         }
         catch (EntryPointNotFoundException)
         {
@@ -73,10 +77,15 @@ internal static partial class NativeFiles
         return *(ushort*)(buffer + StatxModeOffset);
     }
 
-    // A C library without statx (very old, or not glibc): fall back to the managed view, which still
-    // tells folders from files. Only reached when the kernel call itself is missing or refused.
-    private static ushort? LinuxModeFallback(string path) =>
-        Directory.Exists(path) ? DirectoryFile : File.Exists(path) ? RegularFile : null;
+    // A C library without statx (very old, or not glibc), or a call that failed: the managed view, which
+    // still tells folders from files and a link to nothing (which File.Exists counts as there) from a file.
+    private static ushort? LinuxModeFallback(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true } and not DirectoryInfo { Exists: true })
+            return null;
+        return Directory.Exists(path) ? DirectoryFile : File.Exists(path) ? RegularFile : null;
+    }
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int Statx(int dirFd, string path, int flags, uint mask, byte* buffer);

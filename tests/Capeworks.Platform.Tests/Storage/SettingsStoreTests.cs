@@ -192,6 +192,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "over 4 MiB", path => File.WriteAllText(path, "{\"int\": {}, \"string\": {\"Pad\": \"" + new string('x', SettingsStore.MaxFileBytes) + "\"}}"), "such a file has at most 4 MiB" },
         { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero"), "not a regular file" },
         { "a named pipe", path => Mkfifo(path), "not a regular file" },
+        { "a link to nothing", path => File.CreateSymbolicLink(path, path + ".gone"), "a link to" },
     };
 
     /// <summary>Refused at once, before reading: a pipe would hang the start, a device would fill the memory.</summary>
