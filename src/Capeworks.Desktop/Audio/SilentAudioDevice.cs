@@ -8,4 +8,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     public bool IsAvailable => false;
 
     public void PlayOneShot(AudioClip clip, float volume) { }
+
+    public void PlayMusic(AudioClip clip, float volume, float fadeInSeconds) { }
+
+    public void SetMusicVolume(float volume) { }
+
+    public void StopMusic(float fadeOutSeconds) { }
 }
