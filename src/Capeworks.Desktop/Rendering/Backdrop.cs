@@ -11,7 +11,7 @@ namespace Capeworks.Desktop.Rendering;
 /// on black. The blur is a chain of halvings of the freshly painted picture, each a filtered copy,
 /// then stretched over the whole window: a handful of small copies and one draw a frame.
 /// </summary>
-internal sealed class Backdrop(GL gl) : IDisposable
+internal sealed unsafe class Backdrop(GL gl) : IDisposable
 {
     /// <summary>The smallest copy's longer side; the stretch from there is what blurs.</summary>
     private const int SmallestSide = 24;
@@ -84,7 +84,7 @@ internal sealed class Backdrop(GL gl) : IDisposable
         var (w, h) = first;
         while (true)
         {
-            var tex = GlTextures.NewTextureEmpty(gl, w, h);
+            var tex = GlTextures.NewTexture(gl, w, h, null, smooth: true);
             var fb = gl.GenFramebuffer();
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, fb);
             gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, tex, 0);

@@ -40,6 +40,7 @@ internal sealed unsafe class GlPainter : IDisposable
     private readonly GL _gl;
     private readonly GlTextures _textures;
     private readonly GlyphAtlas _glyphs;
+    private readonly AtlasPages _atlas;
     private readonly uint _program;
     private readonly int _xformLocation;
     private readonly uint _vao;
@@ -51,9 +52,10 @@ internal sealed unsafe class GlPainter : IDisposable
     private int _streamCount;
     private nuint _vboBytes;
 
-    public GlPainter(GL gl, GlTextures textures, GlyphAtlas glyphs)
+    public GlPainter(GL gl, AtlasPages atlas, GlTextures textures, GlyphAtlas glyphs)
     {
         _gl = gl;
+        _atlas = atlas;
         _textures = textures;
         _glyphs = glyphs;
         _program = Link(gl);
@@ -221,10 +223,7 @@ internal sealed unsafe class GlPainter : IDisposable
                 {
                     var count = cmd.VertexCount - cmd.VertexCount % 3;
                     if (count <= 0 || clip.IsEmpty) break;
-                    var texture = cmd.Texture is { } t ? _textures.IdFor(t) : _white;
-                    var start = Reserve(count);
-                    vertices.Slice(cmd.VertexStart, count).CopyTo(_stream.AsSpan(start, count));
-                    AddBatch(texture, clip, start, count);
+                    Triangles(vertices.Slice(cmd.VertexStart, count), cmd.Texture, clip);
                     break;
                 }
                 case DrawCommandKind.Text when cmd.Text is { Length: > 0 } && !clip.IsEmpty:
@@ -242,6 +241,45 @@ internal sealed unsafe class GlPainter : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Copies a run of triangles into the stream. Atlas pictures get their coordinates moved into
+    /// the page (clamped to the picture, so filtering never reaches a neighbour); solid triangles
+    /// sample the white block of the page the run is on, so they join it.
+    /// </summary>
+    private void Triangles(ReadOnlySpan<Vertex> source, Texture2D? texture, ClipRect clip)
+    {
+        var start = Reserve(source.Length);
+        var target = _stream.AsSpan(start, source.Length);
+        if (texture is null)
+        {
+            var page = _batches.Count > 0 && _batches[^1].Atlased ? _batches[^1].Texture : _atlas.FirstPage();
+            var white = new Vector2(AtlasPages.WhiteUv);
+            for (var i = 0; i < source.Length; i++)
+            {
+                ref readonly var v = ref source[i];
+                target[i] = new Vertex(v.Position, white, v.Color);
+            }
+            AddBatch(page, clip, start, source.Length, atlased: true);
+            return;
+        }
+        var place = _textures.PlaceOf(texture);
+        if (!place.Atlased)
+        {
+            source.CopyTo(target);
+            AddBatch(place.Texture, clip, start, source.Length, atlased: false);
+            return;
+        }
+        var offset = place.UvOffset;
+        var scale = place.UvScale;
+        for (var i = 0; i < source.Length; i++)
+        {
+            ref readonly var v = ref source[i];
+            var uv = Vector2.Clamp(v.Uv, Vector2.Zero, Vector2.One);
+            target[i] = new Vertex(v.Position, offset + uv * scale, v.Color);
+        }
+        AddBatch(place.Texture, clip, start, source.Length, atlased: true);
     }
 
     private void Text(in DrawCommand c, float x, float y, float scale, ClipRect clip)
@@ -275,7 +313,7 @@ internal sealed unsafe class GlPainter : IDisposable
             var start = Reserve(6);
             var tl = new Vector2((gx - x) * inverse, (gy - y) * inverse);
             var br = new Vector2((gx + g.Width - x) * inverse, (gy + g.Height - y) * inverse);
-            const float page = GlyphAtlas.PageSize;
+            const float page = AtlasPages.PageSize;
             var uv0 = new Vector2(g.X / page, g.Y / page);
             var uv1 = new Vector2((g.X + g.Width) / page, (g.Y + g.Height) / page);
             var s = _stream.AsSpan(start, 6);
@@ -285,7 +323,7 @@ internal sealed unsafe class GlPainter : IDisposable
             s[3] = s[0];
             s[4] = s[2];
             s[5] = new Vertex(new Vector2(tl.X, br.Y), new Vector2(uv0.X, uv1.Y), c.Color);
-            AddBatch(_glyphs.PageTexture(g.Page), clip, start, 6);
+            AddBatch(g.Texture, clip, start, 6, atlased: true);
         }
     }
 
@@ -297,7 +335,7 @@ internal sealed unsafe class GlPainter : IDisposable
         return (pixel, (int)(quarters - (long)pixel * HeadlessFont.Steps));
     }
 
-    private void AddBatch(uint texture, ClipRect clip, int start, int count)
+    private void AddBatch(uint texture, ClipRect clip, int start, int count, bool atlased)
     {
         if (_batches.Count > 0)
         {
@@ -308,7 +346,7 @@ internal sealed unsafe class GlPainter : IDisposable
                 return;
             }
         }
-        _batches.Add(new Batch(start, count, texture, clip));
+        _batches.Add(new Batch(start, count, texture, clip, atlased));
     }
 
     private int Reserve(int count)
@@ -356,7 +394,7 @@ internal sealed unsafe class GlPainter : IDisposable
         return shader;
     }
 
-    private readonly record struct Batch(int First, int Count, uint Texture, ClipRect Clip);
+    private readonly record struct Batch(int First, int Count, uint Texture, ClipRect Clip, bool Atlased);
 
     /// <summary>A rectangle in target pixels, origin top-left, y down, edges exclusive on the right and bottom.</summary>
     private readonly record struct ClipRect(int Left, int Top, int Right, int Bottom)

@@ -16,6 +16,7 @@ namespace Capeworks.Desktop.Rendering;
 internal sealed unsafe class GlRenderBackend : IRenderBackend, IDisposable
 {
     private readonly GL _gl;
+    private readonly AtlasPages _atlas;
     private readonly GlTextures _textures;
     private readonly GlyphAtlas _glyphs;
     private readonly GlPainter _painter;
@@ -28,9 +29,10 @@ internal sealed unsafe class GlRenderBackend : IRenderBackend, IDisposable
     public GlRenderBackend(GL gl, HeadlessFont font, int screenWidth, int screenHeight)
     {
         _gl = gl;
-        _textures = new GlTextures(gl);
-        _glyphs = new GlyphAtlas(gl, font);
-        _painter = new GlPainter(gl, _textures, _glyphs);
+        _atlas = new AtlasPages(gl);
+        _textures = new GlTextures(gl, _atlas);
+        _glyphs = new GlyphAtlas(_atlas, font);
+        _painter = new GlPainter(gl, _atlas, _textures, _glyphs);
         _backdrop = new Backdrop(gl);
         SetScreenSize(screenWidth, screenHeight);
     }
@@ -92,7 +94,7 @@ internal sealed unsafe class GlRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     public void Present(int windowWidth, int windowHeight)
     {
-        _glyphs.BeginFrame();
+        _atlas.BeginFrame();
         _painter.ResetCounters();
         var gl = _gl;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
@@ -137,8 +139,8 @@ internal sealed unsafe class GlRenderBackend : IRenderBackend, IDisposable
         _targets.Clear();
         _backdrop.Dispose();
         _painter.Dispose();
-        _glyphs.Dispose();
         _textures.Dispose();
+        _atlas.Dispose();
     }
 
     private byte[] PaintAndRead(DrawList list)
