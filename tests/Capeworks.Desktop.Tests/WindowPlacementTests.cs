@@ -53,4 +53,52 @@ public sealed class WindowPlacementTests : IDisposable
 
         Assert.Contains("not a regular file", Assert.Single(_log));
     }
+
+    [Fact]
+    public void The_place_size_and_full_screen_come_back_as_they_were_saved()
+    {
+        var saved = new WindowPlacement { X = 40, Y = 60, Width = 1200, Height = 675, Fullscreen = true, FollowOrientation = true };
+        saved.Save(_dir.Path);
+
+        Assert.Equal(saved, Load());
+        Assert.Empty(_log);
+        Assert.Empty(Directory.GetFiles(_dir.Path, ".*.tmp"));
+    }
+
+    [Fact]
+    public void Without_a_file_the_window_takes_its_defaults_quietly()
+    {
+        Assert.Equal(new WindowPlacement(), Load());
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("{\"width\": 800,")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"width\": -5, \"height\": 300}")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void Unreadable_text_is_kept_aside_with_one_log_line_and_the_defaults_are_used(string text)
+    {
+        File.WriteAllText(_dir.File(WindowPlacement.FileName), text);
+
+        Assert.Equal(new WindowPlacement(), Load());
+
+        var line = Assert.Single(_log);
+        Assert.Contains("window.json.broken-20300501-120000", line);
+        Assert.False(File.Exists(_dir.File(WindowPlacement.FileName)));
+        Assert.Equal(text, File.ReadAllText(_dir.File("window.json.broken-20300501-120000")));
+    }
+
+    [Fact]
+    public void A_second_broken_file_in_the_same_second_does_not_replace_the_first()
+    {
+        File.WriteAllText(_dir.File("window.json.broken-20300501-120000"), "older");
+        File.WriteAllText(_dir.File(WindowPlacement.FileName), "{");
+
+        Load();
+
+        Assert.Equal("older", File.ReadAllText(_dir.File("window.json.broken-20300501-120000")));
+        Assert.Equal("{", File.ReadAllText(_dir.File("window.json.broken-20300501-120000-2")));
+    }
 }
