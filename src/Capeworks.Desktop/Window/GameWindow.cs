@@ -44,7 +44,8 @@ internal sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with SDL's reason when it cannot.</summary>
-    public static GameWindow Open(WindowPlacement placement, bool? fullscreen)
+    /// <param name="hidden">True for a window never shown (drawing tests that only need the context).</param>
+    public static GameWindow Open(WindowPlacement placement, bool? fullscreen, bool hidden = false)
     {
         SDL_SetHint(SDL_HINT_APP_NAME, Title);
         // A click on a window that is not yet focused is still a click.
@@ -75,6 +76,7 @@ internal sealed unsafe class GameWindow : IDisposable
             var gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
             var opened = new GameWindow(window, context, gl);
             opened.Place(placement, w, h, area);
+            if (hidden) return opened;
             SDL_ShowWindow(window);
             SDL_StartTextInput(window);
             if (fullscreen ?? placement.Fullscreen) opened.SetFullscreen(true);
