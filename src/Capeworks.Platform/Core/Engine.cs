@@ -165,6 +165,7 @@ public sealed class Engine : IDisposable
         Scenes.ApplyPendingLoad();
         // After the load, so what the old scene's OnDestroy and the new scene's Awake wrote is in this frame's write.
         PersistSettings();
+        Files.CompleteFinishedWrites();
         RawInput.EndFrame();
     }
 
@@ -219,6 +220,8 @@ public sealed class Engine : IDisposable
         // Components hear the quit first, so what they log or store on the way out is kept.
         try { Lifecycle.Broadcast(static c => c.OnApplicationQuit()); }
         catch (Exception ex) { Log.Write($"Exception while quitting: {ex}"); }
+        // While the log still works, so a write that failed on the way out says so.
+        Files.FinishPendingWrites();
         PersistSettings();
         Log.Dispose();
         s_current = null;

@@ -21,6 +21,6 @@ public interface IRenderBackend : ITextMeasurer
     /// <summary>Draws the frame's screen list (called by the render system in each frame that builds one).</summary>
     void SubmitScreen(DrawList list);
 
-    /// <summary>Draws <paramref name="list"/> into an off-screen target and returns its RGBA pixels, row 0 at the top.</summary>
+    /// <summary>Draws <paramref name="list"/> into an off-screen target and returns its RGBA pixels, row 0 at the top, in a new array the caller keeps.</summary>
     byte[] RenderOffscreen(DrawList list);
 }

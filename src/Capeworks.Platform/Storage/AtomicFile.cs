@@ -20,17 +20,34 @@ public static partial class AtomicFile
     {
         var full = Path.GetFullPath(path);
         var tmp = TempNameOf(full, Environment.ProcessId);
+        Finish(Begin(full), tmp, full, bytes);
+    }
+
+    /// <summary>
+    /// The first half of a write: creates the temporary file of <paramref name="path"/> (so a folder
+    /// that cannot be written fails here, at once). <see cref="Finish"/> completes the write, on any thread.
+    /// </summary>
+    public static FileStream Begin(string path) =>
+        new(TempNameOf(Path.GetFullPath(path), Environment.ProcessId), FileMode.Create, FileAccess.Write, FileShare.None);
+
+    /// <summary>Writes <paramref name="bytes"/> into a stream from <see cref="Begin"/>, fsyncs it, renames it over <paramref name="path"/> and fsyncs the folder.</summary>
+    public static void Finish(FileStream temporary, string path, ReadOnlySpan<byte> bytes) =>
+        Finish(temporary, temporary.Name, Path.GetFullPath(path), bytes);
+
+    private static void Finish(FileStream temporary, string tmp, string full, ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (temporary)
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                temporary.Write(bytes);
+                temporary.Flush(flushToDisk: true);
             }
             File.Move(tmp, full, overwrite: true);
         }
         catch
         {
+            temporary.Dispose();
             TryDelete(tmp);
             throw;
         }

@@ -43,6 +43,30 @@ public sealed class HeroSnapshotTests
         Assert.Equal(System.Numerics.Vector2.Zero, s.Picture(slot).Sprite!.Pivot);
     }
 
+    [Fact]
+    public void The_snapshot_just_saved_is_there_to_load_at_once_and_a_refresh_decodes_only_a_file_that_changed()
+    {
+        using var s = HeroScene.Open();
+        s.Male.Wear(4, 1, new Color(1f, 0f, 0f, 1f));
+        s.Shots.Snapshot(0);
+        s.Step(2);
+        var path = s.Files.PathOf("/1.png");
+
+        // The slot shows the capture itself, and the file holds the same picture.
+        var shown = s.Shots.LoadTexture(path);
+        Assert.Same(s.Shots.screenshot, shown);
+        var decoded = new Texture2D(2, 2);
+        Assert.True(decoded.LoadImage(s.Files.ReadAllBytes("/1.png")));
+        Assert.Equal(shown!.Pixels, decoded.Pixels);
+        s.Step();
+        Assert.Same(shown, s.Shots.LoadTexture(path)); // written and unchanged: still no decoding
+
+        s.Files.WriteAllBytes("/1.png", ValidPng);
+        var replaced = s.Shots.LoadTexture(path);
+        Assert.Equal(4, replaced!.Width);
+        Assert.Same(replaced, s.Shots.LoadTexture(path));
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait)]
     [InlineData(ScreenOrientation.LandscapeLeft)]
