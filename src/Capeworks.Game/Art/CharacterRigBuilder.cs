@@ -42,11 +42,13 @@ internal static class CharacterRigBuilder
         RigSkin Skin(ShapeRenderer r) => r.GameObject.GetComponent<RigSkin>()!;
         var skeleton = SkeletonBuilder.Build(body, pose.Proportions, pose.Pose);
         var bodyMaterials = GearMaterials.ForBody(woman ? "Woman" : "Man", gear.Body);
-        var mainRecipe = BodyRecipes.Main(pose, woman);
-        var mainBody = ShapeObjects.Create("MainBody", body, skeleton, mainRecipe, PlaceLayout.Body, bodyMaterials, DrawLayer.Legs, BodyRecipes.MainBack(pose, woman, mainRecipe));
+        var mainRecipe = RecipeCache.Get("body", pose, () => BodyRecipes.Main(pose, woman));
+        var mainBack = RecipeCache.Get("body.back", pose, () => BodyRecipes.MainBack(pose, woman, mainRecipe));
+        var mainBody = ShapeObjects.Create("MainBody", body, skeleton, mainRecipe, PlaceLayout.Body, bodyMaterials, DrawLayer.Legs, mainBack);
         views.Add(Skin(mainBody));
-        var armsRecipe = BodyRecipes.Arms(pose, woman);
-        var arms = ShapeObjects.Create("Arms", body, skeleton, armsRecipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, BackViews.Derive(armsRecipe, pose));
+        var armsRecipe = RecipeCache.Get("arms", pose, () => BodyRecipes.Arms(pose, woman));
+        var armsBack = RecipeCache.Get("arms.back", pose, () => BackViews.Derive(armsRecipe, pose));
+        var arms = ShapeObjects.Create("Arms", body, skeleton, armsRecipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, armsBack);
         var follower = arms.GameObject.AddComponent<MaterialFollower>();
         follower.Source = mainBody;
         follower.Target = arms;
@@ -56,20 +58,20 @@ internal static class CharacterRigBuilder
         var looks = new List<GameObject>();
         foreach (var look in Enum.GetValues<FaceExpression>())
         {
-            var r = ShapeObjects.Create(look.ToString(), face, skeleton, FaceRecipes.Build(pose, woman, look), PlaceLayout.Body, (Material[])bodyMaterials.Clone(), FaceOrder);
+            var r = ShapeObjects.Create(look.ToString(), face, skeleton, RecipeCache.Get("face." + look, pose, () => FaceRecipes.Build(pose, woman, look)), PlaceLayout.Body, (Material[])bodyMaterials.Clone(), FaceOrder);
             r.GameObject.SetActive(look == FaceExpression.Neutral);
             looks.Add(r.GameObject);
             views.Add(Skin(r));
         }
 
-        var hairRecipe = woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose);
-        var hairBackView = woman ? HairRecipes.WomanBackView(pose) : HairRecipes.MaleBackView(pose);
+        var hairRecipe = RecipeCache.Get("hair", pose, () => woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose));
+        var hairBackView = RecipeCache.Get("hair.back", pose, () => woman ? HairRecipes.WomanBackView(pose) : HairRecipes.MaleBackView(pose));
         var hair = ShapeObjects.Create("Hair", body, skeleton, hairRecipe, PlaceLayout.Piece, GearMaterials.ForPiece("Hair", gear.Hair, gear.Hair, null), DrawLayer.HairFront,
             hairBackView, BackViews.BackOrder(DrawLayer.HairBack));
         views.Add(Skin(hair));
         if (woman)
         {
-            var mass = ShapeObjects.Create("HairBack", hair.Transform, skeleton, HairRecipes.WomanBack(pose), PlaceLayout.Piece, GearMaterials.ForPiece("HairBack", gear.Hair, gear.Hair, null), DrawLayer.HairBack);
+            var mass = ShapeObjects.Create("HairBack", hair.Transform, skeleton, RecipeCache.Get("hair.mass", pose, () => HairRecipes.WomanBack(pose)), PlaceLayout.Piece, GearMaterials.ForPiece("HairBack", gear.Hair, gear.Hair, null), DrawLayer.HairBack);
             views.Add(Skin(mass));
         }
 
@@ -90,11 +92,12 @@ internal static class CharacterRigBuilder
 
     private static GameObject Piece(Transform group, Skeleton skeleton, RestPose pose, GearEntry entry, int slotIndex, int? order, List<RigSkin> views)
     {
-        var recipe = GearRecipes.Build(entry.Recipe, pose);
+        var recipe = RecipeCache.Get(entry.Recipe, pose, () => GearRecipes.Build(entry.Recipe, pose));
+        var back = RecipeCache.Get(entry.Recipe + ".back", pose, () => GearRecipes.BuildBack(entry.Recipe, pose, recipe));
         var materials = GearMaterials.ForPiece(entry);
         var layer = order ?? (recipe.Parts.Count > 0 ? recipe.Parts[0].Layer : 0);
         var renderer = ShapeObjects.Create(entry.Code, group, skeleton, recipe, PlaceLayout.Piece, materials, layer,
-            GearRecipes.BuildBack(entry.Recipe, pose, recipe), BackViews.BackOrder(layer));
+            back, BackViews.BackOrder(layer));
         views.Add(renderer.GameObject.GetComponent<RigSkin>()!);
         var info = renderer.GameObject.AddComponent<GearPieceInfo>();
         info.Code = entry.Code;

@@ -17,5 +17,6 @@ public static class DevScenes
         (WardrobeScene.Name, WardrobeScene.Build),
         .. LineupScene.Scenes,
         .. PoseSheetScene.Scenes,
+        (ShelfIconsScene.Name, ShelfIconsScene.Build),
     ];
 }

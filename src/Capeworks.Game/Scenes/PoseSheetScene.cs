@@ -21,7 +21,21 @@ public static class PoseSheetScene
         ("PosesWoman", _ => Poses(woman: true)),
         ("TurnMale", _ => Turn(woman: false)),
         ("TurnWoman", _ => Turn(woman: true)),
+        ("FacesMale", _ => Faces(woman: false)),
+        ("FacesWoman", _ => Faces(woman: true)),
     ];
+
+    private static void Faces(bool woman)
+    {
+        var looks = Enum.GetValues<FaceExpression>();
+        Sheet(woman, woman ? "HEROINE  ·  FACES" : "HERO  ·  FACES", looks.Length, (rig, i) =>
+        {
+            rig.Undress();
+            if (woman) rig.Wear("Back", "Hair_Long");
+            rig.Expression = looks[i];
+            return looks[i].ToString();
+        }, closeUp: true);
+    }
 
     private const float RowHeight = 2.25f;
 
@@ -46,14 +60,14 @@ public static class PoseSheetScene
         });
     }
 
-    private static void Sheet(bool woman, string title, int count, Func<CharacterRig, int, string> setUp)
+    private static void Sheet(bool woman, string title, int count, Func<CharacterRig, int, string> setUp, bool closeUp = false)
     {
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
         var rows = count > 6 ? 2 : 1;
         var columns = (count + rows - 1) / rows;
-        var viewHalfHeight = rows * RowHeight * 0.5f + 0.18f;
+        var viewHalfHeight = closeUp ? 0.36f : rows * RowHeight * 0.5f + 0.18f;
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var top = rows == 1 ? 1.12f : 1.12f - RowHeight * 0.5f;
+        var top = closeUp ? (woman ? 1.62f : 1.72f) : rows == 1 ? 1.12f : 1.12f - RowHeight * 0.5f;
         cam.Transform.Position = new Vector3(0, top, -10);
         var camera = cam.AddComponent<Camera>();
         camera.Orthographic = true;
@@ -71,12 +85,12 @@ public static class PoseSheetScene
             var rig = woman ? CharacterRig.BuildWoman() : CharacterRig.BuildMale();
             rig.Root.Name = $"{rig.Root.Name}_{i}";
             rig.Root.Transform.Position = new Vector3(x, y, i * 0.01f);
-            Outfits.Dress(rig, outfit);
+            if (!closeUp) Outfits.Dress(rig, outfit);
             rig.Idle.Amount = 0f;
             rig.Idle.Enabled = false;
             var label = setUp(rig, i);
             var canvasX = x * scale + Canvas.Landscape.X / 2;
-            var canvasY = (y - top + viewHalfHeight) * scale - 34;
+            var canvasY = closeUp ? 18f : (y - top + viewHalfHeight) * scale - 34;
             UiKit.Label(canvas, "Name" + i, label, 24, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(240, 30), new Vector2(canvasX - 120, canvasY));
         }
         UiKit.Label(canvas, "Title", title, 40, WardrobeGrid.Gold, new Vector2(0, 1), new Vector2(900, 60), new Vector2(28, -10), TextAlignment.MiddleLeft);
