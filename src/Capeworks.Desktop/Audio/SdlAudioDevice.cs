@@ -72,6 +72,14 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         return new SdlAudioDevice(device);
     }
 
+    /// <summary>Pauses the whole device, so every voice stops where it is and goes on from there.</summary>
+    public void SetHeld(bool held)
+    {
+        if (!_open) return;
+        if (held) SDL_PauseAudioDevice(_device);
+        else SDL_ResumeAudioDevice(_device);
+    }
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);

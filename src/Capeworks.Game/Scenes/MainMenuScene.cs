@@ -2,6 +2,7 @@ using System.Numerics;
 using Capeworks.Game.Art.Sounds;
 using Capeworks.Game.GameState;
 using Capeworks.Game.Menus;
+using Capeworks.Game.Services;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.UI;
@@ -24,6 +25,7 @@ public static class MainMenuScene
         new GameObject("GameState").AddComponent<SingletonManager>().content = GameStateContent.Shipped;
         AddSoundController();
         new GameObject("Timer").AddComponent<Timer>();
+        ServicesObjects.AddTo();
 
         var canvas = UiKit.Canvas("Canvas", Canvas.Portrait);
         UiKit.Gradient(canvas.Transform, "Background", UiKit.NightTop, UiKit.NightBottom);

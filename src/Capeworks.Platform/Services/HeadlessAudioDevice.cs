@@ -14,6 +14,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     /// <summary>The volume the music channel is heading for.</summary>
     public float MusicVolume { get; private set; }
 
+    /// <summary>Whether sound is held (a full-screen advert is showing).</summary>
+    public bool IsHeld { get; private set; }
+
     public bool IsAvailable => false;
 
     public void PlayOneShot(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
@@ -38,4 +41,6 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         Music = null;
         MusicVolume = 0;
     }
+
+    public void SetHeld(bool held) => IsHeld = held;
 }

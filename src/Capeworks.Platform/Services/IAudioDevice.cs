@@ -25,4 +25,10 @@ public interface IAudioDevice
 
     /// <summary>Fades the music out over <paramref name="fadeOutSeconds"/>, then the channel is silent.</summary>
     void StopMusic(float fadeOutSeconds);
+
+    /// <summary>
+    /// Holds every sound where it is (true) or lets it go on (false), as while a full-screen advert
+    /// covers the game. A device that cannot hold plays on.
+    /// </summary>
+    void SetHeld(bool held) { }
 }
