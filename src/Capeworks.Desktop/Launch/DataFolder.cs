@@ -18,6 +18,7 @@ public static class DataFolder
         Platform.Storage.SettingsStore.FileName,
         Platform.Input.ControlBindings.FileName,
         Game.Heroes.RosterFile.FileName.TrimStart('/'),
+        Game.Services.ServicesSwitches.FileName,
         .. Enumerable.Range(1, Game.Heroes.PlayerList.HeadquartersSlots).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png"),
     ];
 

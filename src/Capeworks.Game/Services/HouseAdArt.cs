@@ -34,6 +34,27 @@ public static class HouseAdArt
         ("Indigo puma bolt", Color.FromHex(0x8B6BFF)),
     ];
 
+    private static readonly Lazy<Sprite> s_ring = new(MakeRing);
+
+    /// <summary>A white ring on a transparent square: the countdown's dial, swept by a radial fill.</summary>
+    public static Sprite Ring => s_ring.Value;
+
+    private static Sprite MakeRing()
+    {
+        const int size = 128;
+        var texture = new Texture2D(size, size, TextureFormat.RGBA32, mipChain: false) { Name = "ring" };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                // Anti-aliased edges, about a pixel wide, inside and out.
+                var a = Math.Clamp((1f - r) * size / 2f, 0f, 1f) * Math.Clamp((r - 0.74f) * size / 2f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(1, 1, 1, a).ToColor32());
+            }
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
     /// <summary>A hero of the wardrobe, full figure on a transparent background; made once per outfit.</summary>
     public static Sprite Portrait(bool woman, int outfit)
     {

@@ -27,6 +27,9 @@ public sealed class HouseAdScreen : Component
     private const float MessageSeconds = 2.8f;
     private const float BannerTurnSeconds = 6f;
 
+    /// <summary>Top edge of a message, below the wallet in the top-right corner.</summary>
+    private const float MessageTop = -230f;
+
     private static readonly string[] s_bannerLines =
     [
         "New gear waits in the store",
@@ -159,7 +162,7 @@ public sealed class HouseAdScreen : Component
     {
         if (_message.IsAlive()) Destroy(_message!);
         var canvas = ServicesUi.Canvas(MessageName, ServicesUi.ToastOrder);
-        var pill = ServicesUi.Box(canvas.Transform, "Pill", ServicesUi.Ink.WithAlpha(0.92f), new Vector2(0.5f, 1f), new Vector2(940, 120), new Vector2(0, -150), 60);
+        var pill = ServicesUi.Box(canvas.Transform, "Pill", ServicesUi.Ink.WithAlpha(0.92f), new Vector2(0.5f, 1f), new Vector2(940, 120), new Vector2(0, MessageTop), 60);
         pill.OutlineWidth = 5;
         pill.OutlineColor = ServicesUi.Gold;
         pill.RaycastTarget = false;
@@ -183,7 +186,7 @@ public sealed class HouseAdScreen : Component
             {
                 var pill = _message!.Transform.Find("Pill")!;
                 var slide = ServicesUi.EaseOut(t / 0.3f) * (1f - ServicesUi.EaseOut((t - (MessageSeconds - 0.3f)) / 0.3f));
-                ((RectTransform)pill).AnchoredPosition = new Vector2(0, -150 + (1f - slide) * 260f);
+                ((RectTransform)pill).AnchoredPosition = new Vector2(0, MessageTop + (1f - slide) * 360f);
             }
         }
     }
@@ -202,7 +205,7 @@ public sealed class HouseAdScreen : Component
         Time.TimeScale = 0f;
         Engine.Require().Services.Audio.SetHeld(true);
         _soundHeld = true;
-        _padBWasDown = GameInput.State.GetGamepadButton("B");
+        _padBWasDown = Pad("B");
         _moving.Clear();
         _twinkles.Clear();
         _ring = null;
@@ -235,11 +238,18 @@ public sealed class HouseAdScreen : Component
         done?.Invoke(result);
     }
 
+    // A host without input (a bare test scene) presses nothing.
+    private static InputState? Input => Engine.Require().Services.Get<InputState>();
+
+    private static bool Pad(string button) => Input?.GetGamepadButton(button) ?? false;
+
+    private static bool KeyDown(string key) => Input?.GetKeyDown(key) ?? false;
+
     /// <summary>Escape and the gamepad's B act as the close (or skip) button; Enter and A collect a finished video.</summary>
     private bool BackPressed()
     {
-        var padB = GameInput.State.GetGamepadButton("B");
-        var pressed = GameInput.GetKeyDown("Escape") || (padB && !_padBWasDown);
+        var padB = Pad("B");
+        var pressed = KeyDown("Escape") || (padB && !_padBWasDown);
         _padBWasDown = padB;
         return pressed;
     }
@@ -286,7 +296,7 @@ public sealed class HouseAdScreen : Component
             }
             return;
         }
-        if (BackPressed() || GameInput.GetKeyDown("Enter") || GameInput.State.GetGamepadButton("A")) CollectReward();
+        if (BackPressed() || KeyDown("Enter") || Pad("A")) CollectReward();
     }
 
     private void Animate(float t)
@@ -331,6 +341,13 @@ public sealed class HouseAdScreen : Component
 
     // ---- building the screens ----
 
+    /// <summary>Heights on the canvas, from its centre: a tall (portrait) screen spreads out, a wide one packs in.</summary>
+    private readonly record struct Layout(float Title, float Stage, float StageScale, float Tagline, float Reward, float Countdown, float Track, float Collect);
+
+    private static Layout LayoutNow() => ServicesUi.ReferenceNow() is { } r && r.Y > r.X
+        ? new Layout(Title: 640, Stage: 40, StageScale: 1.1f, Tagline: -560, Reward: -430, Countdown: -545, Track: -615, Collect: -740)
+        : new Layout(Title: 420, Stage: 50, StageScale: 0.72f, Tagline: -390, Reward: -255, Countdown: -345, Track: -400, Collect: -385);
+
     private Transform Backdrop(string name, string badge, Color top, Color bottom)
     {
         var canvas = ServicesUi.Canvas(name, ServicesUi.AdvertOrder);
@@ -353,7 +370,7 @@ public sealed class HouseAdScreen : Component
             star.RaycastTarget = false;
             _twinkles.Add((star, Scatter(i, 4) * 6.28f));
         }
-        var pill = ServicesUi.Box(root, "Badge", ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0, 1), new Vector2(300, 70), new Vector2(190, -80), 35);
+        var pill = ServicesUi.Box(root, "Badge", ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0, 1), new Vector2(300, 70), new Vector2(56, -66), 35);
         pill.OutlineWidth = 4;
         pill.OutlineColor = ServicesUi.Gold;
         ServicesUi.Label(pill.Transform, "Text", badge, 34, ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(290, 64));
@@ -380,30 +397,29 @@ public sealed class HouseAdScreen : Component
             1 => ("SUPER POWERS", "Win whole levels to unlock all five.", Color.FromHex(0x0E2A47), Color.FromHex(0x402060)),
             _ => ("YOUR HEADQUARTERS", "Up to six heroes, ready for action.", Color.FromHex(0x3A1030), Color.FromHex(0x141B4D)),
         };
+        var layout = LayoutNow();
         var root = Backdrop(InterstitialName, "HOUSE AD", top, bottom);
-        Title(root, title);
-        var stage = ServicesUi.Rect(root, "Stage").Transform;
-        ServicesUi.Place(stage.GameObject, new Vector2(0.5f, 0.5f), new Vector2(1040, 700), new Vector2(0, -10));
+        Title(root, title, layout);
+        var stage = Stage(root, layout);
         switch (variant % 3)
         {
             case 0: GearStage(stage); break;
             case 1: PowersStage(stage); break;
             default: HeadquartersStage(stage); break;
         }
-        ServicesUi.Label(root, "Tagline", tagline, 48, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(0, -410));
+        ServicesUi.Label(root, "Tagline", tagline, 48, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(0, layout.Tagline));
 
         // The close control: a countdown ring first, the button once the advert may be closed.
-        var ringBox = ServicesUi.Box(root, "CloseTimer", ServicesUi.Ink.WithAlpha(0.75f), new Vector2(1, 1), new Vector2(120, 120), new Vector2(-96, -96), 60);
+        var ringBox = ServicesUi.Box(root, "CloseTimer", ServicesUi.Ink.WithAlpha(0.75f), new Vector2(1, 1), new Vector2(120, 120), new Vector2(-56, -40), 60);
         ringBox.RaycastTarget = false;
-        _ring = ServicesUi.Box(ringBox.Transform, "Ring", ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(104, 104), Vector2.Zero, 52);
+        _ring = ServicesUi.Box(ringBox.Transform, "Ring", ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(104, 104), Vector2.Zero);
+        _ring.Sprite = HouseAdArt.Ring;
         _ring.Type = ImageType.Filled;
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillAmount = 1f;
         _ring.RaycastTarget = false;
-        var hole = ServicesUi.Box(ringBox.Transform, "Hole", ServicesUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(80, 80), Vector2.Zero, 40);
-        hole.RaycastTarget = false;
         _ringLabel = ServicesUi.Label(ringBox.Transform, "Seconds", "3", 46, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(100, 100));
-        var close = ServicesUi.Button(root, "CloseButton", "\u00D7", new Vector2(1, 1), new Vector2(120, 120), new Vector2(-96, -96), ServicesUi.Cream, ServicesUi.Ink, 84);
+        var close = ServicesUi.Button(root, "CloseButton", "\u00D7", new Vector2(1, 1), new Vector2(120, 120), new Vector2(-56, -40), ServicesUi.Cream, ServicesUi.Ink, 84);
         close.GetComponent<Image>()!.CornerRadius = 60;
         close.OnClick.AddBinding(this, nameof(CloseInterstitial));
         _closeButton = close.GameObject;
@@ -413,10 +429,10 @@ public sealed class HouseAdScreen : Component
 
     private void BuildRewarded()
     {
+        var layout = LayoutNow();
         var root = Backdrop(RewardedName, "REWARDED VIDEO", Color.FromHex(0x10163E), Color.FromHex(0x6A1F4F));
-        Title(root, "WATCH TO EARN");
-        var stage = ServicesUi.Rect(root, "Stage").Transform;
-        ServicesUi.Place(stage.GameObject, new Vector2(0.5f, 0.5f), new Vector2(1040, 700), new Vector2(0, 10));
+        Title(root, "WATCH TO EARN", layout);
+        var stage = Stage(root, layout);
         var hero = Portrait(stage, "Hero", false, 1, new Vector2(-250, 0), new Vector2(380, 570));
         _moving.Add((ServicesUi.RectOf(hero.GameObject), new Vector2(-250, 0), 0f, 2));
         var rival = Portrait(stage, "Rival", true, 2, new Vector2(250, 0), new Vector2(380, 570));
@@ -432,17 +448,17 @@ public sealed class HouseAdScreen : Component
 
         // The reward, the countdown and its bar.
         var coinRow = ServicesUi.Rect(root, "Reward").Transform;
-        ServicesUi.Place(coinRow.GameObject, new Vector2(0.5f, 0.5f), new Vector2(520, 130), new Vector2(0, -380));
-        var coin = ServicesUi.Box(coinRow, "Coin", ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(95, 0), 55);
+        ServicesUi.Place(coinRow.GameObject, new Vector2(0.5f, 0.5f), new Vector2(520, 130), new Vector2(0, layout.Reward));
+        var coin = ServicesUi.Box(coinRow, "Coin", ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(20, 0), 55);
         coin.OutlineWidth = 6;
         coin.OutlineColor = Color.FromHex(0xB5851B);
         coin.RaycastTarget = false;
         ServicesUi.Label(coin.Transform, "Mark", "C", 60, Color.FromHex(0xB5851B), new Vector2(0.5f, 0.5f), new Vector2(100, 100));
         ServicesUi.Label(coinRow, "Amount", "+" + _reward.ToString(CultureInfo.InvariantCulture) + " coins", 72, ServicesUi.Gold,
-            new Vector2(0, 0.5f), new Vector2(360, 120), new Vector2(340, 0), TextAlignment.MiddleLeft);
-        _moving.Add((ServicesUi.RectOf(coin.GameObject), new Vector2(95, 0), 0.3f, 1));
-        _countdown = ServicesUi.Label(root, "Countdown", "", 52, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, -480));
-        var track = ServicesUi.Box(root, "Track", ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(900, 40), new Vector2(0, -550), 20);
+            new Vector2(0, 0.5f), new Vector2(370, 120), new Vector2(155, 0), TextAlignment.MiddleLeft);
+        _moving.Add((ServicesUi.RectOf(coin.GameObject), new Vector2(20, 0), 0.3f, 1));
+        _countdown = ServicesUi.Label(root, "Countdown", "", 52, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, layout.Countdown));
+        var track = ServicesUi.Box(root, "Track", ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(900, 40), new Vector2(0, layout.Track), 20);
         track.RaycastTarget = false;
         _progress = ServicesUi.Box(track.Transform, "Fill", ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(890, 30), Vector2.Zero, 15);
         _progress.Type = ImageType.Filled;
@@ -450,24 +466,33 @@ public sealed class HouseAdScreen : Component
         _progress.FillAmount = 0f;
         _progress.RaycastTarget = false;
 
-        var skip = ServicesUi.Button(root, "SkipButton", "SKIP", new Vector2(1, 1), new Vector2(220, 100), new Vector2(-150, -90), ServicesUi.Ink.WithAlpha(0.85f), ServicesUi.Cream, 44);
+        var skip = ServicesUi.Button(root, "SkipButton", "SKIP", new Vector2(1, 1), new Vector2(220, 100), new Vector2(-56, -50), ServicesUi.Ink.WithAlpha(0.85f), ServicesUi.Cream, 44);
         skip.GetComponent<Image>()!.OutlineColor = ServicesUi.Cream;
         skip.OnClick.AddBinding(this, nameof(SkipVideo));
         ServicesUi.Label(skip.Transform, "Hint", "no reward", 26, ServicesUi.Muted, new Vector2(0.5f, 0f), new Vector2(220, 40), new Vector2(0, -28));
         _skipButton = skip.GameObject;
         var collect = ServicesUi.Button(root, "CollectButton", "COLLECT +" + _reward.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f),
-            new Vector2(560, 140), new Vector2(0, -640), ServicesUi.HeroRed, ServicesUi.Cream, 58);
+            new Vector2(560, 140), new Vector2(0, layout.Collect), ServicesUi.HeroRed, ServicesUi.Cream, 58);
         collect.OnClick.AddBinding(this, nameof(CollectReward));
         _collectButton = collect.GameObject;
         _collectButton.SetActive(false);
         Debug.Log($"House video on screen: {Content.RewardedSeconds.ToString(CultureInfo.InvariantCulture)} s for {_reward.ToString(CultureInfo.InvariantCulture)} coins");
     }
 
-    private void Title(Transform root, string text)
+    private void Title(Transform root, string text, Layout layout)
     {
-        ServicesUi.Label(root, "TitleShadow", text, 110, ServicesUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(1060, 150), new Vector2(6, 452));
-        _title = ServicesUi.Label(root, "Title", text, 110, ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(1060, 150), new Vector2(0, 460));
+        var shadow = ServicesUi.Label(root, "TitleShadow", text, 110, ServicesUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(1060, 150), new Vector2(6, layout.Title - 8));
+        _title = ServicesUi.Label(root, "Title", text, 110, ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(1060, 150), new Vector2(0, layout.Title));
         _moving.Add((ServicesUi.RectOf(_title.GameObject), Vector2.Zero, 0f, 1));
+        _moving.Add((ServicesUi.RectOf(shadow.GameObject), Vector2.Zero, 0f, 1));
+    }
+
+    private static Transform Stage(Transform root, Layout layout)
+    {
+        var stage = ServicesUi.Rect(root, "Stage").Transform;
+        ServicesUi.Place(stage.GameObject, new Vector2(0.5f, 0.5f), new Vector2(1040, 700), new Vector2(0, layout.Stage));
+        stage.LocalScale = new Vector3(layout.StageScale, layout.StageScale, 1);
+        return stage;
     }
 
     private Image Portrait(Transform parent, string name, bool woman, int outfit, Vector2 position, Vector2 size)
@@ -552,10 +577,12 @@ public sealed class HouseAdScreen : Component
         var face = ServicesUi.Box(strip.Transform, "Badge", ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(size.Y - 20, size.Y - 20), new Vector2(size.Y / 2 + 4, 0), (size.Y - 20) / 2);
         face.RaycastTarget = false;
         ServicesUi.Label(face.Transform, "Text", "C", size.Y * 0.5f, ServicesUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(size.Y, size.Y));
-        ServicesUi.Label(strip.Transform, "Brand", "CAPEWORKS", size.Y * 0.36f, ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(240, size.Y), new Vector2(size.Y + 130, 0), TextAlignment.MiddleLeft);
-        _bannerLine = ServicesUi.Label(strip.Transform, "Line", s_bannerLines[_bannerIndex % s_bannerLines.Length], size.Y * 0.34f, ServicesUi.Cream,
-            new Vector2(1, 0.5f), new Vector2(size.X - size.Y - 330, size.Y), new Vector2(-(size.X - size.Y - 330) / 2 - 70, 0), TextAlignment.MiddleRight);
-        ServicesUi.Label(strip.Transform, "Ad", "AD", size.Y * 0.26f, ServicesUi.Muted, new Vector2(1, 0.5f), new Vector2(60, size.Y), new Vector2(-40, 0));
+        // Anchored at their own edges: the brand after the badge, the line ending before the "AD" tag.
+        const float brandWidth = 230f;
+        ServicesUi.Label(strip.Transform, "Brand", "CAPEWORKS", size.Y * 0.34f, ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(brandWidth, size.Y), new Vector2(size.Y + 8, 0), TextAlignment.MiddleLeft);
+        _bannerLine = ServicesUi.Label(strip.Transform, "Line", s_bannerLines[_bannerIndex % s_bannerLines.Length], size.Y * 0.3f, ServicesUi.Cream,
+            new Vector2(1, 0.5f), new Vector2(size.X - size.Y - brandWidth - 100, size.Y), new Vector2(-80, 0), TextAlignment.MiddleRight);
+        ServicesUi.Label(strip.Transform, "Ad", "AD", size.Y * 0.26f, ServicesUi.Muted, new Vector2(1, 0.5f), new Vector2(60, size.Y), new Vector2(-14, 0));
         _bannerSince = Time.UnscaledTime;
     }
 
