@@ -63,12 +63,6 @@ internal sealed unsafe class DesktopHost : ISessionHost
 
     public bool CloseRequested { get; private set; }
 
-    /// <summary>The last frame's work (events, step, drawing, swap) without the wait for the next frame, in seconds.</summary>
-    public double LastFrameWorkSeconds { get; private set; }
-
-    /// <summary>Draw calls and vertices of the last frame, as the renderer counted them.</summary>
-    public (int Draws, int Vertices) LastFrameCounts => (_renderer.LastFrameDraws, _renderer.LastFrameVertices);
-
     public static DesktopHost Open(SceneBuildList scenes, EngineOptions engineOptions, LaunchOptions launch)
     {
         var folder = engineOptions.DataFolder ?? Path.GetFullPath(launch.DataDir);
@@ -137,8 +131,11 @@ internal sealed unsafe class DesktopHost : ISessionHost
         _renderer.Present(pw, ph);
         _window.Swap();
         // Where the frame's work ends: what follows is only the wait for the next one.
-        LastFrameWorkSeconds = (SDL_GetTicksNS() - start) / 1e9;
-        Engine.Services.Get<FrameMeter>()?.EndWork();
+        if (Engine.Services.Get<FrameMeter>() is { } meter)
+        {
+            meter.EndWork();
+            meter.RecordBackendDrawing(_renderer.LastFrameDraws, _renderer.LastFrameVertices);
+        }
         if (!_uncapped) WaitForNextFrame(start);
         return dt;
     }

@@ -33,6 +33,7 @@ public sealed class FrameMeter : IFrameSystem
     private bool _toggleHeld;
     private int _lastDraws;
     private int _lastVertices;
+    private bool _backendCounts;
 
     private FrameMeter(Engine engine)
     {
@@ -98,6 +99,17 @@ public sealed class FrameMeter : IFrameSystem
         _toggleHeld = held;
     }
 
+    /// <summary>
+    /// The backend's own count of the frame it just drew (draw calls and vertices sent to the GPU,
+    /// which batching makes differ from the draw list's commands). Once a backend reports, its
+    /// counts replace the draw list's.
+    /// </summary>
+    public void RecordBackendDrawing(int draws, int vertices)
+    {
+        _backendCounts = true;
+        Drawn(draws, vertices);
+    }
+
     private void Drawn(int draws, int vertices)
     {
         _lastDraws = draws;
@@ -146,7 +158,7 @@ public sealed class FrameMeter : IFrameSystem
         public void DrawScreen(DrawList list, ITextMeasurer text)
         {
             // Counted before the overlay adds its own.
-            meter.Drawn(DrawCount(list), list.VertexCount);
+            if (!meter._backendCounts) meter.Drawn(DrawCount(list), list.VertexCount);
             if (!meter.Visible) return;
             if (meter.RefreshDue(out var seconds))
             {
