@@ -56,5 +56,8 @@ public sealed class LetterboxTests
         Assert.Equal((640, 360), WindowShape.FitSize(100, 50, area.W, area.H, landscape: true));
         Assert.Equal((280, 30), WindowShape.FitPosition(5000, -200, 1000, 570, area));
         Assert.Equal((140, 130), WindowShape.Centre(1000, 570, area));
+        // A landscape window turned portrait keeps its shape, scaled down to the area's height.
+        Assert.Equal((433, 770), WindowShape.Shrink(918, 1632, area.W, area.H));
+        Assert.Equal((918, 1632), WindowShape.Shrink(918, 1632, 4000, 4000));
     }
 }

@@ -36,6 +36,8 @@ public sealed class WindowEventTests : IDisposable
         var (x, y) = OnScreen(before, new Vector2(1080, 1920), button);
         XDisplay.ClickAt(x, y);
         Assert.True(game.WaitForLog("Loaded scene \"LevelTutorial\""), "the click did not reach the button\n" + game.Output());
+        Thread.Sleep(300);
+        Assert.Equal((before.Width, before.Height), (XDisplay.Geometry(window).Width, XDisplay.Geometry(window).Height));
 
         XDisplay.Xdotool("key", "F11");
         Assert.True(game.WaitForLog("Full screen on"), game.Output());
@@ -46,6 +48,29 @@ public sealed class WindowEventTests : IDisposable
         Assert.True(game.WaitForLog("Full screen off"), game.Output());
         Assert.True(XDisplay.WaitUntil(() => XDisplay.Geometry(window).Width == before.Width, TimeSpan.FromSeconds(5)), $"back at {XDisplay.Geometry(window)}, was {before}");
         game.Stop();
+    }
+
+    [WindowFact]
+    public void A_window_that_follows_the_orientation_turns_for_portrait_scenes_and_back_to_the_players_size()
+    {
+        Assert.True(XDisplay.HasXdotool, "xdotool is needed for the window event tests (apt-get install xdotool; scripts/setup.sh installs it)");
+        var button = WidgetCentre("MainMenu", "TutorialButton");
+        Directory.CreateDirectory(_dir.File("data"));
+        new WindowPlacement { Width = 1000, Height = 562, FollowOrientation = true }.Save(_dir.File("data"));
+        using var game = Game.Start(_dir.File("data"), "--skip-intro");
+        var window = XDisplay.WaitForWindow(GameWindow.Title, TimeSpan.FromSeconds(30));
+        Assert.True(game.WaitForLog("Loaded scene \"MainMenu\""), game.Output());
+        Assert.True(XDisplay.WaitUntil(() => XDisplay.Geometry(window) is { Width: 562, Height: 1000 }, TimeSpan.FromSeconds(5)),
+            $"the menu's window is {XDisplay.Geometry(window)}, not 562 x 1000");
+
+        var (x, y) = OnScreen(XDisplay.Geometry(window), new Vector2(1080, 1920), button);
+        XDisplay.ClickAt(x, y);
+        Assert.True(game.WaitForLog("Loaded scene \"LevelTutorial\""), game.Output());
+        Assert.True(XDisplay.WaitUntil(() => XDisplay.Geometry(window) is { Width: 1000, Height: 562 }, TimeSpan.FromSeconds(5)),
+            $"the tutorial's window is {XDisplay.Geometry(window)}, not 1000 x 562");
+        game.Stop();
+        var saved = WindowPlacement.Load(_dir.File("data"), () => DateTime.Now, _ => { });
+        Assert.Equal((1000, 562, true), (saved.Width, saved.Height, saved.FollowOrientation));
     }
 
     [WindowFact]

@@ -62,7 +62,7 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
             // No multisampling: virtual displays refuse the configuration it needs.
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, 0);
-            var area = WorkArea(SDL_GetPrimaryDisplay());
+            var area = WorkArea(DisplayFor(placement));
             var (w, h) = placement.Width > 0 && placement.Height > 0
                 ? WindowShape.FitSize(placement.Width, placement.Height, area.W, area.H, landscape: placement.Width >= placement.Height)
                 : WindowShape.Default(landscape: true, area.W, area.H);
@@ -175,6 +175,7 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GetWindowSize(_window, &w, &h);
         if (w > h != landscape) (w, h) = (h, w);
         var area = WorkArea(SDL_GetDisplayForWindow(_window));
+        (w, h) = WindowShape.Shrink(w, h, area.W, area.H);
         (w, h) = WindowShape.FitSize(w, h, area.W, area.H, landscape);
         var min = WindowShape.Minimum(landscape, area.W, area.H);
         SDL_SetWindowMinimumSize(_window, min.Width, min.Height);
@@ -193,6 +194,15 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_DestroyContext(_context);
         SDL_DestroyWindow(_window);
         SDL_Quit();
+    }
+
+    /// <summary>The display the remembered window was on (the nearest one if it is gone), else the primary one.</summary>
+    private static SDL_DisplayID DisplayFor(WindowPlacement placement)
+    {
+        if (placement is not { X: { } x, Y: { } y, Width: > 0, Height: > 0 }) return SDL_GetPrimaryDisplay();
+        var rect = new SDL_Rect { x = x, y = y, w = placement.Width, h = placement.Height };
+        var display = SDL_GetDisplayForRect(&rect);
+        return display != 0 ? display : SDL_GetPrimaryDisplay();
     }
 
     /// <summary>The usable part of a display (without panels and docks); the whole screen when none is known.</summary>

@@ -35,6 +35,13 @@ public static class WindowShape
         return (Math.Clamp(width, minW, Math.Max(minW, areaWidth)), Math.Clamp(height, minH, Math.Max(minH, areaHeight)));
     }
 
+    /// <summary>The same shape scaled down just enough to fit the area (unchanged when it fits).</summary>
+    public static (int Width, int Height) Shrink(int width, int height, int areaWidth, int areaHeight)
+    {
+        var k = Math.Min(1f, Math.Min(areaWidth / (float)Math.Max(1, width), areaHeight / (float)Math.Max(1, height)));
+        return ((int)MathF.Floor(width * k), (int)MathF.Floor(height * k));
+    }
+
     /// <summary>A top-left corner that keeps a window of that size inside the area (x, y, width, height).</summary>
     public static (int X, int Y) FitPosition(int x, int y, int width, int height, (int X, int Y, int W, int H) area) =>
         (Math.Clamp(x, area.X, Math.Max(area.X, area.X + area.W - width)), Math.Clamp(y, area.Y, Math.Max(area.Y, area.Y + area.H - height)));
