@@ -12,7 +12,7 @@ Platform|0|Logging Serialization Services
 Platform|1|Storage
 Platform|2|Core
 Platform|3|Physics Audio Animation Rendering Input
-Platform|4|UI Diagnostics
+Platform|4|UI Diagnostics Effects
 Platform|5|Hosting
 Platform|6|Automation
 Game|0|Content

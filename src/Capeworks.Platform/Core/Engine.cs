@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
         if (options.CaptureLog) Log.StartCapture();
         Services = options.Services;
         Random = new RandomSource(options.Seed);
+        EffectsRandom = new RandomSource(options.Seed is { } seed ? unchecked(seed * 31 + 0x5EED) : null);
         Clock = new Clock();
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock, ReportError);
@@ -91,6 +92,12 @@ public sealed class Engine : IDisposable
     public EngineLog Log { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// Random numbers for looks only (particle effects): seeded from the engine's seed like
+    /// <see cref="Random"/>, but a stream of its own, so how many sparks fly never changes the game's draws.
+    /// </summary>
+    public RandomSource EffectsRandom { get; }
 
     public PlatformServices Services { get; }
 
