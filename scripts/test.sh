@@ -1,9 +1,13 @@
 #!/usr/bin/env bash
 # Runs every test of the solution (window tests under a virtual display when one can be had)
-# and ends with one line: "N passed, N failed".
+# and ends with one line: "N passed, N failed, N skipped". The code-name and layer checks run
+# first and the play command's shell check (check-run.sh) after the tests; their failure fails the run too.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh || exit 1
+bash scripts/check-names.sh
+names=$?
+bash scripts/check-layers.sh || names=1
 
 results=$(mktemp -d)
 run=(dotnet test Capeworks.sln --no-restore --logger "trx" --results-directory "$results")
@@ -13,6 +17,7 @@ else
   "${run[@]}"
 fi
 status=$?
+bash scripts/check-run.sh || names=1
 
 passed=0; failed=0; skipped=0
 for f in "$results"/*.trx; do
@@ -26,4 +31,5 @@ done
 rm -rf "$results"
 echo "$passed passed, $failed failed, $skipped skipped"
 if [ $status -ne 0 ] && [ $failed -eq 0 ]; then echo "tests: the build or the test run failed" >&2; fi
+if [ $names -ne 0 ]; then echo "tests: the code-name, layer or run check failed (see check-names/check-layers/check-run above)" >&2; [ $status -ne 0 ] || status=$names; fi
 exit $status

@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using Capeworks.Bench.Figures;
 
 namespace Capeworks.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>"figures" runs the timed harness of <see cref="FigureReport"/>; anything else goes to BenchmarkDotNet.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "figures") return FigureReport.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -29,6 +29,8 @@ public class RenderBenchmarks
         _host = new HeadlessHost(list, new EngineOptions { EchoLogToStandardError = false });
         _host.Renderer.KeepTexts = false;
         _render = RenderSystem.Install(_host.Engine);
+        // What is measured here is building the list, which headless frames otherwise skip.
+        _render.BuildScreenListEveryFrame = true;
         UiSystems.Install(_host.Engine);
         _host.Engine.Boot("Crowd");
         _host.StepFrames(3);

@@ -44,6 +44,8 @@ public class RigAnimationBenchmarks
         _host = new HeadlessHost(list, new EngineOptions { EchoLogToStandardError = false, Services = new PlatformServices() });
         _host.Renderer.KeepTexts = false;
         EngineSystems.InstallAll(_host.Engine);
+        // The pieces' drawing is part of what is measured; headless frames otherwise build no list.
+        RenderSystem.Install(_host.Engine).BuildScreenListEveryFrame = true;
         _host.Engine.Boot("Fight");
         _host.StepFrames(10);
     }

@@ -29,10 +29,19 @@ public class RosterBenchmarks
         for (var i = 0; i < 6; i++)
         {
             float[] C(float r, float g, float b) => [r, g, b, 1f];
-            PlayerList.AddHerosToList(_roster, i, "Hero" + i, i % 6,
-                "Helmet0" + (i % 3), C(1f, 0.5f, 0f), "Arms01", C(0.1f, 0.1f, 0.1f), null, [0f, 0f, 0f, 0f],
-                "Shoulder01", C(0f, 1f, 0f), "Chest0" + (i % 2), C(0.2f, 0.2f, 0.8f), "Belt01", C(0.7f, 0.6f, 0f),
-                "Pants02", C(0f, 0f, 0f), "Shoes01", C(0.5f, 0.25f, 0.125f), "Cape01", C(0.9f, 0f, 0f), Gender: i % 2 == 0);
+            var hero = new PlayerHeroData(false, "Hero" + i, i % 6)
+            {
+                HeadGear = "Helmet0" + (i % 3), HeadColor = C(1f, 0.5f, 0f),
+                ArmsGear = "Arms01", ArmsColor = C(0.1f, 0.1f, 0.1f),
+                GlovesColor = [0f, 0f, 0f, 0f],
+                ShoulderGear = "Shoulder01", ShoulderColor = C(0f, 1f, 0f),
+                ChestGear = "Chest0" + (i % 2), ChestColor = C(0.2f, 0.2f, 0.8f),
+                BeltGear = "Belt01", BeltColor = C(0.7f, 0.6f, 0f),
+                PantsGear = "Pants02", PantsColor = C(0f, 0f, 0f),
+                ShoesGear = "Shoes01", ShoesColor = C(0.5f, 0.25f, 0.125f),
+                BackGear = "Cape01", BackColor = C(0.9f, 0f, 0f),
+            };
+            PlayerList.AddHerosToList(_roster, i, hero, Gender: i % 2 == 0);
         }
         _formatter = new BinaryFormatter { Binder = new BareNames() };
         _ourFile = RosterFile.Serialize(_roster);

@@ -8,8 +8,8 @@ namespace Capeworks.Bench;
 
 /// <summary>
 /// The game's bench scene (2,000 sprites, 500 shape renderers, 200 widgets, all moving) stepped
-/// headless as `capeworks --headless --scene Bench` runs it: every frame system installed, the
-/// headless backend taking the screen list. <see cref="Frame"/> is one whole frame; its allocated
+/// headless as `capeworks --headless --scene Bench` runs it: every frame system installed, no screen
+/// list built (nothing looks at it). <see cref="Frame"/> is one whole frame; its allocated
 /// bytes are the steady state's per-frame allocation (the goal is none).
 /// </summary>
 [MemoryDiagnoser]

@@ -5,7 +5,6 @@ using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
-using RectangleF = System.Drawing.RectangleF;
 using Capeworks.Platform.Core;
 
 namespace Capeworks.Bench;
@@ -51,17 +50,5 @@ public class SnapshotBenchmarks
     [Benchmark]
     public byte[] CaptureAndEncode() => Capture().EncodeToPNG();
 
-    private Texture2D Capture()
-    {
-        var target = new RenderTexture(1080, 1920, 24);
-        _camera.TargetTexture = target;
-        RenderTexture.Active = target;
-        _camera.Render();
-        var texture = new Texture2D(1080, 1920, TextureFormat.RGB24, mipChain: false);
-        texture.ReadPixels(new RectangleF(0, 0, 1080, 1920), 0, 0);
-        texture.Apply();
-        RenderTexture.Active = null;
-        _camera.TargetTexture = null;
-        return texture;
-    }
+    private Texture2D Capture() => CameraCapture.Capture(_camera, 1080, 1920);
 }

@@ -19,6 +19,23 @@ public sealed class DesktopServicesTests : IDisposable
     public void The_browser_opens_nothing_but_web_addresses(string url) =>
         Assert.False(new DesktopBrowser().OpenUrl(url));
 
+    /// <summary>A browser that refused every address would pass the test above; this one needs the web addresses through.</summary>
+    [Theory]
+    [InlineData("https://example.org/leaderboard", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("HTTPS://EXAMPLE.ORG/a?b=c#d", true)]
+    [InlineData("https:relative", false)]
+    [InlineData("/leaderboard", false)]
+    [InlineData("mailto:team@example.org", false)]
+    [InlineData(null, false)]
+    public void Only_absolute_http_and_https_addresses_are_allowed(string? url, bool allowed)
+    {
+        Assert.Equal(allowed, Capeworks.Platform.Services.WebAddress.IsAllowed(url));
+        var browser = new Capeworks.Platform.Services.RecordingBrowser();
+        Assert.Equal(allowed, url is not null && browser.OpenUrl(url));
+        Assert.Equal(allowed ? [url!] : [], browser.Opened);
+    }
+
     [Fact]
     public void Content_is_found_by_full_path_or_by_name_and_a_name_never_leads_outside()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Capeworks.Desktop.Window;
 using Capeworks.Platform.Input;
-using Capeworks.Tests.Shared;
 
 namespace Capeworks.Desktop.Tests;
 
@@ -11,13 +10,21 @@ public sealed class InputNamesTests
     public void Every_default_binding_names_a_key_or_button_the_window_reports()
     {
         var keys = KeyNames.Keys.Select(k => k.Name).ToHashSet();
-        var buttons = KeyNames.GamepadButtons.Select(b => b.Name).ToHashSet();
+        var buttons = KeyNames.GamepadButtonNames.ToHashSet();
         var d = ControlBindings.Defaults();
         foreach (var binding in new[] { d.Block, d.DashBack, d.DashForward })
         {
             Assert.All(binding.Keys, k => Assert.Contains(k, keys));
             Assert.All(binding.GamepadButtons, b => Assert.Contains(b, buttons));
         }
+    }
+
+    /// <summary>controls.json and scripts are checked against the engine's list; a key the window reports but the list lacks could never be bound.</summary>
+    [Fact]
+    public void The_window_reports_exactly_the_key_and_button_names_the_engine_accepts()
+    {
+        Assert.Equal(InputNames.Keys.Order(StringComparer.Ordinal), KeyNames.Keys.Select(k => k.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(InputNames.GamepadButtons.Order(StringComparer.Ordinal), KeyNames.GamepadButtonNames.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -35,6 +35,30 @@ public sealed class LaunchCommandTests
         Assert.True(err.IndexOf("Usage:", StringComparison.Ordinal) > 0, "the problem comes before the usage");
     }
 
+    [Theory]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--quit-after soon", "--quit-after needs a number of seconds")]
+    [InlineData("--screenshot out.jpg", "its name must end in .png (not \"out.jpg\")")]
+    [InlineData("--screenshot shot", "its name must end in .png")]
+    public void A_bad_value_is_named_in_words_without_type_names(string args, string expected)
+    {
+        Assert.Equal(LaunchCommand.ExitUsage, Invoke(args.Split(' ')));
+        Assert.Null(_launched);
+        var problem = _err.ToString().Split("Usage:")[0];
+        Assert.Contains(expected, problem);
+        Assert.DoesNotContain("System.", problem);
+        Assert.DoesNotContain("`1", problem);
+    }
+
+    [Fact]
+    public void A_screenshot_name_in_capitals_is_still_a_png_name()
+    {
+        Assert.Equal(0, Invoke("--screenshot", "SHOT.PNG", "--seed", "-7"));
+        Assert.Equal("SHOT.PNG", _launched!.Screenshot);
+        Assert.Equal(-7, _launched.Seed);
+    }
+
     [Fact]
     public void Every_option_reaches_the_game()
     {
@@ -45,6 +69,15 @@ public sealed class LaunchCommandTests
             DataDir = "/tmp/d", Headless = true, QuitAfter = 2.5, Scene = "Sandbox", SkipIntro = true, Mute = true, Fullscreen = true,
             Seed = 42, Screenshot = "s.png", Script = "a.txt", Record = "r.txt",
         }, _launched);
+    }
+
+    [Fact]
+    public void Stats_and_uncapped_reach_the_game()
+    {
+        Assert.Equal(0, Invoke("--stats", "--uncapped"));
+        Assert.True(_launched!.Stats && _launched.Uncapped);
+        Assert.Equal(0, Invoke());
+        Assert.False(_launched!.Stats || _launched.Uncapped);
     }
 
     [Fact]

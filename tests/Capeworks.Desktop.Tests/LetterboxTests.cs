@@ -1,6 +1,5 @@
 using System.Numerics;
 using Capeworks.Desktop.Window;
-using Capeworks.Tests.Shared;
 
 namespace Capeworks.Desktop.Tests;
 
@@ -42,10 +41,23 @@ public sealed class LetterboxTests
     }
 
     [Theory]
-    [InlineData(false, 0, 540, 960)]
-    [InlineData(true, 0, 960, 540)]
-    [InlineData(false, 1080, 540, 960)]
-    [InlineData(false, 768, 388, 691)]
-    public void The_window_takes_the_orientations_shape_and_fits_the_monitor(bool landscape, int monitorHeight, int w, int h) =>
-        Assert.Equal((w, h), WindowShape.For(landscape, monitorHeight));
+    [InlineData(1920, 1080, 1632, 918)]
+    [InlineData(1280, 800, 1088, 612)]
+    [InlineData(1280, 1024, 1088, 612)]
+    [InlineData(600, 400, 600, 360)]
+    public void The_default_window_is_landscape_and_fills_most_of_the_work_area(int areaW, int areaH, int w, int h) =>
+        Assert.Equal((w, h), WindowShape.Default(landscape: true, areaW, areaH));
+
+    [Fact]
+    public void A_window_is_kept_inside_the_work_area()
+    {
+        var area = (X: 0, Y: 30, W: 1280, H: 770);
+        Assert.Equal((1280, 770), WindowShape.FitSize(4000, 3000, area.W, area.H, landscape: true));
+        Assert.Equal((640, 360), WindowShape.FitSize(100, 50, area.W, area.H, landscape: true));
+        Assert.Equal((280, 30), WindowShape.FitPosition(5000, -200, 1000, 570, area));
+        Assert.Equal((140, 130), WindowShape.Centre(1000, 570, area));
+        // A landscape window turned portrait keeps its shape, scaled down to the area's height.
+        Assert.Equal((433, 770), WindowShape.Shrink(918, 1632, area.W, area.H));
+        Assert.Equal((918, 1632), WindowShape.Shrink(918, 1632, 4000, 4000));
+    }
 }

@@ -80,12 +80,26 @@ public sealed class NotificationSchedulerTests : IDisposable
     [InlineData("not json")]
     [InlineData("{\"id\": 1}")]
     [InlineData("[{\"id\": 1}]")]
-    public void A_broken_file_starts_an_empty_schedule(string content)
+    [InlineData("[{\"id\": 1, \"id\": 2, \"title\": \"t\", \"message\": \"m\", \"due\": \"2031-01-01T00:00:00\"}]")]
+    [InlineData("[{\"id\": 1, \"title\": \"t\", \"message\": \"m\", \"due\": \"2031-01-01T00:00:00\", \"sound\": true}]")]
+    [InlineData("[{\"id\": \"1\", \"title\": \"t\", \"message\": \"m\", \"due\": \"2031-01-01T00:00:00\"}]")]
+    [InlineData("[{\"id\": 1, \"title\": \"\\ud800\", \"message\": \"m\", \"due\": \"2031-01-01T00:00:00\"}]")]
+    public void A_broken_file_is_kept_aside_and_starts_an_empty_schedule(string content)
     {
-        File.WriteAllText(_dir.File(DesktopNotificationScheduler.FileName), content);
+        var path = _dir.File(DesktopNotificationScheduler.FileName);
+        File.WriteAllText(path, content);
         var s = Open();
         Assert.Empty(s.Pending);
+        Assert.Equal(content, File.ReadAllText(path + ".broken-20300501-120000"));
         s.Schedule(new NotificationRequest(3, "New", "z", long.MaxValue));
         Assert.Single(FileEntries());
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read()
+    {
+        var path = _dir.File(DesktopNotificationScheduler.FileName);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "[{\"id\": 1, \"title\": \"t\", \"message\": \"m\", \"due\": \"2031-01-01T00:00:00\"}]"u8]);
+        Assert.Equal("t", Assert.Single(Open().Pending).Title);
     }
 }

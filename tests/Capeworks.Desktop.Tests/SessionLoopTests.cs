@@ -3,7 +3,6 @@ using Capeworks.Desktop.Launch;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Core;
-using Capeworks.Tests.Shared;
 
 namespace Capeworks.Desktop.Tests;
 

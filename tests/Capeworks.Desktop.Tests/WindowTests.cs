@@ -24,4 +24,16 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(_dir.File("data/settings.json")), err);
         Assert.Contains("Loaded scene \"MainMenu\"", File.ReadAllText(_dir.File("data/log.txt")));
     }
+
+    [WindowFact]
+    public void With_stats_the_window_shows_the_meter_and_logs_its_line_at_exit()
+    {
+        var shot = _dir.File("stats.png");
+        var (code, err) = ProgramProcess.Run("--data-dir", _dir.File("data"), "--skip-intro", "--mute", "--stats", "--quit-after", "1", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}; stderr:\n{err}");
+        var line = Assert.Single(File.ReadAllLines(_dir.File("data/log.txt")), l => l.Contains("Frame stats: frames ", StringComparison.Ordinal));
+        Assert.Matches(@"mean [0-9.]+ ms, p50 [0-9.]+ ms, p99 [0-9.]+ ms, draws [1-9][0-9,]*, vertices [1-9][0-9,]*, allocated [0-9,]+ B$", line);
+        Assert.Equal((1080, 1920), PngHeader.Size(File.ReadAllBytes(shot)));
+    }
 }

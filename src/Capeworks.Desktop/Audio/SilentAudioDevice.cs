@@ -1,4 +1,4 @@
-using Capeworks.Platform.Audio;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Desktop.Audio;
 
@@ -8,4 +8,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     public bool IsAvailable => false;
 
     public void PlayOneShot(AudioClip clip, float volume) { }
+
+    public void PlayMusic(AudioClip clip, float volume, float fadeInSeconds) { }
+
+    public void SetMusicVolume(float volume) { }
+
+    public void StopMusic(float fadeOutSeconds) { }
 }

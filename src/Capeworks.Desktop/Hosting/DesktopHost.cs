@@ -4,47 +4,63 @@ using Capeworks.Desktop.Rendering;
 using Capeworks.Desktop.Services;
 using Capeworks.Desktop.Video;
 using Capeworks.Desktop.Window;
-using Capeworks.Platform;
-using Capeworks.Platform.Audio;
+using Capeworks.Game.Content;
+using Capeworks.Platform.Services;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.UI;
+using Capeworks.Platform.Diagnostics;
 using Capeworks.Platform.Input;
 using Capeworks.Platform.Rendering;
-using Capeworks.Platform.UI;
-using Raylib_cs;
-using Capeworks.Platform.Core;
-using Capeworks.Game.Content;
+using SDL;
+using static SDL.SDL3;
 
 namespace Capeworks.Desktop.Hosting;
 
 /// <summary>
-/// The game in a native window: portrait 9:16 by default, resizable, the picture letterboxed,
-/// F11 for full screen, the window's shape following the game's orientation. Each frame polls
-/// input into the engine, ticks the video, steps the engine with the display's frame time and
-/// presents. Losing focus pauses the game; closing the window ends the session normally.
+/// The game in a native window: one landscape window by default, portrait scenes pillarboxed over
+/// a blurred copy of themselves (or, by the player's choice in window.json, a window that turns
+/// with the scenes), F11 or Alt+Enter for full screen, place and size remembered. Each frame reads
+/// the window's events into the engine, ticks the video, steps the engine with the real frame
+/// time, draws and swaps, then waits out the rest of the 1/60 s. Losing focus pauses the game;
+/// closing the window ends the session normally.
 /// </summary>
-internal sealed class DesktopHost : ISessionHost
+internal sealed unsafe class DesktopHost : ISessionHost
 {
     /// <summary>A longer frame (a dragged window, a breakpoint) counts as this much, so the game never leaps.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    public const int FramesPerSecond = 60;
+
     public const string FontFile = HeadlessFont.RelativePath;
     public const string GamepadMappingsFile = "gamepad-mappings.txt";
 
-    private readonly RaylibRenderBackend _renderer;
+    private readonly GameWindow _window;
+    private readonly GlRenderBackend _renderer;
     private readonly IAudioDevice _audio;
     private readonly FfmpegVideoPlayer _video;
     private readonly WindowInput _input = new();
     private readonly PressDetector _presses = new();
-    private bool _landscape;
+    private readonly string _dataFolder;
+    // What the game's settings ask of the window; F11 and the remembered placement write it too.
+    private readonly WindowOptions _options = new();
+    private ulong _lastFrameStart;
+    private bool _uncapped;
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
 
-    private DesktopHost(Engine engine, RaylibRenderBackend renderer, IAudioDevice audio, FfmpegVideoPlayer video)
+    private DesktopHost(Engine engine, GameWindow window, GlRenderBackend renderer, IAudioDevice audio, FfmpegVideoPlayer video, string dataFolder, bool followOrientation)
     {
         Engine = engine;
+        _window = window;
         _renderer = renderer;
         _audio = audio;
         _video = video;
+        _dataFolder = dataFolder;
+        _options.FollowOrientation = followOrientation;
+        _options.FullScreen = window.IsFullscreen;
+        engine.Services.Set(_options);
+        _input.Log = engine.Log.Write;
     }
 
     public Engine Engine { get; }
@@ -53,25 +69,15 @@ internal sealed class DesktopHost : ISessionHost
 
     public static DesktopHost Open(SceneBuildList scenes, EngineOptions engineOptions, LaunchOptions launch)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: the GL configuration it needs is refused by virtual displays.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (w, h) = WindowShape.For(landscape: false, monitorHeight: 0);
-        Raylib.InitWindow(w, h, "Capeworks");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        var folder = engineOptions.DataFolder ?? Path.GetFullPath(launch.DataDir);
+        var notes = new List<string>();
+        var placement = WindowPlacement.Load(folder, () => engineOptions.Services.LocalClock.Now, notes.Add);
+        var window = GameWindow.Open(placement, launch.Fullscreen ? true : null);
         try
         {
-            var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-            (w, h) = WindowShape.For(landscape: false, monitorHeight);
-            if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
-            Raylib.SetWindowMinSize(90, 90);
-            // Escape belongs to the game (back, cancel), not to closing the window.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
-
             var portrait = VirtualScreen.PortraitSize;
-            var renderer = new RaylibRenderBackend(Path.Combine(AppContext.BaseDirectory, FontFile), (int)portrait.X, (int)portrait.Y);
-            IAudioDevice audio = launch.Mute ? new SilentAudioDevice() : RaylibAudioDevice.Open();
+            var renderer = new GlRenderBackend(window.Gl, HeadlessFont.Shared, (int)portrait.X, (int)portrait.Y);
+            IAudioDevice audio = launch.Mute ? new SilentAudioDevice() : SdlAudioDevice.Open();
             Engine? engine = null;
             var video = new FfmpegVideoPlayer(ExternalProgram.Find("ffmpeg"), ContentFolder.Resolve, () =>
             {
@@ -84,41 +90,63 @@ internal sealed class DesktopHost : ISessionHost
             services.Video = video;
             services.Set<IRenderBackend>(renderer);
             engine = new Engine(scenes, engineOptions);
+            foreach (var note in notes) engine.Log.Write(note);
             if (!launch.Mute && !audio.IsAvailable) engine.Log.Write("No audio device: the game is silent");
-            var host = new DesktopHost(engine, renderer, audio, video);
+            var host = new DesktopHost(engine, window, renderer, audio, video, folder, placement.FollowOrientation);
             host.LoadGamepadMappings();
-            if (launch.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            host._lastFrameStart = SDL_GetTicksNS();
+            host._uncapped = launch.Uncapped;
             return host;
         }
         catch
         {
             // Whatever was made of the window goes with it; the caller reports the failure.
-            Raylib.CloseWindow();
+            window.Dispose();
             throw;
         }
     }
 
     public float RunFrame(Action<Engine>? beforeStep)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        FollowOrientation();
+        var start = SDL_GetTicksNS();
+        var dt = Math.Clamp((float)((start - _lastFrameStart) / 1e9), 0f, MaxFrameSeconds);
+        _lastFrameStart = start;
+
+        PumpEvents();
         FollowFocus();
-        var size = VirtualScreen.SizeFor(ShapeOrientation());
+        if (_input.KeysPressed.Contains("F11") || AltEnter())
+        {
+            _window.ToggleFullscreen();
+            _options.FullScreen = _window.IsFullscreen;
+            Engine.Log.Write(_window.IsFullscreen ? "Full screen on" : "Full screen off");
+        }
+        if (_options.FullScreen != _window.IsFullscreen)
+        {
+            _window.SetFullscreen(_options.FullScreen);
+            Engine.Log.Write(_window.IsFullscreen ? "Full screen on" : "Full screen off");
+        }
+        FollowOrientation();
+        var size = VirtualScreen.SizeFor(Engine.Orientation);
         var (vw, vh) = ((int)size.X, (int)size.Y);
         _renderer.SetScreenSize(vw, vh);
-        var box = Letterbox.Fit(vw, vh, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _input.Poll(Engine.RawInput, box);
+        var (pw, ph) = _window.PixelSize();
+        var box = Letterbox.Fit(vw, vh, pw, ph);
+        _input.PixelRatio = _window.PixelRatio;
+        _input.WriteFrame(Engine.RawInput, box);
         beforeStep?.Invoke(Engine);
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
         _video.Tick(dt, _presses.PressedThisFrame(Engine.RawInput));
         Engine.Step(dt);
         if (_video.IsShowing && _video.Frame is { } frame) _renderer.DrawFullScreen(frame);
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Present(box);
-        Raylib.EndDrawing();
-        CloseRequested = Raylib.WindowShouldClose();
+        _renderer.Present(pw, ph);
+        _window.Swap();
+        // Where the frame's work ends: what follows is only the wait for the next one.
+        if (Engine.Services.Get<FrameMeter>() is { } meter)
+        {
+            meter.EndWork();
+            meter.RecordBackendDrawing(_renderer.LastFrameDraws, _renderer.LastFrameVertices);
+        }
+        if (!_uncapped) WaitForNextFrame(start);
         return dt;
     }
 
@@ -130,39 +158,51 @@ internal sealed class DesktopHost : ISessionHost
         _disposed = true;
         // Settings first: whatever fails below, the player's progress is on disk.
         Engine.Dispose();
+        SavePlacement();
         _video.Dispose();
         (_audio as IDisposable)?.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
-        Raylib.CloseWindow();
+        _window.Dispose();
     }
 
-    private ScreenOrientation ShapeOrientation() => _landscape ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+    private void PumpEvents()
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+        {
+            if (_input.Handle(e)) continue;
+            switch (e.Type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    CloseRequested = true;
+                    break;
+            }
+        }
+    }
 
-    /// <summary>Portrait or landscape as the game asks; auto-rotation keeps the current shape.</summary>
+    private bool AltEnter()
+    {
+        if (!_input.KeysPressed.Contains("Enter") && !_input.KeysPressed.Contains("KpEnter")) return false;
+        var held = Engine.RawInput.KeysDown;
+        return held.Contains("LeftAlt") || held.Contains("RightAlt");
+    }
+
+    /// <summary>Sleeps out the rest of this frame's 1/60 s (SDL's precise delay spins the last stretch).</summary>
+    private static void WaitForNextFrame(ulong start)
+    {
+        const ulong frame = 1_000_000_000UL / FramesPerSecond;
+        var now = SDL_GetTicksNS();
+        if (now - start < frame) SDL_DelayPrecise(frame - (now - start));
+    }
+
+    /// <summary>With a window that follows the orientation, portrait scenes turn it; auto-rotation keeps the current shape.</summary>
     private void FollowOrientation()
     {
+        if (!_options.FollowOrientation) return;
         var o = Engine.Orientation;
         if (o == ScreenOrientation.AutoRotation) return;
-        var landscape = o is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
-        if (landscape == _landscape) return;
-        _landscape = landscape;
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ApplyWindowShape();
-    }
-
-    private void ApplyWindowShape()
-    {
-        var (w, h) = WindowShape.For(_landscape, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
-        // Takes effect a frame or two later on X11; the letterbox is worked out from the live size each frame.
-        Raylib.SetWindowSize(w, h);
-        Engine.Log.Write($"Window shaped for {(_landscape ? "landscape" : "portrait")}: {w} x {h}");
-    }
-
-    private void ToggleFullscreen()
-    {
-        var leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        Raylib.ToggleBorderlessWindowed();
-        // The window comes back at its old size, which may be of the other orientation by now.
-        if (leaving) ApplyWindowShape();
+        _window.TurnTo(o is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight);
     }
 
     /// <summary>
@@ -171,7 +211,7 @@ internal sealed class DesktopHost : ISessionHost
     /// </summary>
     private void FollowFocus()
     {
-        var focused = Raylib.IsWindowFocused();
+        var focused = _window.HasFocus;
         if (!_everFocused)
         {
             if (!focused) return;
@@ -188,8 +228,22 @@ internal sealed class DesktopHost : ISessionHost
         }
         else
         {
+            _input.ReleaseAll();
             Engine.SetPaused(true);
             Engine.SetFocused(false);
+        }
+    }
+
+    private void SavePlacement()
+    {
+        try
+        {
+            _window.Placement(_options.FollowOrientation).Save(_dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The engine's log is closed by now; the next run simply opens at the default place.
+            Console.Error.WriteLine($"capeworks: the window's place could not be saved in {WindowPlacement.FileName}: {e.Message}");
         }
     }
 
@@ -199,8 +253,18 @@ internal sealed class DesktopHost : ISessionHost
         if (!File.Exists(path)) return;
         try
         {
-            var added = Raylib.SetGamepadMappings(File.ReadAllText(path));
-            Engine.Log.Write($"Gamepad mappings loaded from {GamepadMappingsFile} ({added})");
+            var bytes = File.ReadAllBytes(path);
+            // Refuses text that is not UTF-8 before SDL reads it.
+            _ = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetCharCount(bytes);
+            int added;
+            fixed (byte* p = bytes)
+            {
+                var io = SDL_IOFromConstMem((nint)p, (nuint)bytes.Length);
+                added = io is null ? -1 : SDL_AddGamepadMappingsFromIO(io, closeio: true);
+            }
+            Engine.Log.Write(added >= 0
+                ? $"Gamepad mappings loaded from {GamepadMappingsFile} ({added})"
+                : $"Gamepad mappings could not be read: {SDL_GetError()}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {

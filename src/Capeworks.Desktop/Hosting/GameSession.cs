@@ -3,6 +3,8 @@ using Capeworks.Desktop.Launch;
 using Capeworks.Desktop.Services;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Diagnostics;
+using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Core;
 
@@ -15,6 +17,7 @@ internal static class GameSession
     {
         if (DataFolder.CheckWritable(options.DataDir) is { } why)
             return DataFolder.Refuse(error, options.DataDir, why);
+        var strays = DataFolder.RemoveStrays(options.DataDir, [DesktopNotificationScheduler.FileName, Window.WindowPlacement.FileName]);
         var scenes = GameScenes.Create();
         if (options.Scene is { } name && scenes.IndexOf(name) < 0)
         {
@@ -59,12 +62,20 @@ internal static class GameSession
         using var host = opened;
         var engine = host.Engine;
         if (!echo) engine.Log.LineWritten += error.WriteLine;
+        if (strays.Count > 0) engine.Log.Write($"Removed what a stopped run left half written: {string.Join(", ", strays)}");
         try
         {
             // Made once the engine's log is open, so what it says about the schedule file lands in log.txt.
             var notifications = new DesktopNotificationScheduler(folder, services.LocalClock, new DesktopNotifier(useDesktop: !options.Headless).Show);
             services.Notifications = notifications;
             EngineSystems.InstallAll(engine);
+            // Headless frames build no screen list unless something will look at it.
+            var render = RenderSystem.Install(engine);
+            if (options.Screenshot is not null) render.BuildScreenListEveryFrame = true;
+            // The window always has the meter, for F3; headless only with --stats, whose overlay and
+            // draw counts need each frame's list.
+            if (!options.Headless || options.Stats) FrameMeter.Install(engine).Visible = options.Stats;
+            if (options.Stats) render.BuildScreenListEveryFrame = true;
             engine.AddSystem(FramePhase.Input, notifications);
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);
@@ -74,7 +85,11 @@ internal static class GameSession
             if (script is not null)
             {
                 // A script names its screenshots relative to where the program was started.
-                script.ScreenshotHandler = name => screenshots.Add(Path.GetFullPath(name));
+                script.ScreenshotHandler = name =>
+                {
+                    screenshots.Add(Path.GetFullPath(name));
+                    render.RequestScreenList();
+                };
                 hooks.Add(script);
             }
             // After the script, so a recording of a scripted run holds what the engine saw.

@@ -1,7 +1,6 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Rendering;
-using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
 
 namespace Capeworks.Desktop.Hosting;
@@ -24,16 +23,22 @@ internal sealed class HeadlessSessionHost(SceneBuildList scenes, EngineOptions o
 
     /// <summary>
     /// The last frame's screen list drawn by the headless renderer's software rasterizer (no GPU
-    /// here; text comes out as bars); before any frame, a black virtual screen.
+    /// here). Headless frames build a list only for a consumer; a frame that built none (the session
+    /// ended on a signal, say) is drawn as the scene stands now. Before any frame, a black virtual screen.
     /// </summary>
     public (byte[] Rgba, int Width, int Height)? CaptureLastFrame()
     {
-        var list = Engine.Services.Get<RenderSystem>()?.ScreenList;
-        if (list is null || list.Width <= 0 || list.Height <= 0)
+        DrawList list;
+        if (Engine.Clock.FrameCount == 0)
         {
             var size = VirtualScreen.SizeFor(Engine.Orientation);
             list = new DrawList();
             list.Reset((int)size.X, (int)size.Y, Color.Black);
+        }
+        else
+        {
+            var system = RenderSystem.Install(Engine);
+            list = system.ScreenListFrame == Engine.Clock.FrameCount ? system.ScreenList : system.BuildScreenList(Engine);
         }
         return (_host.Renderer.RenderOffscreen(list), list.Width, list.Height);
     }

@@ -14,6 +14,9 @@ internal interface ISessionHost : IDisposable
     /// <summary>
     /// Runs one frame: polls input, calls <paramref name="beforeStep"/> (automation writes or reads
     /// the raw input there), steps the engine and presents. Answers the frame's unscaled seconds.
+    /// A host that then waits for the next frame (a window's 60 fps, unless --uncapped) calls the
+    /// engine's <c>FrameMeter.EndWork()</c>, when it has one, just before the wait, so the meter
+    /// counts only the frame's own work.
     /// </summary>
     float RunFrame(Action<Engine>? beforeStep);
 

@@ -7,10 +7,12 @@ namespace Capeworks.Desktop.Hosting;
 
 /// <summary>
 /// --script: plays an automation script through the raw input before every frame. A step that
-/// fails ends the session with exit code 3 and says which line and why; a script that runs out
-/// ends it normally.
+/// fails ends the session with exit code 3 and says which line and why (once: the runner's log line,
+/// which reaches standard error and log.txt); a script that runs out ends it normally. A session that
+/// ends before every line has started (the game quit, the time ran out) fails too, naming the first
+/// line that never ran.
 /// </summary>
-internal sealed class ScriptHook(ScriptRunner runner, TextWriter error) : IFrameHook
+internal sealed class ScriptHook(ScriptRunner runner) : IFrameHook
 {
     public const int ExitScriptFailed = 3;
 
@@ -22,7 +24,7 @@ internal sealed class ScriptHook(ScriptRunner runner, TextWriter error) : IFrame
         exitCode = LaunchCommand.ExitOk;
         try
         {
-            return new ScriptHook(ScriptRunner.FromFile(path), error);
+            return new ScriptHook(ScriptRunner.FromFile(path));
         }
         catch (ScriptFailure failure)
         {
@@ -49,9 +51,9 @@ internal sealed class ScriptHook(ScriptRunner runner, TextWriter error) : IFrame
         if (ExitCode is not null) return;
         runner.BeforeFrame(engine);
         if (!runner.IsFinished) return;
-        if (runner.Failure is { } failure)
+        if (runner.Failure is not null)
         {
-            Report(error, "script", failure);
+            // The runner has logged "Script failed at line N: ..." already; the log reaches standard error.
             ExitCode = ExitScriptFailed;
         }
         else if (!engine.QuitRequested)
@@ -61,7 +63,15 @@ internal sealed class ScriptHook(ScriptRunner runner, TextWriter error) : IFrame
         }
     }
 
-    public bool Finish(Engine engine) => true;
+    public bool Finish(Engine engine)
+    {
+        if (runner.Failure is null && runner.FirstLineNotRun is { } line)
+        {
+            engine.Log.Write($"Script failed at line {line}: the game {(engine.QuitRequested ? "quit" : "ended")} before this line ran");
+            ExitCode = ExitScriptFailed;
+        }
+        return true;
+    }
 
     private static void Report(TextWriter error, string what, ScriptFailure failure) =>
         error.WriteLine($"capeworks: {what} failed at line {failure.LineNumber}: {failure.Reason}");

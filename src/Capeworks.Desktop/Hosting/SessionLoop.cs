@@ -1,10 +1,15 @@
 using Capeworks.Desktop.Launch;
 using Capeworks.Desktop.Rendering;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Diagnostics;
 
 namespace Capeworks.Desktop.Hosting;
 
-/// <summary>Runs frames until the game, the player, a signal, a hook or --quit-after ends the session, then takes the screenshot.</summary>
+/// <summary>
+/// Runs frames until the game, the player, a signal, a hook or --quit-after ends the session, then
+/// takes the screenshot. Each frame is timed by the engine's frame meter when there is one (its
+/// line is logged at the end with --stats).
+/// </summary>
 internal static class SessionLoop
 {
     // Frame times are floats; a sum of 1/60 s steps lands a hair off whole seconds.
@@ -15,6 +20,7 @@ internal static class SessionLoop
         List<string> screenshotRequests, TextWriter error)
     {
         var engine = host.Engine;
+        var meter = engine.Services.Get<FrameMeter>();
         var elapsed = 0.0;
         var exitCode = LaunchCommand.ExitOk;
         // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
@@ -31,7 +37,9 @@ internal static class SessionLoop
             }
             if (host.CloseRequested || engine.QuitRequested) break;
             if (options.QuitAfter is { } limit && elapsed + Tolerance >= limit) break;
+            meter?.BeginFrame();
             elapsed += host.RunFrame(beforeStep);
+            meter?.EndFrame();
             foreach (var shot in screenshotRequests) SaveScreenshot(host, shot, error);
             screenshotRequests.Clear();
             if (EndedBy(hooks) is { } code)
@@ -40,8 +48,11 @@ internal static class SessionLoop
                 break;
             }
         }
+        if (options.Stats && meter is not null) engine.Log.Write(meter.Session.Summary);
         foreach (var h in hooks)
             if (!h.Finish(engine)) exitCode = Failed(exitCode);
+        // A hook may find only at the end that the session fell short of its work (a script's last lines never ran).
+        if (exitCode == LaunchCommand.ExitOk && EndedBy(hooks) is { } late) exitCode = late;
         if (options.Screenshot is { } path && !SaveScreenshot(host, path, error)) exitCode = Failed(exitCode);
         return exitCode;
     }

@@ -9,6 +9,36 @@ public static class DataFolder
 {
     public const string ProbePrefix = ".capeworks-probe-";
 
+    /// <summary>
+    /// The files the engine and the game write whole into the data folder, whose temporary files a
+    /// killed run may leave; the host adds its own (notifications, window placement).
+    /// </summary>
+    public static IReadOnlyList<string> GameFiles { get; } =
+    [
+        Platform.Storage.SettingsStore.FileName,
+        Platform.Input.ControlBindings.FileName,
+        Game.Heroes.RosterFile.FileName.TrimStart('/'),
+        Game.Services.ServicesSwitches.FileName,
+        .. Enumerable.Range(1, Game.Heroes.PlayerList.HeadquartersSlots).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png"),
+    ];
+
+    /// <summary>
+    /// Removes the temporary files of <see cref="GameFiles"/> and <paramref name="hostFiles"/>, and probe
+    /// files, that a run killed mid-write left in <paramref name="folder"/>; only those whose process is
+    /// gone. Answers their names.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveStrays(string folder, IEnumerable<string> hostFiles)
+    {
+        try
+        {
+            return Platform.Storage.AtomicFile.RemoveStrays(Path.GetFullPath(folder), GameFiles.Concat(hostFiles), [ProbePrefix]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>The per-user application data folder + "/capeworks".</summary>
     public static string DefaultPath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "capeworks");
@@ -46,6 +76,20 @@ public static class DataFolder
         {
             TryDelete(probe);
             TryDelete(probe + ".renamed");
+            return e.Message;
+        }
+    }
+
+    /// <summary>Why <paramref name="folder"/> cannot be read as a data folder (a file in its place, a bad path), or null.</summary>
+    public static string? ProblemForReading(string folder)
+    {
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            return File.Exists(full) ? "it is a file, not a folder" : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
             return e.Message;
         }
     }

@@ -39,6 +39,8 @@ public sealed class LaunchCommand
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame as PNG at exit", HelpName = "FILE" };
     private readonly Option<string?> _script = new("--script") { Description = "Run an automation script; a failing step exits with code 3", HelpName = "FILE" };
     private readonly Option<string?> _record = new("--record") { Description = "Write this session's input as an automation script", HelpName = "FILE" };
+    private readonly Option<bool> _stats = new("--stats") { Description = "Show fps, frame time, draws, vertices and allocations (F3 in the window) and log them at exit" };
+    private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Lift the window's 60 fps cap (for measuring)" };
     private readonly Argument<string> _importFile = new("FILE.json") { Description = "The roster as JSON" };
 
     public LaunchCommand(Func<LaunchOptions, int> runGame, TextWriter output, TextWriter error)
@@ -68,7 +70,7 @@ public sealed class LaunchCommand
     private RootCommand BuildRoot()
     {
         var root = new RootCommand("Capeworks: design superheroes and take them into one-on-one fights.");
-        foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record })
+        foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record, _stats, _uncapped })
             root.Options.Add(o);
         // Parsed here rather than by the default converter: the same in every culture, and a clear message.
         _quitAfter.CustomParser = r =>
@@ -79,6 +81,21 @@ public sealed class LaunchCommand
             r.AddError($"--quit-after needs a number of seconds, 0 or more (not \"{text}\")");
             return null;
         };
+        // Parsed here too: the default converter's message names the type it wanted ("System.Nullable`1[...]").
+        _seed.CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return seed;
+            r.AddError($"--seed needs a whole number from {int.MinValue} to {int.MaxValue} (not \"{text}\")");
+            return null;
+        };
+        // The file is always PNG; a name promising another format would mislead whoever opens it.
+        _screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { Length: > 0 } name && !string.IsNullOrWhiteSpace(name)
+                && !name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot writes a PNG file; its name must end in .png (not \"{name}\")");
+        });
         foreach (var fileOption in new[] { _screenshot, _script, _record })
             fileOption.Validators.Add(r =>
             {
@@ -101,7 +118,15 @@ public sealed class LaunchCommand
     private Command BuildRoster()
     {
         var export = new Command("export", "Print the saved hero roster as JSON");
-        export.SetAction(p => RosterCommands.Export(new FileStorage(DataDirOf(p)), _out, _err));
+        export.SetAction(p =>
+        {
+            // Nothing is written, so a folder that is not there yet only means no roster yet; a file in
+            // its place is a data folder that cannot be used, as for the game and the import.
+            var folder = DataDirOf(p);
+            if (DataFolder.ProblemForReading(folder) is { } why)
+                return DataFolder.Refuse(_err, folder, why);
+            return RosterCommands.Export(new FileStorage(folder), _out, _err);
+        });
         var import = new Command("import", "Check a JSON roster and write it as the roster file");
         import.Arguments.Add(_importFile);
         import.SetAction(p =>
@@ -133,6 +158,8 @@ public sealed class LaunchCommand
         Screenshot = p.GetValue(_screenshot),
         Script = p.GetValue(_script),
         Record = p.GetValue(_record),
+        Stats = p.GetValue(_stats),
+        Uncapped = p.GetValue(_uncapped),
     };
 
     private void WriteUsage(CommandResult failed)

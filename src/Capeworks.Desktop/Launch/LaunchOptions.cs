@@ -27,4 +27,10 @@ public sealed record LaunchOptions
     public string? Script { get; init; }
 
     public string? Record { get; init; }
+
+    /// <summary>Shows the frame meter (fps, frame time, draws, vertices, allocations) and logs its line at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Lifts the window's 60 fps cap (for measuring).</summary>
+    public bool Uncapped { get; init; }
 }

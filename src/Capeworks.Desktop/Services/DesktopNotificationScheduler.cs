@@ -17,7 +17,18 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+    /// <summary>A schedule holds a handful of reminders; a far larger file is not one.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    // Read as every JSON file of the game is: each field once, none unknown, none missing, none of the wrong type.
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        WriteIndented = true,
+        AllowDuplicateProperties = false,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
 
     private readonly string _path;
     private readonly ILocalClock _clock;
@@ -94,21 +105,37 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        if (!DataFile.Exists(_path)) return;
         List<ScheduledNotification>? read;
         try
         {
-            read = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(_path), s_json);
+            using var document = DataFile.ParseJson(DataFile.ReadAllBytes(_path, MaxFileBytes));
+            read = document.Deserialize<List<ScheduledNotification>>(s_json) ?? throw new InvalidDataException("it holds null, not a list");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException)
+        {
+            // The next change rewrites the file, so what could not be read is kept beside it first.
+            var why = e is JsonException j ? DataFile.JsonFault(j) : e.Message;
+            try
+            {
+                var aside = DataFile.MoveAside(_path, _clock.Now);
+                Debug.Log($"Notification schedule {FileName} could not be read ({why}); moved aside as {Path.GetFileName(aside)}, starting with none");
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                Debug.Log($"Notification schedule {FileName} could not be read ({why}) nor moved aside ({move.Message}); starting with none");
+            }
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.Log($"Notification schedule {FileName} could not be read ({e.Message}); starting with none");
             return;
         }
         var now = _clock.Now;
-        foreach (var n in read ?? [])
-            if (n is { Title: not null, Message: not null } && n.Due > now) _pending.Add(n);
-        var missed = (read?.Count ?? 0) - _pending.Count;
+        foreach (var n in read)
+            if (n.Due > now) _pending.Add(n);
+        var missed = read.Count - _pending.Count;
         if (missed > 0) Debug.Log($"Dropped {missed} notification(s) that fell due while the game was closed");
     }
 

@@ -1,4 +1,3 @@
-using Capeworks.Desktop.Services;
 using Capeworks.Platform.Logging;
 using Capeworks.Platform.Services;
 using EngineTexture = Capeworks.Platform.Rendering.Texture2D;

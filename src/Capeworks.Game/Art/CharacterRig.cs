@@ -18,10 +18,14 @@ namespace Capeworks.Game.Art;
 ///           one child per gear piece, named by its gear code, each with one ShapeRenderer
 ///       Skeleton/Hips/...     ← the bones (a bone's angle is its local rotation about z)
 ///       MainBody, Arms        ← the body's renderers (the arms' follows the body's materials)
+///       Face/Neutral … Face/KnockedOut   ← one object per expression, one of them active
 ///       Hair                  ← the model's own hair
 /// </code>
 /// Pieces are drawn in the skeleton's space whatever their group's transform, so turning or
 /// tipping the customisation node does not move them. Every piece starts hidden: the model is bare.
+/// Every drawing has a back view in a "BackView" child, which <see cref="Facing"/> shows past the
+/// quarter turn. A <see cref="HeroIdle"/> on the rig node keeps a display model breathing; it steps
+/// aside while an animator with a controller drives the bones.
 /// </summary>
 public class CharacterRig
 {
@@ -43,7 +47,54 @@ public class CharacterRig
         Gear = parts.Gear;
         Groups = parts.Groups;
         _groups = parts.Groups.ToDictionary(g => g.GameObject.Name, StringComparer.Ordinal);
+        Face = parts.Face;
+        _looks = parts.FaceLooks;
         Root.AddComponent<CharacterRigHandle>().Rig = this;
+        Facing = Root.AddComponent<RigFacing>();
+        Facing.Init(Skeleton, BodyNode, parts.Views);
+        Idle = RigNode.GameObject.AddComponent<HeroIdle>();
+        Idle.Init(this);
+    }
+
+    private readonly GameObject[] _looks;
+
+    /// <summary>The "Face" node: one child per <see cref="FaceExpression"/>, named by it.</summary>
+    public Transform Face { get; }
+
+    /// <summary>Which way the hero faces (the turntable's handle): set <see cref="RigFacing.Angle"/> in degrees, 180 shows the back.</summary>
+    public RigFacing Facing { get; }
+
+    /// <summary>The idle loop and the put-on flourish of a display model.</summary>
+    public HeroIdle Idle { get; }
+
+    /// <summary>The face shown: switching it activates that look's object and deactivates the others.</summary>
+    public FaceExpression Expression
+    {
+        get
+        {
+            for (var i = 0; i < _looks.Length; i++)
+                if (_looks[i].ActiveSelf) return (FaceExpression)i;
+            return FaceExpression.Neutral;
+        }
+        set
+        {
+            for (var i = 0; i < _looks.Length; i++)
+            {
+                var on = i == (int)value;
+                if (_looks[i].ActiveSelf != on) _looks[i].SetActive(on);
+            }
+        }
+    }
+
+    /// <summary>The path of an expression's object from <see cref="RigNode"/> ("Body/Face/Hurt"), for an active-flag track.</summary>
+    public string FacePath(FaceExpression look) => $"{BodyNode.GameObject.Name}/{Face.GameObject.Name}/{look}";
+
+    /// <summary>Puts the hero in <paramref name="pose"/> (bones, hips, face) and makes it the base of the idle loop.</summary>
+    public void ApplyPose(HeroPose pose)
+    {
+        pose.Apply(Skeleton);
+        Expression = pose.Expression;
+        Idle.BasePose = pose;
     }
 
     /// <summary>"PlayerModel" or "WomanPlayerModel".</summary>

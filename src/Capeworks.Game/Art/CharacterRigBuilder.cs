@@ -3,18 +3,23 @@ using Capeworks.Game.Art.Drawing;
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shapes;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
+using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Art;
 
-/// <summary>Builds a model's object tree: the nodes the game looks for, the bones, the body, the hair and every piece.</summary>
+/// <summary>Builds a model's object tree: the nodes the game looks for, the bones, the body, the face, the hair and every piece, each with its back view.</summary>
 internal static class CharacterRigBuilder
 {
     /// <summary>The woman's hair kept under her head gear sorts just below the head gear itself.</summary>
     private const int HeadHairOrder = DrawLayer.HeadGear - 3;
+
+    /// <summary>The face draws just over the body (and under every piece that covers it).</summary>
+    private const int FaceOrder = DrawLayer.Legs + 1;
+
+    public const string FaceName = "Face";
 
     public static RigParts Build(bool woman, Transform? parent, GearCatalog catalog)
     {
@@ -33,18 +38,42 @@ internal static class CharacterRigBuilder
             groups.Add(g);
         }
 
+        var views = new List<RigSkin>();
+        RigSkin Skin(ShapeRenderer r) => r.GameObject.GetComponent<RigSkin>()!;
         var skeleton = SkeletonBuilder.Build(body, pose.Proportions, pose.Pose);
         var bodyMaterials = GearMaterials.ForBody(woman ? "Woman" : "Man", gear.Body);
-        var mainBody = ShapeObjects.Create("MainBody", body, skeleton, BodyRecipes.Main(pose, woman), PlaceLayout.Body, bodyMaterials, DrawLayer.Legs);
-        var arms = ShapeObjects.Create("Arms", body, skeleton, BodyRecipes.Arms(pose, woman), PlaceLayout.Body, (Platform.Rendering.Material[])bodyMaterials.Clone(), DrawLayer.Arms);
+        var mainRecipe = RecipeCache.Get("body", pose, () => BodyRecipes.Main(pose, woman));
+        var mainBack = RecipeCache.Get("body.back", pose, () => BodyRecipes.MainBack(pose, woman, mainRecipe));
+        var mainBody = ShapeObjects.Create("MainBody", body, skeleton, mainRecipe, PlaceLayout.Body, bodyMaterials, DrawLayer.Legs, mainBack);
+        views.Add(Skin(mainBody));
+        var armsRecipe = RecipeCache.Get("arms", pose, () => BodyRecipes.Arms(pose, woman));
+        var armsBack = RecipeCache.Get("arms.back", pose, () => BackViews.Derive(armsRecipe, pose));
+        var arms = ShapeObjects.Create("Arms", body, skeleton, armsRecipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, armsBack);
         var follower = arms.GameObject.AddComponent<MaterialFollower>();
         follower.Source = mainBody;
         follower.Target = arms;
+        views.Add(Skin(arms));
 
-        var hairRecipe = woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose);
-        var hair = ShapeObjects.Create("Hair", body, skeleton, hairRecipe, PlaceLayout.Piece, GearMaterials.ForPiece("Hair", gear.Hair, gear.Hair, null), DrawLayer.HairFront);
+        var face = Node(FaceName, body);
+        var looks = new List<GameObject>();
+        foreach (var look in Enum.GetValues<FaceExpression>())
+        {
+            var r = ShapeObjects.Create(look.ToString(), face, skeleton, RecipeCache.Get("face." + look, pose, () => FaceRecipes.Build(pose, woman, look)), PlaceLayout.Body, (Material[])bodyMaterials.Clone(), FaceOrder);
+            r.GameObject.SetActive(look == FaceExpression.Neutral);
+            looks.Add(r.GameObject);
+            views.Add(Skin(r));
+        }
+
+        var hairRecipe = RecipeCache.Get("hair", pose, () => woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose));
+        var hairBackView = RecipeCache.Get("hair.back", pose, () => woman ? HairRecipes.WomanBackView(pose) : HairRecipes.MaleBackView(pose));
+        var hair = ShapeObjects.Create("Hair", body, skeleton, hairRecipe, PlaceLayout.Piece, GearMaterials.ForPiece("Hair", gear.Hair, gear.Hair, null), DrawLayer.HairFront,
+            hairBackView, BackViews.BackOrder(DrawLayer.HairBack));
+        views.Add(Skin(hair));
         if (woman)
-            ShapeObjects.Create("HairBack", hair.Transform, skeleton, HairRecipes.WomanBack(pose), PlaceLayout.Piece, GearMaterials.ForPiece("HairBack", gear.Hair, gear.Hair, null), DrawLayer.HairBack);
+        {
+            var mass = ShapeObjects.Create("HairBack", hair.Transform, skeleton, RecipeCache.Get("hair.mass", pose, () => HairRecipes.WomanBack(pose)), PlaceLayout.Piece, GearMaterials.ForPiece("HairBack", gear.Hair, gear.Hair, null), DrawLayer.HairBack);
+            views.Add(Skin(mass));
+        }
 
         GameObject? headHair = null;
         for (var s = 0; s < GearSlots.Names.Count; s++)
@@ -53,19 +82,23 @@ internal static class CharacterRigBuilder
             if (woman && slot == GearSlots.Head)
             {
                 var entry = new GearEntry(GearCatalog.HeadHairName, "HeadHair", gear.Hair, gear.Hair, null);
-                headHair = Piece(groups[s], skeleton, pose, entry, s, HeadHairOrder);
+                headHair = Piece(groups[s], skeleton, pose, entry, s, HeadHairOrder, views);
             }
-            foreach (var entry in gear.Slots[s]) Piece(groups[s], skeleton, pose, entry, s, null);
+            foreach (var entry in gear.Slots[s]) Piece(groups[s], skeleton, pose, entry, s, null, views);
         }
-        return new RigParts(root, rig, body, customizer.GameObject, groups, skeleton, mainBody, arms, hair.GameObject, headHair, bodyMaterials, gear);
+        return new RigParts(root, rig, body, customizer.GameObject, groups, skeleton, mainBody, arms, hair.GameObject, headHair, bodyMaterials, gear,
+            face, [.. looks], [.. views]);
     }
 
-    private static GameObject Piece(Transform group, Skeleton skeleton, RestPose pose, GearEntry entry, int slotIndex, int? order)
+    private static GameObject Piece(Transform group, Skeleton skeleton, RestPose pose, GearEntry entry, int slotIndex, int? order, List<RigSkin> views)
     {
-        var recipe = GearRecipes.Build(entry.Recipe, pose);
+        var recipe = RecipeCache.Get(entry.Recipe, pose, () => GearRecipes.Build(entry.Recipe, pose));
+        var back = RecipeCache.Get(entry.Recipe + ".back", pose, () => GearRecipes.BuildBack(entry.Recipe, pose, recipe));
         var materials = GearMaterials.ForPiece(entry);
         var layer = order ?? (recipe.Parts.Count > 0 ? recipe.Parts[0].Layer : 0);
-        var renderer = ShapeObjects.Create(entry.Code, group, skeleton, recipe, PlaceLayout.Piece, materials, layer);
+        var renderer = ShapeObjects.Create(entry.Code, group, skeleton, recipe, PlaceLayout.Piece, materials, layer,
+            back, BackViews.BackOrder(layer));
+        views.Add(renderer.GameObject.GetComponent<RigSkin>()!);
         var info = renderer.GameObject.AddComponent<GearPieceInfo>();
         info.Code = entry.Code;
         info.Slot = GearSlots.Names[slotIndex];

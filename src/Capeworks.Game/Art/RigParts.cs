@@ -19,4 +19,7 @@ internal sealed record RigParts(
     GameObject Hair,
     GameObject? HeadHair,
     Material[] BodyMaterials,
-    ModelGear Gear);
+    ModelGear Gear,
+    Transform Face,
+    GameObject[] FaceLooks,
+    RigSkin[] Views);

@@ -1,5 +1,4 @@
 using Capeworks.Game.Art.Gear;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;

@@ -1,6 +1,7 @@
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Game.GameState;
 

@@ -24,11 +24,11 @@ public static class RosterCommands
                 output.Write(RosterJson.Export(result.Roster!));
                 return 0;
             case RosterLoadStatus.Missing:
-                error.WriteLine($"No roster saved yet ({RosterFile.FileName} does not exist); exporting an empty roster.");
+                error.WriteLine($"No roster saved yet ({storage.PathOf(RosterFile.FileName)} does not exist); exporting an empty roster.");
                 output.Write(RosterJson.Export(new PlayerList()));
                 return 0;
             default:
-                error.WriteLine($"Cannot export: {RosterFile.FileName} cannot be read ({result.Error}).");
+                error.WriteLine($"Cannot export: {storage.PathOf(RosterFile.FileName)} cannot be read ({result.Error}). The file was kept as it is.");
                 return 1;
         }
     }
@@ -40,23 +40,27 @@ public static class RosterCommands
         ArgumentNullException.ThrowIfNull(storage);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        string json;
+        byte[] json;
         try
         {
-            var info = new FileInfo(jsonPath);
-            if (!info.Exists)
-                return Refuse(error, $"\"{jsonPath}\" does not exist");
-            if (info.Length > MaxJsonBytes)
-                return Refuse(error, $"\"{jsonPath}\" has {info.Length} bytes; a roster's JSON is at most {MaxJsonBytes}");
-            json = File.ReadAllText(jsonPath);
+            // A pipe or a device is refused before it is opened, a large file before it is read.
+            json = DataFile.ReadAllBytes(jsonPath, MaxJsonBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return Refuse(error, storage, $"\"{jsonPath}\" does not exist");
+        }
+        catch (InvalidDataException e)
+        {
+            return Refuse(error, storage, $"\"{jsonPath}\" cannot be imported: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Refuse(error, $"\"{jsonPath}\" cannot be read ({e.Message})");
+            return Refuse(error, storage, $"\"{jsonPath}\" cannot be read ({e.Message.TrimEnd('.')})");
         }
 
         if (!RosterJson.TryImport(json, out var roster, out var why))
-            return Refuse(error, why);
+            return Refuse(error, storage, why);
         if (!RosterFile.Write(storage, roster, line => error.WriteLine(line)))
             return 1;
 
@@ -64,17 +68,18 @@ public static class RosterCommands
         var check = RosterFile.TryLoad(storage);
         if (!check.Success)
         {
-            error.WriteLine($"Imported, but {RosterFile.FileName} does not read back ({check.Error}).");
+            error.WriteLine($"Imported, but {storage.PathOf(RosterFile.FileName)} does not read back ({check.Error}).");
             return 1;
         }
         var heroes = check.Roster.heros?.Count(h => h is not null) ?? 0;
-        output.WriteLine($"Imported {heroes} hero{(heroes == 1 ? "" : "es")} into {RosterFile.FileName}.");
+        output.WriteLine($"Imported {heroes} hero{(heroes == 1 ? "" : "es")} into {storage.PathOf(RosterFile.FileName)}.");
         return 0;
     }
 
-    private static int Refuse(TextWriter error, string why)
+    private static int Refuse(TextWriter error, FileStorage storage, string why)
     {
-        error.WriteLine($"Import refused: {why}. {RosterFile.FileName} is unchanged.");
+        // One full stop, whatever the reason's own text ends with.
+        error.WriteLine($"Import refused: {why.TrimEnd('.', ' ')}. {storage.PathOf(RosterFile.FileName)} is unchanged.");
         return 1;
     }
 }

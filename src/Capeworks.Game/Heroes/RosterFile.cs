@@ -52,7 +52,7 @@ public static class RosterFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Roster file {FileName} could not be written ({e.Message}); the previous file is kept");
+            log($"Roster file {storage.PathOf(FileName)} could not be written ({e.Message.TrimEnd('.')}); the previous file is kept");
             return false;
         }
     }
@@ -70,7 +70,8 @@ public static class RosterFile
         var kept = KeptName;
         for (var n = 2; storage.Exists(kept); n++) kept = KeptName + "-" + n.ToString(CultureInfo.InvariantCulture);
         File.Move(storage.PathOf(FileName), storage.PathOf(kept));
-        log($"Roster file {FileName} could not be read; it is kept as {kept} and a new one is written");
+        AtomicFile.FlushFolderOf(storage.PathOf(kept));
+        log($"Roster file {storage.PathOf(FileName)} could not be read; it is kept as {storage.PathOf(kept)} and a new one is written");
     }
 
     /// <summary>
@@ -95,7 +96,7 @@ public static class RosterFile
     {
         var result = TryLoad(storage);
         if (result.Status == RosterLoadStatus.Unreadable)
-            log($"Roster file {FileName} cannot be read ({result.Error}); the roster is left as it was");
+            log($"Roster file {storage.PathOf(FileName)} cannot be read ({result.Error}); the roster is left as it was");
         return result;
     }
 
@@ -104,16 +105,21 @@ public static class RosterFile
     {
         ArgumentNullException.ThrowIfNull(storage);
         byte[] data;
+        var path = storage.PathOf(FileName);
         try
         {
-            if (!storage.Exists(FileName)) return RosterLoadResult.Missing;
-            if (storage.Length(FileName) > MaxFileBytes)
-                return RosterLoadResult.Unreadable($"{storage.Length(FileName)} bytes is too large for a roster");
-            data = storage.ReadAllBytes(FileName);
+            // A folder in its place holds no roster; the next write fails and says so.
+            if (!DataFile.Exists(path) || Directory.Exists(path)) return RosterLoadResult.Missing;
+            // A pipe or a device (a link to /dev/zero) is refused before it is opened, a large file before it is read.
+            data = DataFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (FileNotFoundException)
         {
             return RosterLoadResult.Missing;
+        }
+        catch (InvalidDataException e)
+        {
+            return RosterLoadResult.Unreadable(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,7 +3,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Capeworks.Platform.Core;
+using Capeworks.Game.Art.Gear;
+using Capeworks.Platform.Storage;
 
 namespace Capeworks.Game.Heroes;
 
@@ -54,20 +55,25 @@ public static class RosterJson
     }
 
     /// <summary>Reads a roster from JSON; on refusal <paramref name="error"/> says what is wrong and where.</summary>
-    public static bool TryImport(string json, [NotNullWhen(true)] out PlayerList? roster, [NotNullWhen(false)] out string? error)
+    public static bool TryImport(string json, [NotNullWhen(true)] out PlayerList? roster, [NotNullWhen(false)] out string? error) =>
+        TryImport(json, GearCatalog.Shipped, out roster, out error);
+
+    /// <summary>As <see cref="TryImport(string, out PlayerList?, out string?)"/>, with gear names checked against <paramref name="catalog"/>.</summary>
+    public static bool TryImport(string json, GearCatalog catalog, [NotNullWhen(true)] out PlayerList? roster, [NotNullWhen(false)] out string? error)
     {
         ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(catalog);
         roster = null;
         try
         {
             using var document = JsonDocument.Parse(json, s_documentOptions);
-            roster = RosterJsonReader.ReadRoster(document.RootElement);
+            roster = new RosterJsonReader(catalog).ReadRoster(document.RootElement);
             error = null;
             return true;
         }
         catch (JsonException e)
         {
-            error = "malformed JSON: " + e.Message;
+            error = "malformed JSON: " + DataFile.JsonFault(e);
             return false;
         }
         catch (RosterJsonException e)
@@ -75,6 +81,23 @@ public static class RosterJson
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>Reads a roster from a file's bytes, which must be UTF-8 (a byte-order mark is allowed).</summary>
+    public static bool TryImport(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out PlayerList? roster, [NotNullWhen(false)] out string? error)
+    {
+        string json;
+        try
+        {
+            json = DataFile.DecodeUtf8(utf8);
+        }
+        catch (InvalidDataException e)
+        {
+            roster = null;
+            error = e.Message;
+            return false;
+        }
+        return TryImport(json, out roster, out error);
     }
 
     private static void WriteHero(Utf8JsonWriter json, PlayerHeroData? hero)

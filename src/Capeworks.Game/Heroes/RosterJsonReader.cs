@@ -1,5 +1,9 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using Capeworks.Platform.Core;
+using Capeworks.Game.Art.Gear;
+using Capeworks.Game.Content;
+using Capeworks.Platform.Storage;
 
 namespace Capeworks.Game.Heroes;
 
@@ -7,10 +11,15 @@ namespace Capeworks.Game.Heroes;
 /// The checks of a roster import. Every refusal names its place ("heros[2].HeadColor") so a person can
 /// find it: wrong types, unknown, repeated or missing fields, more entries than headquarters slots,
 /// a super power outside 0..5, a name longer than <see cref="RosterJson.MaxNameLength"/> or holding control
-/// characters, a colour that is not null or four numbers in 0..1.
+/// or format characters (line breaks, direction overrides, zero-width characters, a byte-order mark), text
+/// that is no Unicode (half of a surrogate pair), a gear name that no piece of the hero's model has in that
+/// slot, a colour that is not null or four numbers in 0..1.
 /// </summary>
-internal static class RosterJsonReader
+internal sealed class RosterJsonReader(GearCatalog catalog)
 {
+    /// <summary>How much of a refused value a message shows; the rest is counted, not repeated.</summary>
+    private const int ShownLength = 40;
+
     public const int MaxSuperPower = 5;
 
     private static readonly string[] s_heroFields =
@@ -19,7 +28,7 @@ internal static class RosterJsonReader
         .. RosterGraph.SlotNames.SelectMany(slot => new[] { slot + "Gear", slot + "Color" }),
     ];
 
-    public static PlayerList ReadRoster(JsonElement root)
+    public PlayerList ReadRoster(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw new RosterJsonException($"the top level is {Kind(root)}; it must be an object with the field \"heros\"");
@@ -43,7 +52,7 @@ internal static class RosterJsonReader
         }
     }
 
-    private static PlayerHeroData? ReadHero(JsonElement entry, string where)
+    private PlayerHeroData? ReadHero(JsonElement entry, string where)
     {
         if (entry.ValueKind == JsonValueKind.Null) return null;
         if (entry.ValueKind != JsonValueKind.Object)
@@ -59,17 +68,16 @@ internal static class RosterJsonReader
         var name = ReadString(f["HeroName"], where + ".HeroName");
         if (name is not null) CheckName(name, where + ".HeroName");
         var power = ReadSuperPower(f["SuperPower"], where + ".SuperPower");
-        var gears = new string?[PlayerHeroData.SlotCount];
-        var colors = new float[]?[PlayerHeroData.SlotCount];
+        var hero = new PlayerHeroData(gender, name, power);
         for (var k = 0; k < PlayerHeroData.SlotCount; k++)
         {
             var slot = RosterGraph.SlotNames[k];
-            gears[k] = ReadString(f[slot + "Gear"], $"{where}.{slot}Gear");
-            colors[k] = ReadColor(f[slot + "Color"], $"{where}.{slot}Color");
+            var gear = ReadString(f[slot + "Gear"], $"{where}.{slot}Gear");
+            if (gear is not null) CheckGear(gear, gender, k, $"{where}.{slot}Gear");
+            hero.SetGear(k, gear);
+            hero.SetColor(k, ReadColor(f[slot + "Color"], $"{where}.{slot}Color"));
         }
-        return new PlayerHeroData(gender, name, power,
-            gears[0], colors[0], gears[1], colors[1], gears[2], colors[2], gears[3], colors[3], gears[4], colors[4],
-            gears[5], colors[5], gears[6], colors[6], gears[7], colors[7], gears[8], colors[8]);
+        return hero;
     }
 
     /// <summary>The object's fields by name; each of <paramref name="expected"/> exactly once and nothing else.</summary>
@@ -78,10 +86,11 @@ internal static class RosterJsonReader
         var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var property in obj.EnumerateObject())
         {
-            if (Array.IndexOf(expected, property.Name) < 0)
-                throw new RosterJsonException($"{where} has the unknown field \"{property.Name}\"");
-            if (!fields.TryAdd(property.Name, property.Value))
-                throw new RosterJsonException($"{where} has the field \"{property.Name}\" twice");
+            var name = Text(() => DataFile.NameOf(property, $"{where} has a field whose name"));
+            if (Array.IndexOf(expected, name) < 0)
+                throw new RosterJsonException($"{where} has the unknown field {Quoted(name)}");
+            if (!fields.TryAdd(name, property.Value))
+                throw new RosterJsonException($"{where} has the field \"{name}\" twice");
         }
         foreach (var name in expected)
         {
@@ -94,7 +103,7 @@ internal static class RosterJsonReader
     private static string? ReadString(JsonElement value, string where) => value.ValueKind switch
     {
         JsonValueKind.Null => null,
-        JsonValueKind.String => value.GetString(),
+        JsonValueKind.String => Text(() => DataFile.GetString(value, where)),
         _ => throw new RosterJsonException($"{where} is {Kind(value)}; it must be a string or null"),
     };
 
@@ -103,8 +112,60 @@ internal static class RosterJsonReader
         var length = name.EnumerateRunes().Count();
         if (length > RosterJson.MaxNameLength)
             throw new RosterJsonException($"{where} has {length} characters; at most {RosterJson.MaxNameLength} are allowed");
-        if (name.Any(char.IsControl))
-            throw new RosterJsonException($"{where} contains a control character");
+        foreach (var rune in name.EnumerateRunes())
+        {
+            // Format characters are as unprintable as control characters and worse: a direction override
+            // turns the text after it around, a zero-width character makes two names look the same.
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category is UnicodeCategory.Control)
+                throw new RosterJsonException($"{where} contains a control character ({CodePoint(rune)})");
+            if (category is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                throw new RosterJsonException($"{where} contains a format character ({CodePoint(rune)}), which is invisible or changes how the text around it is shown");
+        }
+    }
+
+    /// <summary>A gear name is the name of a piece the hero's model has in that slot, nothing else.</summary>
+    private void CheckGear(string gear, bool male, int slot, string where)
+    {
+        var names = catalog.PieceNames(male, slot);
+        foreach (var n in names)
+            if (string.Equals(n, gear, StringComparison.Ordinal)) return;
+        throw new RosterJsonException(
+            $"{where} is {Quoted(gear)}, which no piece has; the {GearSlots.Names[slot]} slot of the {(male ? "male" : "woman")} model has {string.Join(", ", names)}");
+    }
+
+    private static string CodePoint(Rune rune) => "U+" + rune.Value.ToString("X4", CultureInfo.InvariantCulture);
+
+    /// <summary>A value as a message shows it, in quotes: invisible characters spelt out, a long one cut with its length said.</summary>
+    private static string Quoted(string value)
+    {
+        var text = new StringBuilder("\"");
+        var count = 0;
+        foreach (var rune in value.EnumerateRunes())
+        {
+            if (++count > ShownLength) break;
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                text.Append("\\u").Append(rune.Value.ToString("X4", CultureInfo.InvariantCulture));
+            else if (rune.Value is '"' or '\\')
+                text.Append('\\').Append((char)rune.Value);
+            else
+                text.Append(rune.ToString());
+        }
+        if (count <= ShownLength) return text.Append('"').ToString();
+        return text.Append("…\" (").Append(value.Length.ToString("N0", CultureInfo.InvariantCulture)).Append(" characters)").ToString();
+    }
+
+    private static string Text(Func<string> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new RosterJsonException(e.Message);
+        }
     }
 
     private static int ReadSuperPower(JsonElement value, string where)

@@ -10,11 +10,26 @@ namespace Capeworks.Game.Heroes;
 /// recognised by the last segment of their type name ("PlayerList", "PlayerHeroData"), never by the
 /// library or namespace text, and the list only by its members, since other writers spell those differently.
 /// Everything from the file is distrusted: every array length is checked against the file's length
-/// before anything is allocated for it, so memory stays proportional to the file.
+/// before anything is allocated for it, a list far longer than the headquarters' slots is refused, and
+/// so is a roster whose entries, shown one by one, would be out of all proportion to the file (one
+/// record or one text referenced thousands of times): memory stays proportional to the file, both
+/// when reading and when the roster is shown or exported.
 /// </summary>
 internal sealed class RosterReader
 {
+    /// <summary>The most entries a roster's list may hold: the six slots, with room for rosters from elsewhere.</summary>
+    public const int MaxEntries = 64;
+
+    /// <summary>What one entry counts for, besides its texts, when the whole roster is shown (its fields and colours).</summary>
+    private const int EntryCost = 512;
+
+    /// <summary>The texts and entries a file may expand to: this much, plus <see cref="ExpansionPerByte"/> per byte of the file.</summary>
+    private const long ExpansionAllowance = 64 * 1024;
+
+    private const long ExpansionPerByte = 8;
+
     private readonly long _fileLength;
+    private long _expanded;
     private readonly Dictionary<SerializationRecordId, PlayerHeroData> _heroes = [];
     private readonly Dictionary<SerializationRecordId, float[]> _colors = [];
 
@@ -23,7 +38,7 @@ internal sealed class RosterReader
     public static RosterLoadResult Read(byte[] data)
     {
         if (!NrbfPayload.TryDecode(data, out var root, out var decodeError))
-            return RosterLoadResult.Unreadable("not a readable object graph (" + decodeError + ")");
+            return RosterLoadResult.Unreadable("not a readable object graph: " + decodeError);
         try
         {
             return RosterLoadResult.Loaded(new RosterReader(data.Length).ReadRoster(root));
@@ -35,7 +50,9 @@ internal sealed class RosterReader
         catch (Exception e)
         {
             // The decoder resolves references lazily, so a dangling one surfaces here, not in the decode.
-            return RosterLoadResult.Unreadable("broken object graph (" + e.GetType().Name + ": " + e.Message + ")");
+            return RosterLoadResult.Unreadable("broken object graph: " + (e is KeyNotFoundException or System.Runtime.Serialization.SerializationException
+                ? "a reference points at an object the file does not hold"
+                : "its records do not fit together (" + e.Message.TrimEnd('.') + ")"));
         }
     }
 
@@ -53,6 +70,9 @@ internal sealed class RosterReader
         if (value is not ClassRecord list || !list.HasMember("_items") || !list.HasMember("_size"))
             throw new RosterFormatException($"\"heros\" is {DescribeValue(value)}, not a list");
         var size = ReadInt32(list, "_size");
+        if (size > MaxEntries)
+            throw new RosterFormatException(
+                $"the list holds {size} entries; the headquarters has {PlayerList.HeadquartersSlots} slots, and a list far longer than that is no roster");
         SerializationRecord?[] items;
         switch (list.GetRawValue("_items"))
         {
@@ -81,20 +101,32 @@ internal sealed class RosterReader
         if (record is null) return null;
         if (record is not ClassRecord hero || !IsClass(hero, RosterGraph.PlayerHeroDataName))
             throw new RosterFormatException($"entry {index} is {Describe(record)}, not a PlayerHeroData");
-        if (_heroes.TryGetValue(hero.Id, out var known)) return known;
+        if (_heroes.TryGetValue(hero.Id, out var known)) return Counted(known);
 
-        var gears = new string?[PlayerHeroData.SlotCount];
-        var colors = new float[]?[PlayerHeroData.SlotCount];
+        // Slots first, then the head fields: the order in which a damaged file's first fault is found.
+        var data = new PlayerHeroData();
         for (var k = 0; k < PlayerHeroData.SlotCount; k++)
         {
-            gears[k] = ReadString(hero, RosterGraph.SlotNames[k] + "Gear");
-            colors[k] = ReadColor(hero, RosterGraph.SlotNames[k] + "Color");
+            data.SetGear(k, ReadString(hero, RosterGraph.SlotNames[k] + "Gear"));
+            data.SetColor(k, ReadColor(hero, RosterGraph.SlotNames[k] + "Color"));
         }
-        var data = new PlayerHeroData(ReadBoolean(hero, "HeroGender"), ReadString(hero, "HeroName"), ReadInt32(hero, "SuperPower"),
-            gears[0], colors[0], gears[1], colors[1], gears[2], colors[2], gears[3], colors[3], gears[4], colors[4],
-            gears[5], colors[5], gears[6], colors[6], gears[7], colors[7], gears[8], colors[8]);
+        data.HeroGender = ReadBoolean(hero, "HeroGender");
+        data.HeroName = ReadString(hero, "HeroName");
+        data.SuperPower = ReadInt32(hero, "SuperPower");
         _heroes.Add(hero.Id, data);
-        return data;
+        return Counted(data);
+    }
+
+    /// <summary>Adds what the entry costs when shown; refuses a roster that would cost far more than its file.</summary>
+    private PlayerHeroData Counted(PlayerHeroData hero)
+    {
+        _expanded += EntryCost + (hero.HeroName?.Length ?? 0);
+        for (var k = 0; k < PlayerHeroData.SlotCount; k++) _expanded += hero.GetGear(k)?.Length ?? 0;
+        var allowed = ExpansionAllowance + ExpansionPerByte * _fileLength;
+        if (_expanded > allowed)
+            throw new RosterFormatException(
+                $"its entries repeat one record or text so often that the roster would take over {allowed / 1024} KB to show from a file of {_fileLength} bytes; no roster the game writes does that");
+        return hero;
     }
 
     private float[]? ReadColor(ClassRecord hero, string member)

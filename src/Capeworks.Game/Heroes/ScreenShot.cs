@@ -51,6 +51,8 @@ public sealed class ScreenShot : Component
     /// <summary>File name of the current capture, such as "3.png" for slot 2.</summary>
     public string screenShotName = "";
 
+    private readonly Dictionary<string, KeptPicture> _kept = new(StringComparer.Ordinal);
+
     static ScreenShot() => StaticResets.Register(static () => instance = null);
 
     /// <summary>"/" + the file number + ".png".</summary>
@@ -91,15 +93,30 @@ public sealed class ScreenShot : Component
         screenShotName = HeroIndex.ToString(CultureInfo.InvariantCulture) + ".png";
 
         Debug.Log(path);
+        var files = Engine.Require().Files;
+        var shotName = screenShotName;
+        var name = "/" + shotName;
         try
         {
-            Engine.Require().Files.WriteAllBytes("/" + screenShotName, screenshot!.EncodeToPNG());
+            // Encoded and written on a worker: from here on the file counts as there, and any use of
+            // it waits for the write. Nothing draws into a capture's texture afterwards (the next
+            // capture makes a new one), so the encoder reads its pixels as they are.
+            var shot = screenshot!;
+            var pixels = shot.Pixels;
+            var (w, h) = (shot.Width, shot.Height);
+            files.WriteAllBytesInBackground(name, () => PngEncoder.Encode(pixels, w, h, alpha: false), e =>
+            {
+                _kept.Remove(files.PathOf(name));
+                Debug.Log($"Snapshot {shotName} could not be written ({e.Message})");
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Debug.Log($"Snapshot {screenShotName} could not be written ({e.Message})");
             yield break;
         }
+        // The picture just taken is the file's content: the slot shows it without decoding it back.
+        _kept[files.PathOf(name)] = new KeptPicture(screenshot!);
         Debug.Log(path);
         ApplySavedTexturesToSprites();
     }
@@ -134,6 +151,7 @@ public sealed class ScreenShot : Component
         var files = Engine.Require().Files;
         var name = SnapshotName(HeroIndex);
         if (!files.Exists(name)) return;
+        _kept.Remove(files.PathOf(name));
         try
         {
             files.Delete(name);
@@ -154,35 +172,57 @@ public sealed class ScreenShot : Component
         return Sprite.Create(texture, new RectangleF(0, 0, texture.Width, texture.Height), Vector2.Zero, PixelsPerUnit);
     }
 
-    /// <summary>The decoded image of a file, or null when it does not exist or is not an image.</summary>
+    /// <summary>More than a 1080 × 1920 picture can take even unpacked.</summary>
+    public const int MaxSnapshotBytes = 32 * 1024 * 1024;
+
+    /// <summary>
+    /// The decoded image of a file, or null when it does not exist or is not an image. A file read
+    /// before and unchanged since (same length and time) gives the image kept from then, and the
+    /// snapshot this component wrote gives the captured picture, so refreshing the six pictures
+    /// decodes only what changed.
+    /// </summary>
     public Texture2D? LoadTexture(string FilePath)
     {
-        if (!File.Exists(FilePath)) return null;
+        var files = Engine.Require().Files;
+        var name = StorageName(files, FilePath);
+        var full = Path.GetFullPath(FilePath);
+        if (_kept.TryGetValue(full, out var kept))
+        {
+            if (kept.StillHolds(full, name is not null && files.IsWritePending(name))) return kept.Texture;
+            _kept.Remove(full);
+        }
+        if (!(name is not null ? files.Exists(name) : File.Exists(FilePath))) return null;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            // A snapshot is a few megabytes at most; a pipe or a device in its place is refused unread.
+            // One still being written is read once its write has ended.
+            if (name is not null) files.FinishWrite(name);
+            bytes = DataFile.ReadAllBytes(FilePath, MaxSnapshotBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Debug.Log($"Snapshot {FilePath} could not be read ({e.Message})");
             return null;
         }
         var texture = new Texture2D(2, 2);
-        return texture.LoadImage(bytes) ? texture : null;
+        if (!texture.LoadImage(bytes)) return null;
+        var picture = new KeptPicture(texture);
+        if (picture.StillHolds(full, writing: false) && picture.Length == bytes.Length) _kept[full] = picture;
+        return texture;
+    }
+
+    /// <summary>The storage's name for a file inside the data folder, or null for one elsewhere.</summary>
+    private static string? StorageName(FileStorage files, string filePath)
+    {
+        var relative = Path.GetRelativePath(files.Root, Path.GetFullPath(filePath));
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? null : "/" + relative;
     }
 
     private void Capture(Camera camera)
     {
         renderTex = new RenderTexture(width, height, 24);
-        camera.TargetTexture = renderTex;
-        RenderTexture.Active = renderTex;
-        camera.Render();
-        screenshot = new Texture2D(width, height, TextureFormat.RGB24, mipChain: false);
-        screenshot.ReadPixels(new RectangleF(0, 0, width, height), 0, 0);
-        screenshot.Apply();
-        RenderTexture.Active = null;
-        camera.TargetTexture = null;
+        screenshot = CameraCapture.Capture(camera, renderTex);
     }
 
     private static GameObject? CreateButton(int slot)

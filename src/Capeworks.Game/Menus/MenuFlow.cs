@@ -798,7 +798,8 @@ public sealed class MenuFlow : Component
         var effectsPercent = Math.Clamp(Settings.GetInt(SettingKeys.SoundEffectsVolume, SettingKeys.DefaultSoundEffectsVolume), 0, 100);
         var window = Engine.Require().Services.Get<WindowOptions>();
         var full = window?.FullScreen ?? Settings.GetInt(SettingKeys.FullScreen) == 1;
-        var follows = Settings.GetInt(SettingKeys.WindowShape) == 0;
+        // The window's own remembered state wins over the stored choice: the panel shows what is.
+        var follows = window?.FollowOrientation ?? Settings.GetInt(SettingKeys.WindowShape) == 0;
         musicSwitch?.SetIsOnWithoutNotify(music);
         musicVolume?.SetValueWithoutNotify(musicPercent);
         effectsSwitch?.SetIsOnWithoutNotify(effects);
@@ -815,7 +816,6 @@ public sealed class MenuFlow : Component
             e.Mute = !effects;
             e.Volume = effectsPercent / 100f;
         }
-        if (window is not null) window.FollowOrientation = follows;
     }
 
     private static int Clamp01(int v) => v == 0 ? 0 : 1;

@@ -5,30 +5,19 @@ using Capeworks.Platform.Core;
 namespace Capeworks.Game.Menus;
 
 /// <summary>
-/// The menu's music loop on the camera's audio source, synthesized until composed music comes: a
-/// calm four-chord progression played one two-second bar at a time, so muting (the music switch)
-/// or a new volume takes effect within a bar. Silent where there is no sound device.
+/// The menu's music on the camera's audio source, synthesized until composed music comes: a calm
+/// four-chord progression, looped on the music channel. The source's mute (the music switch) and
+/// volume follow into the channel at once.
 /// </summary>
 public sealed class MenuMusic : Component
 {
     public const float BarSeconds = 2f;
 
-    private AudioClip[]? _bars;
-    private int _next;
-    private float _due;
-
-    public int BarsPlayed { get; private set; }
-
-    protected override void Update()
+    protected override void Awake()
     {
-        var source = GetComponent<AudioSource>();
-        if (source is null || source.Mute || !Engine.Require().Services.Audio.IsAvailable) return;
-        var now = Time.UnscaledTime;
-        if (now < _due) return;
-        _bars ??= MenuMusicBars.Render();
-        source.PlayOneShot(_bars[_next]);
-        BarsPlayed++;
-        _next = (_next + 1) % _bars.Length;
-        _due = (now < _due + BarSeconds ? _due : now) + BarSeconds;
+        if (GetComponent<AudioSource>() is not { } source) return;
+        source.Clip = MenuMusicBars.Loop;
+        source.Loop = true;
+        source.PlayOnStart = true;
     }
 }

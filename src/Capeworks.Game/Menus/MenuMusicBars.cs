@@ -1,5 +1,5 @@
 using Capeworks.Game.Art.Sounds;
-using Capeworks.Platform.Audio;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Game.Menus;
 
@@ -14,9 +14,15 @@ internal static class MenuMusicBars
         [196.00, 246.94, 293.66],
     ];
 
-    public static AudioClip[] Render()
+    private static readonly Lazy<float[]> s_loop = new(Render);
+
+    /// <summary>The loop (four bars), rendered once; each call a clip of its own, as audio backends keep a handle on a clip.</summary>
+    public static AudioClip Loop => new("menu-music", s_loop.Value, Synth.SampleRate);
+
+    private static float[] Render()
     {
-        var bars = new AudioClip[s_chords.Length];
+        var bar = (int)(MenuMusic.BarSeconds * Synth.SampleRate);
+        var loop = new float[bar * s_chords.Length];
         for (var b = 0; b < s_chords.Length; b++)
         {
             var buffer = Synth.Buffer(MenuMusic.BarSeconds);
@@ -30,8 +36,8 @@ internal static class MenuMusicBars
                 var f = s_chords[b][step % 3] * (step >= 4 ? 2 : 1);
                 Synth.AddSweep(buffer, _ => f, Synth.Pluck(0.1, 0.005, 0.18), step * MenuMusic.BarSeconds / 8);
             }
-            bars[b] = new AudioClip("menu-music-" + b, Synth.Finish(buffer, 0.5f), Synth.SampleRate);
+            Array.Copy(buffer, 0, loop, b * bar, Math.Min(bar, buffer.Length));
         }
-        return bars;
+        return Synth.Finish(loop, 0.5f);
     }
 }

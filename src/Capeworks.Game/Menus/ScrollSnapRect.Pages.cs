@@ -1,5 +1,4 @@
 using System.Globalization;
-using Capeworks.Game.Menus;
 using Capeworks.Game.Progression;
 using Capeworks.Platform;
 using Capeworks.Platform.Logging;

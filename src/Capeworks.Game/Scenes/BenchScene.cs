@@ -11,8 +11,8 @@ namespace Capeworks.Game.Scenes;
 
 /// <summary>
 /// The load scene for measuring the engine (--scene Bench): 2,000 sprites, 500 shape renderers
-/// and 200 widgets, all swaying a little every frame, in landscape under one orthographic camera,
-/// and a <see cref="FrameTimeMeter"/> that logs the frame times when the scene ends or the game quits.
+/// and 200 widgets, all swaying a little every frame, in landscape under one orthographic camera.
+/// Its frame times come from the frame meter every scene has (--stats, F3 in the window).
 /// </summary>
 public static class BenchScene
 {
@@ -25,7 +25,6 @@ public static class BenchScene
     {
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
         WorldExhibits.MainCamera();
-        new GameObject("FrameTimeMeter").AddComponent<FrameTimeMeter>();
         Sprites();
         Shapes();
         Widgets();

@@ -15,5 +15,9 @@ public static class DevScenes
         (SandboxScene.Name, SandboxScene.Build),
         (BenchScene.Name, BenchScene.Build),
         (WardrobeScene.Name, WardrobeScene.Build),
+        (ServicesDemoScene.Name, ServicesDemoScene.Build),
+        .. LineupScene.Scenes,
+        .. PoseSheetScene.Scenes,
+        (ShelfIconsScene.Name, ShelfIconsScene.Build),
     ];
 }

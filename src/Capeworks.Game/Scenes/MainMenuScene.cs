@@ -6,6 +6,7 @@ using Capeworks.Game.GameState;
 using Capeworks.Game.Heroes;
 using Capeworks.Game.Menus;
 using Capeworks.Game.Progression;
+using Capeworks.Game.Services;
 using Capeworks.Platform;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Audio;
@@ -49,6 +50,7 @@ public static partial class MainMenuScene
         new GameObject("GameState").AddComponent<SingletonManager>().content = GameStateContent.Shipped;
         AddSoundController();
         new GameObject("Timer").AddComponent<Timer>();
+        ServicesObjects.AddTo();
         var content = MenuContent.Shipped;
 
         var levels = new GameObject("LevelController").AddComponent<LevelController>();

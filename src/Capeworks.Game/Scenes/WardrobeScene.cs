@@ -11,7 +11,7 @@ namespace Capeworks.Game.Scenes;
 /// <summary>
 /// The character art on one screen (--scene Wardrobe), in landscape: on the left, on a lit stage
 /// before the night city, the male and the woman model in a full outfit; on the right, every gear
-/// piece of both, slot by slot, with its gear code (tap one to put it on). The models are the real
+/// piece of both, slot by slot, with its name (tap one to put it on; the hero answers with a flourish). The models are the real
 /// rigs, drawn by the world camera; the board's pictures are the shelf pictures' painter at cell size.
 /// </summary>
 public static class WardrobeScene
@@ -25,18 +25,6 @@ public static class WardrobeScene
     private static readonly Vector3 s_maleAt = new(-1.72f, 0, 0);
     private static readonly Vector3 s_womanAt = new(-0.84f, 0, -0.1f);
 
-    private static readonly (string Slot, string Code)[] s_heroOutfit =
-    [
-        ("Head", "Mask_Domino"), ("Arms", "Bracers_Steel"), ("Gloves", "Gloves_Classic"), ("Shoulder", "Pads_Round"), ("Chest", "Chest_Star"),
-        ("Belt", "Belt_Champion"), ("Pants", "Pants_Classic"), ("Shoes", "Boots_Classic"), ("Back", "Cape_Classic"),
-    ];
-
-    private static readonly (string Slot, string Code)[] s_heroineOutfit =
-    [
-        ("Back", "Hair_Long"), ("Head", "Tiara_Star"), ("Arms", "Armlets_Serpent"), ("Gloves", "Gloves_Opera"), ("Shoulder", "Epaulets_Star"),
-        ("Chest", "Corset_Star"), ("Belt", "Belt_Gem"), ("Pants", "Skirt_Battle"), ("Shoes", "Boots_Heeled"),
-    ];
-
     public static void Build(Scene scene)
     {
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
@@ -49,15 +37,15 @@ public static class WardrobeScene
         var woman = CharacterRig.BuildWoman();
         woman.Root.Transform.Position = s_womanAt;
         Stage((s_maleAt + s_womanAt) * 0.5f);
-        foreach (var (slot, code) in s_heroOutfit) WardrobeGrid.Wear(male, slot, code);
-        foreach (var (slot, code) in s_heroineOutfit) WardrobeGrid.Wear(woman, slot, code);
+        Outfits.Dress(male, Outfits.Male[0]);
+        Outfits.Dress(woman, Outfits.Woman[0]);
 
         // The screen: the title over the stage and the board of every piece.
         var canvas = UiKit.Canvas("Canvas", Canvas.Landscape).Transform;
         UiKit.Label(canvas, "Title", "WARDROBE", 54, WardrobeGrid.Gold, new Vector2(0, 1), new Vector2(420, 70), new Vector2(28, -14), TextAlignment.MiddleLeft);
         UiKit.Label(canvas, "Subtitle", "every piece of both models  ·  tap one to wear it", 20, WardrobeGrid.Cream, new Vector2(0, 1), new Vector2(560, 30), new Vector2(30, -80), TextAlignment.MiddleLeft);
-        UiKit.Label(canvas, "MaleName", CharacterRig.MaleRootName, 24, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(300, 40), new Vector2(WorldToCanvasX(s_maleAt.X) - 150, 26));
-        UiKit.Label(canvas, "WomanName", CharacterRig.WomanRootName, 24, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(320, 40), new Vector2(WorldToCanvasX(s_womanAt.X) - 160, 26));
+        UiKit.Label(canvas, "MaleName", male.Gear.Name, 28, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(300, 40), new Vector2(WorldToCanvasX(s_maleAt.X) - 150, 26));
+        UiKit.Label(canvas, "WomanName", woman.Gear.Name, 28, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(320, 40), new Vector2(WorldToCanvasX(s_womanAt.X) - 160, 26));
         var board = UiKit.Panel(canvas, "Board", WardrobeGrid.Ink.WithAlpha(0.55f));
         board.CornerRadius = 18;
         var rt = (RectTransform)board.Transform;

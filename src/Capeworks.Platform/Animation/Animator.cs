@@ -27,6 +27,8 @@ namespace Capeworks.Platform.Animation;
 /// Setting <see cref="Component.Enabled"/> to false freezes the animator where it is; enabling it continues.
 /// Deactivating its object resets it instead (default state and parameter values), so a panel shown again
 /// plays its opening animation again; values set while the object is inactive are kept for the next start.
+/// Leaving the state that way counts as leaving it: its exit hooks run first (a fighter's idle hook cancels
+/// what its enter hook scheduled). Destroying the object runs no hooks: the scene it talks to is going too.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -159,7 +161,9 @@ public sealed class Animator : Component
     protected internal override void OnDisable()
     {
         // Still enabled here means the object went inactive (or is being destroyed), not that the animator was disabled.
-        if (Enabled && !KeepStateOnDeactivate) Playback?.Reset();
+        if (!Enabled || KeepStateOnDeactivate || Playback is not { } playback) return;
+        if (!GameObject.DestroyPending && !IsDestroyed) playback.ExitCurrent();
+        playback.Reset();
     }
 
     protected internal override void OnDestroy() => GameObject.Engine.GetSystem<AnimationSystem>()?.Unregister(this);

@@ -76,6 +76,16 @@ internal sealed class AnimatorPlayback
         Parameters.Reset();
     }
 
+    /// <summary>Runs the current state's exit hooks, as a reset by deactivation leaves that state.</summary>
+    public void ExitCurrent()
+    {
+        if (Current is not { } state || _switching) return;
+        var info = Info;
+        _switching = true;
+        try { CallHooks(state, info, enter: false); }
+        finally { _switching = false; }
+    }
+
     /// <summary>Switches now (hooks included); before the animator is bound it only chooses the state its first step enters.</summary>
     public void Play(AnimatorState state, float normalizedTime)
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Capeworks.Platform.Input;
 using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Automation;
@@ -72,7 +71,7 @@ public sealed class InputRecorder : IFrameSystem
         return [.. script];
     }
 
-    public void Save(string path) => File.WriteAllLines(path, ToScript());
+    public void Save(string path) => Storage.AtomicFile.WriteAllText(path, string.Join('\n', ToScript()) + "\n");
 
     private void Changes(HashSet<string> now, HashSet<string> before, string prefix)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Capeworks.Platform.Input;
 
 namespace Capeworks.Platform.Automation;
 
@@ -52,8 +53,8 @@ public static class ScriptParser
             case "type":
                 if (rest.Length == 0) throw new ScriptFailure(n, "type needs the text to type");
                 return new(n, ScriptCommandKind.Type) { Text = rest };
-            case "key": Count(n, word, args, 1); return new(n, ScriptCommandKind.Key) { Text = args[0] };
-            case "repeat": Count(n, word, args, 1); return new(n, ScriptCommandKind.Repeat) { Text = args[0] };
+            case "key": Count(n, word, args, 1); return new(n, ScriptCommandKind.Key) { Text = Key(n, args[0]) };
+            case "repeat": Count(n, word, args, 1); return new(n, ScriptCommandKind.Repeat) { Text = Key(n, args[0]) };
             case "move" or "pointer": Count(n, word, args, 2); return new(n, ScriptCommandKind.Move) { Vector = new(Number(n, args[0]), Number(n, args[1])) };
             case "stick":
                 Count(n, word, args, 2);
@@ -99,9 +100,22 @@ public static class ScriptParser
     private static string Control(int n, string s)
     {
         if (Controls.Contains(s)) return s;
-        if ((s.StartsWith("key:", StringComparison.Ordinal) || s.StartsWith("pad:", StringComparison.Ordinal)) && s.Length > 4) return s;
+        // A key or button no device has would be pressed and released silently, and the step would prove nothing.
+        if (s.StartsWith("key:", StringComparison.Ordinal) && s.Length > 4)
+        {
+            Key(n, s[4..]);
+            return s;
+        }
+        if (s.StartsWith("pad:", StringComparison.Ordinal) && s.Length > 4)
+        {
+            if (InputNames.ButtonProblem(s[4..]) is { } why) throw new ScriptFailure(n, why);
+            return s;
+        }
         throw new ScriptFailure(n, $"unknown control \"{s}\" (pointer, right-pointer, block, dash-back, dash-forward, key:NAME, pad:NAME)");
     }
+
+    private static string Key(int n, string name) =>
+        InputNames.KeyProblem(name) is { } why ? throw new ScriptFailure(n, why) : name;
 
     /// <summary>A screenshot goes into the host's output folder: a plain relative .png name, never a way out of it.</summary>
     private static string ScreenshotName(int n, string s)

@@ -41,6 +41,19 @@ public sealed class ScriptRunner
     /// <summary>Why the script stopped early, or null.</summary>
     public ScriptFailure? Failure { get; private set; }
 
+    /// <summary>
+    /// The line number of the first command that has not started, or null when every command has: a
+    /// session that ends (the game quits, a time limit) while this is set did not run the whole script.
+    /// </summary>
+    public int? FirstLineNotRun
+    {
+        get
+        {
+            var next = _phase == 0 ? _index : _index + 1;
+            return next < _commands.Count ? _commands[next].Line : null;
+        }
+    }
+
     /// <summary>Runs commands until one needs frames to pass, then writes this frame's raw input.</summary>
     public void BeforeFrame(Engine engine)
     {

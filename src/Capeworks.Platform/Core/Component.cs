@@ -53,6 +53,11 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Set once the component schedules a call or starts a routine: destroying one that never did skips those lists.</summary>
+    internal bool HasScheduled { get; set; }
+
+    internal bool HasRoutines { get; set; }
+
     private bool _enabled = true;
 
     protected internal virtual void Awake() { }
@@ -79,6 +84,9 @@ public abstract class Component
 
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
+    /// <summary>A trigger contact that <see cref="OnTriggerEnter"/> reported has ended (they parted, or one side was switched off).</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
@@ -93,10 +101,10 @@ public abstract class Component
 
     /// <summary>Runs the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
     public void Invoke(string methodName, float delay) =>
-        GameObject.Engine.Scheduler.Schedule(this, methodName, MethodResolver.Action(this, methodName), delay, period: null);
+        GameObject.Engine.Scheduler.Schedule(this, methodName, ScheduledAction(methodName), delay, period: null);
 
     public void InvokeRepeating(string methodName, float delay, float period) =>
-        GameObject.Engine.Scheduler.Schedule(this, methodName, MethodResolver.Action(this, methodName), delay, period);
+        GameObject.Engine.Scheduler.Schedule(this, methodName, ScheduledAction(methodName), delay, period);
 
     public void CancelInvoke(string methodName) => GameObject.Engine.Scheduler.Cancel(this, methodName);
 
@@ -130,4 +138,17 @@ public abstract class Component
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
 
     internal void Attach(GameObject owner) => GameObject = owner;
+
+    // Resolved once per name and kept: a component that schedules the same call again and again
+    // (an enemy's next attack, an energy bar's step) then schedules without allocating.
+    private Dictionary<string, Action>? _scheduledActions;
+
+    private Action ScheduledAction(string methodName)
+    {
+        _scheduledActions ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (_scheduledActions.TryGetValue(methodName, out var action)) return action;
+        action = MethodResolver.Action(this, methodName);
+        _scheduledActions.Add(methodName, action);
+        return action;
+    }
 }

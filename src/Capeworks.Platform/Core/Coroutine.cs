@@ -32,21 +32,3 @@ public sealed class Coroutine
 
     public bool IsDone { get; internal set; }
 }
-
-/// <summary>Resume after the given seconds of scaled time.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Resume after the frame has been rendered.</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>Resume once <paramref name="done"/> answers true (checked once a frame).</summary>
-public sealed class WaitUntil(Func<bool> done)
-{
-    public Func<bool> Done { get; } = done;
-}

@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
         if (options.CaptureLog) Log.StartCapture();
         Services = options.Services;
         Random = new RandomSource(options.Seed);
+        EffectsRandom = new RandomSource(options.Seed is { } seed ? unchecked(seed * 31 + 0x5EED) : null);
         Clock = new Clock();
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock, ReportError);
@@ -67,6 +68,7 @@ public sealed class Engine : IDisposable
             DeleteScratchFolder();
             throw;
         }
+        Storage.Settings.Current = Settings;
     }
 
     public static Engine? Current => s_current;
@@ -91,12 +93,18 @@ public sealed class Engine : IDisposable
 
     public RandomSource Random { get; }
 
+    /// <summary>
+    /// Random numbers for looks only (particle effects): seeded from the engine's seed like
+    /// <see cref="Random"/>, but a stream of its own, so how many sparks fly never changes the game's draws.
+    /// </summary>
+    public RandomSource EffectsRandom { get; }
+
     public PlatformServices Services { get; }
 
     public Dictionary<string, Template> Templates { get; } = [];
 
     /// <summary>This frame's raw input, written by the host before <see cref="Step"/>.</summary>
-    public Input.RawInput RawInput { get; } = new();
+    public RawInput RawInput { get; } = new();
 
     public bool IsPaused { get; private set; }
 
@@ -164,6 +172,7 @@ public sealed class Engine : IDisposable
         Scenes.ApplyPendingLoad();
         // After the load, so what the old scene's OnDestroy and the new scene's Awake wrote is in this frame's write.
         PersistSettings();
+        Files.CompleteFinishedWrites();
         RawInput.EndFrame();
     }
 
@@ -218,10 +227,13 @@ public sealed class Engine : IDisposable
         // Components hear the quit first, so what they log or store on the way out is kept.
         try { Lifecycle.Broadcast(static c => c.OnApplicationQuit()); }
         catch (Exception ex) { Log.Write($"Exception while quitting: {ex}"); }
+        // While the log still works, so a write that failed on the way out says so.
+        Files.FinishPendingWrites();
         PersistSettings();
         Log.Dispose();
         s_current = null;
         Debug.Current = null;
+        Storage.Settings.Current = null;
         DeleteScratchFolder();
     }
 

@@ -9,6 +9,10 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    // Kept rather than worked out up the parent chain at every ask: every phase and renderer asks
+    // it of every component each frame. Refreshed down the tree on SetActive and reparenting.
+    private bool _activeInHierarchy = true;
+
     public GameObject(string name = "GameObject") : this(name, new Transform()) { }
 
     /// <summary>Creates an object whose transform is <paramref name="transform"/> (a UI rectangle, for example).</summary>
@@ -34,12 +38,27 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>True once the object has been destroyed (at the end of the frame of its Destroy call).</summary>
     public bool IsDestroyed { get; internal set; }
 
     internal bool DestroyPending { get; set; }
+
+    /// <summary>The pool this object was built for; its destroy hands it back there.</summary>
+    internal ObjectPool? Pool { get; set; }
+
+    internal System.Numerics.Vector3 PoolScale { get; set; }
+
+    internal bool ReleasePending { get; set; }
+
+    internal bool Parked { get; set; }
+
+    /// <summary>True from the start of the object's destruction (its children and components going first) until it is destroyed.</summary>
+    internal bool IsDestroying { get; set; }
+
+    /// <summary>The component list itself, for the engine's walks that must not copy it.</summary>
+    internal List<Component> ComponentList => _components;
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -50,6 +69,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        RefreshActiveInHierarchy();
         OnHierarchyActiveChanged(was);
     }
 
@@ -146,6 +166,16 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.MoveToScene(target);
     }
 
+    /// <summary>Works the kept active-in-hierarchy flag out again after this object's flag or parent changed, and its subtree's where it moved.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = _activeSelf && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
+    }
+
     internal void OnHierarchyActiveChanged(bool wasActive)
     {
         var now = ActiveInHierarchy;
@@ -154,6 +184,12 @@ public sealed class GameObject
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>A destroyed object keeps only its transform, as if each component had been removed in turn.</summary>
+    internal void ReleaseComponentsOnDestroy()
+    {
+        if (_components.Count > 1) _components.RemoveRange(1, _components.Count - 1);
+    }
 
     private void AttachComponent(Component component)
     {

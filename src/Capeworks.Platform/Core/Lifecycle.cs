@@ -19,9 +19,17 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> _snapshot = [];
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
+    private readonly List<GameObject> _pendingRelease = [];
+    private readonly Stack<List<Component>> _componentBuffers = new();
+    private readonly Stack<List<Transform>> _childBuffers = new();
     private int _constructionDepth;
 
-    public int ComponentCount => _all.Count;
+    // Destroyed components still on the lists above. Destroying one only marks it; the lists drop
+    // every marked one in one pass at the end of the destroys, so a scene unload of thousands of
+    // components is linear, not a list search per component.
+    private int _destroyedOnLists;
+
+    public int ComponentCount => _all.Count - _destroyedOnLists;
 
     public void BeginConstruction() => _constructionDepth++;
 
@@ -49,16 +57,49 @@ internal sealed class Lifecycle(Engine engine)
 
     public void ActivationChanged(GameObject obj, bool nowActive)
     {
-        // Copies: an Awake or OnEnable may add components or children.
-        foreach (var c in obj.Components.ToArray())
+        // Copies, since an Awake or OnEnable may add components or children; reused ones, since
+        // effects and banners are switched on and off during a fight and that must not allocate.
+        var components = Rent(_componentBuffers);
+        components.AddRange(obj.Components);
+        foreach (var c in components)
         {
             if (c.IsDestroyed) continue;
             if (nowActive) { if (!c.Awoken) AwakeOrQueue(c); else if (c.Enabled) Enable(c); }
             else Disable(c);
         }
+        Return(_componentBuffers, components);
         if (!nowActive) engine.Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = Rent(_childBuffers);
+        children.AddRange(obj.Transform.Children);
+        foreach (var child in children)
             if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) ActivationChanged(child.GameObject, nowActive);
+        Return(_childBuffers, children);
+    }
+
+    /// <summary>
+    /// Makes every component of a tree start again, as a fresh instance would: a pooled object taken
+    /// back into use gets its Start (before its next Update) like the object it stands in for.
+    /// </summary>
+    public void Restart(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.Awoken || !c.Started) continue;
+            c.Started = false;
+            _pendingStart.Add(c);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Restart(children[i].GameObject);
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> buffers) => buffers.Count > 0 ? buffers.Pop() : [];
+
+    private static void Return<T>(Stack<List<T>> buffers, List<T> list)
+    {
+        list.Clear();
+        buffers.Push(list);
     }
 
     public void EnabledChanged(Component c)
@@ -113,6 +154,14 @@ internal sealed class Lifecycle(Engine engine)
     public void RequestDestroy(GameObject obj)
     {
         if (obj.IsDestroyed || obj.DestroyPending) return;
+        if (obj.Pool is not null && !obj.Parked)
+        {
+            // A pooled instance is done: the pool takes it back where the destroy would happen.
+            if (obj.ReleasePending) return;
+            obj.ReleasePending = true;
+            _pendingRelease.Add(obj);
+            return;
+        }
         obj.DestroyPending = true;
         _pendingDestroy.Add(obj);
     }
@@ -126,8 +175,14 @@ internal sealed class Lifecycle(Engine engine)
     /// <summary>End of frame: everything destroyed during the frame goes now.</summary>
     public void ProcessDestroys()
     {
-        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0 || _pendingRelease.Count > 0)
         {
+            for (var i = 0; i < _pendingRelease.Count; i++)
+            {
+                var o = _pendingRelease[i];
+                if (!o.IsDestroyed && !o.DestroyPending && o.ReleasePending) o.Pool!.Park(o);
+            }
+            _pendingRelease.Clear();
             var comps = _pendingComponentDestroy.ToArray();
             _pendingComponentDestroy.Clear();
             foreach (var c in comps) DestroyComponent(c);
@@ -135,20 +190,42 @@ internal sealed class Lifecycle(Engine engine)
             _pendingDestroy.Clear();
             foreach (var o in objs) DestroyNow(o);
         }
+        DropDestroyedFromLists();
     }
 
     /// <summary>Destroys an object and its subtree at once (scene unloads, end-of-frame destroys).</summary>
     public void DestroyNow(GameObject obj)
     {
-        if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
-        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        if (obj.IsDestroyed || obj.IsDestroying) return;
+        // Marked first, so components going away with a scene can tell that from a deactivation.
+        obj.DestroyPending = true;
+        obj.IsDestroying = true;
+        // Walked by index, not copied. Children stay on the list until all are gone, then leave it at
+        // once; one that an OnDestroy parents here on the way goes too. A sibling taken elsewhere
+        // meanwhile shifts the list, so the walk repeats until no live child is left.
+        var children = obj.Transform.ChildList;
+        for (var again = true; again;)
+        {
+            again = false;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child.IsDestroyed || child.IsDestroying) continue;
+                DestroyNow(child);
+                again = true;
+            }
+        }
+        obj.Transform.ReleaseChildrenOnDestroy();
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++) DestroyComponent(components[i], detach: false);
+        obj.ReleaseComponentsOnDestroy();
         obj.IsDestroyed = true;
+        obj.IsDestroying = false;
         if (obj.Transform.Parent is null) obj.Scene.RemoveRoot(obj);
         obj.Transform.SetParentOnDestroy();
     }
 
-    private void DestroyComponent(Component c)
+    private void DestroyComponent(Component c, bool detach = true)
     {
         if (c.IsDestroyed) return;
         if (c.EnableCalled) { c.EnableCalled = false; Call(c, static x => x.OnDisable()); }
@@ -156,12 +233,20 @@ internal sealed class Lifecycle(Engine engine)
         c.IsDestroyed = true;
         engine.Scheduler.DropAll(c);
         engine.Routines.StopAll(c);
-        _all.Remove(c);
-        _updaters.Remove(c);
-        _lateUpdaters.Remove(c);
-        _fixedUpdaters.Remove(c);
-        _pendingStart.Remove(c);
-        if (c is not Transform) c.GameObject.RemoveComponent(c);
+        // Left on the update lists (phases skip destroyed components) until DropDestroyedFromLists;
+        // the pending starts drop it themselves.
+        _destroyedOnLists++;
+        if (detach && c is not Transform) c.GameObject.RemoveComponent(c);
+    }
+
+    private void DropDestroyedFromLists()
+    {
+        if (_destroyedOnLists == 0) return;
+        _all.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _destroyedOnLists = 0;
     }
 
     private void AwakeOrQueue(Component c)

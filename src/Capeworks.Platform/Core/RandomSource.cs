@@ -7,7 +7,10 @@ public sealed class RandomSource
 
     public RandomSource(int? seed = null)
     {
+        // The one unseeded generator: a run started without a seed is meant to differ from the last.
+#pragma warning disable RS0030
         _random = seed is { } s ? new Random(s) : new Random();
+#pragma warning restore RS0030
     }
 
     public void Reseed(int seed) => _random = new Random(seed);

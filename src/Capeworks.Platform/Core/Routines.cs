@@ -37,6 +37,7 @@ public sealed class Routines
             return Coroutine.Finished(owner);
         }
         var co = new Coroutine(owner, body);
+        owner.HasRoutines = true;
         _running.Add(co);
         Advance(co);
         return co;
@@ -51,6 +52,7 @@ public sealed class Routines
 
     internal void StopAll(Component owner)
     {
+        if (!owner.HasRoutines) return;
         foreach (var co in _running)
             if (co.Owner == owner) co.IsDone = true;
         _running.RemoveAll(static c => c.IsDone);

@@ -5,6 +5,10 @@ namespace Capeworks.Platform.Core;
 /// <summary>
 /// Position, rotation and scale relative to the parent, and the ordered list of children.
 /// Euler angles use the Rotation order z, then x, then y (degrees).
+/// The world values (matrix, rotation, lossy scale) are kept and worked out again only after a
+/// change: any local change or reparenting marks the transform and its whole subtree stale. A
+/// stale transform's descendants are all stale, so marking stops at the first one already marked
+/// and a frame of many changes under one parent costs one walk of that subtree.
 /// </summary>
 public class Transform : Component
 {
@@ -12,6 +16,10 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private bool _worldStale = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
 
     public Transform? Parent { get; private set; }
 
@@ -19,16 +27,48 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkWorldStale();
+        }
+    }
 
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
+            MarkWorldStale();
+        }
+    }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkWorldStale();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerOf(_localRotation);
-        set => _localRotation = FromEuler(value);
+        set
+        {
+            _localRotation = FromEuler(value);
+            MarkWorldStale();
+        }
     }
 
     /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses them).</summary>
@@ -36,9 +76,8 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                        Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (_worldStale) RefreshWorld();
+            return _localToWorld;
         }
     }
 
@@ -47,21 +86,43 @@ public class Transform : Component
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            if (Parent is null) _localPosition = value;
+            else
+            {
+                Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inv);
+                _localPosition = Vector3.Transform(value, inv);
+            }
+            MarkWorldStale();
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => _localRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get
+        {
+            if (_worldStale) RefreshWorld();
+            return _worldRotation;
+        }
+        set
+        {
+            _localRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            MarkWorldStale();
+        }
     }
 
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_worldStale) RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 EulerAngles { get => EulerOf(Rotation); set => Rotation = FromEuler(value); }
+
+    /// <summary>Whether the kept world values wait to be worked out again (for tests of the cache).</summary>
+    internal bool WorldIsStale => _worldStale;
 
     public Transform GetChild(int index) => _children[index];
 
@@ -91,6 +152,8 @@ public class Transform : Component
         Parent?._children.Remove(this);
         if (Parent is null) GameObject.Scene?.RemoveRoot(GameObject);
         Parent = newParent;
+        MarkWorldStale();
+        GameObject.RefreshActiveInHierarchy();
         if (newParent is null) GameObject.Scene?.AddRoot(GameObject);
         else
         {
@@ -120,15 +183,61 @@ public class Transform : Component
         return current;
     }
 
+    /// <summary>
+    /// Leaves the parent as the object is destroyed. A parent that is being destroyed itself lets go
+    /// of all its children at once afterwards (<see cref="ReleaseChildrenOnDestroy"/>), so a big
+    /// subtree is not taken apart one list removal at a time.
+    /// </summary>
     internal void SetParentOnDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent is { } parent && !parent.GameObject.IsDestroying) parent._children.Remove(this);
         Parent = null;
+        MarkWorldStale();
+        GameObject.RefreshActiveInHierarchy();
     }
 
-    public void Rotate(Vector3 eulerDegrees) => _localRotation = Quaternion.Normalize(_localRotation * FromEuler(eulerDegrees));
+    internal void ReleaseChildrenOnDestroy() => _children.Clear();
 
-    public void Translate(Vector3 delta) => _localPosition += delta;
+    /// <summary>The child list itself, for the engine's walks that must not copy it.</summary>
+    internal List<Transform> ChildList => _children;
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldStale();
+    }
+
+    private void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is { } parent)
+        {
+            _localToWorld = local * parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(parent.Rotation * _localRotation);
+            _lossyScale = _localScale * parent.LossyScale;
+        }
+        else
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        _worldStale = false;
+    }
+
+    public void Rotate(Vector3 eulerDegrees)
+    {
+        _localRotation = Quaternion.Normalize(_localRotation * FromEuler(eulerDegrees));
+        MarkWorldStale();
+    }
+
+    public void Translate(Vector3 delta)
+    {
+        _localPosition += delta;
+        MarkWorldStale();
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 

@@ -8,8 +8,9 @@ namespace Capeworks.Platform.Input;
 /// <summary>
 /// The rebindable controls, kept in "controls.json" in the data folder: the block key (with the
 /// left button it makes two touches) and the two dash controls (action controls 3 and 4).
-/// A missing file is written with the defaults; a broken one is logged and left alone for the
-/// player to fix, and the defaults are used.
+/// A missing file is written with the defaults; a broken one (not JSON, a repeated, unknown or
+/// misspelt entry, a name no key or button has, not a regular file) is logged in one line naming the
+/// entry and left alone for the player to fix, and the defaults are used.
 /// </summary>
 public sealed class ControlBindings
 {
@@ -55,10 +56,14 @@ public sealed class ControlBindings
         _ => null,
     };
 
+    /// <summary>A file of bindings takes well under a kilobyte; a far larger one is not a bindings file.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>Reads the file from <paramref name="files"/>, creating it with the defaults when missing.</summary>
     public static ControlBindings Load(FileStorage files, EngineLog log)
     {
-        if (!files.Exists(FileName))
+        var path = files.PathOf(FileName);
+        if (!DataFile.Exists(path))
         {
             var defaults = Defaults();
             try { files.WriteAllBytes(FileName, defaults.ToJson()); }
@@ -67,26 +72,30 @@ public sealed class ControlBindings
         }
         try
         {
-            return Parse(files.ReadAllBytes(FileName));
+            // The player's own file: it is never written over, so it stays where it is for them to mend.
+            return Parse(DataFile.ReadAllBytes(path, MaxFileBytes));
         }
-        // A name holding half of a surrogate pair passes the JSON reader and fails only when read as text
-        // (InvalidOperationException); it is as broken as any other bad name.
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is InvalidDataException or FormatException or IOException or UnauthorizedAccessException)
         {
-            log.Write($"{FileName} is broken ({ex.Message}); using the default controls");
+            log.Write($"{FileName} is broken ({ex.Message.ReplaceLineEndings(" ").TrimEnd('.')}); using the default controls");
             return Defaults();
         }
     }
 
-    /// <summary>Parses the file's content; controls it does not mention keep their defaults.</summary>
+    /// <summary>
+    /// Parses the file's content; controls it does not mention keep their defaults. A repeated or
+    /// unknown entry, a value of the wrong type, or a name no key or button has is a <see cref="FormatException"/>
+    /// naming the entry; text that is not JSON or not UTF-8 an <see cref="InvalidDataException"/>.
+    /// </summary>
     public static ControlBindings Parse(ReadOnlySpan<byte> json)
     {
         var b = Defaults();
-        using var doc = JsonDocument.Parse(json.ToArray());
+        using var doc = DataFile.ParseJson(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file must hold one object");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (p.Name == "stickThreshold")
+            var name = DataFile.NameOf(p, "a control's name");
+            if (name == "stickThreshold")
             {
                 if (p.Value.ValueKind != JsonValueKind.Number) throw new FormatException("stickThreshold must be a number");
                 var t = p.Value.GetSingle();
@@ -94,13 +103,14 @@ public sealed class ControlBindings
                 b.StickThreshold = t;
                 continue;
             }
-            var parsed = ParseBinding(p.Name, p.Value);
-            switch (p.Name)
+            if (name is not (BlockName or DashBackName or DashForwardName))
+                throw new FormatException($"unknown control \"{name}\" (the controls: {BlockName}, {DashBackName}, {DashForwardName}, stickThreshold)");
+            var parsed = ParseBinding(name, p.Value);
+            switch (name)
             {
                 case BlockName: b.Block = parsed; break;
                 case DashBackName: b.DashBack = parsed; break;
-                case DashForwardName: b.DashForward = parsed; break;
-                default: throw new FormatException($"unknown control \"{p.Name}\"");
+                default: b.DashForward = parsed; break;
             }
         }
         return b;
@@ -128,29 +138,30 @@ public sealed class ControlBindings
         var b = new ControlBinding();
         foreach (var p in e.EnumerateObject())
         {
-            switch (p.Name)
+            switch (DataFile.NameOf(p, $"an entry of \"{name}\""))
             {
-                case "keys": ReadNames(name, p, b.Keys); break;
-                case "gamepad": ReadNames(name, p, b.GamepadButtons); break;
+                case "keys": ReadNames(name, p, b.Keys, InputNames.KeyProblem); break;
+                case "gamepad": ReadNames(name, p, b.GamepadButtons, InputNames.ButtonProblem); break;
                 case "stick":
                     if (p.Value.ValueKind == JsonValueKind.Null) break;
-                    var s = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
+                    var s = p.Value.ValueKind == JsonValueKind.String ? DataFile.GetString(p.Value, $"\"{name}\".stick") : null;
                     if (s is not ("left" or "right" or "up" or "down")) throw new FormatException($"\"{name}\".stick must be \"left\", \"right\", \"up\", \"down\" or null");
                     b.Stick = s;
                     break;
-                default: throw new FormatException($"\"{name}\" has an unknown entry \"{p.Name}\"");
+                default: throw new FormatException($"\"{name}\" has an unknown entry \"{p.Name}\" (the entries: keys, gamepad, stick)");
             }
         }
         return b;
     }
 
-    private static void ReadNames(string control, JsonProperty p, List<string> into)
+    private static void ReadNames(string control, JsonProperty p, List<string> into, Func<string, string?> problem)
     {
         if (p.Value.ValueKind != JsonValueKind.Array) throw new FormatException($"\"{control}\".{p.Name} must be a list of names");
         foreach (var item in p.Value.EnumerateArray())
         {
-            var s = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+            var s = item.ValueKind == JsonValueKind.String ? DataFile.GetString(item, $"\"{control}\".{p.Name}") : null;
             if (string.IsNullOrWhiteSpace(s)) throw new FormatException($"\"{control}\".{p.Name} holds something that is not a name");
+            if (problem(s) is { } why) throw new FormatException($"\"{control}\".{p.Name}: {why}");
             into.Add(s);
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Capeworks.Platform.Core;
 
 namespace Capeworks.Platform.Input;
 

@@ -1,3 +1,4 @@
+using Capeworks.Platform.Core;
 namespace Capeworks.Platform.Input;
 
 /// <summary>

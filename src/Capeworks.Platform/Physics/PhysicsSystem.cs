@@ -13,7 +13,11 @@ namespace Capeworks.Platform.Physics;
 ///  3. for each pair that did not overlap in the previous step, calls OnTriggerEnter(other collider) on every
 ///     component of the first collider's object (and of its body's object, when the body sits higher up), then
 ///     likewise for the second (disabled components included, so a contact can wake one up). A contact that lasts reports nothing more; once the two part (or one
-///     is disabled, deactivated or destroyed) the next meeting reports again.
+///     is disabled, deactivated or destroyed) the next meeting reports again;
+///  4. for each pair that overlapped in the previous step and no longer does (they parted, or one of them was
+///     disabled or deactivated), calls OnTriggerExit(other collider) the same way, first side first. A side that
+///     has been destroyed hears nothing, the other side still does.
+/// Exits of a step are reported before its enters. Nothing here allocates in a steady step.
 /// A rigid body or collider installs it on its engine when it wakes; <see cref="Install"/> is idempotent.
 /// </summary>
 public sealed class PhysicsSystem : IFrameSystem
@@ -23,6 +27,9 @@ public sealed class PhysicsSystem : IFrameSystem
     private readonly List<Rigidbody> _bodySnapshot = [];
     private readonly List<(Collider Collider, ColliderShape Shape, Rigidbody? Body)> _live = [];
     private readonly List<(Collider A, Collider B)> _begins = [];
+    private readonly List<(Collider A, Collider B)> _ends = [];
+    private readonly Dictionary<(int, int), (Collider A, Collider B)> _pairs = [];
+    private readonly List<Component> _receivers = [];
     private HashSet<(int, int)> _contacts = [];
     private HashSet<(int, int)> _nextContacts = [];
     private int _nextId;
@@ -56,10 +63,16 @@ public sealed class PhysicsSystem : IFrameSystem
         foreach (var body in _bodySnapshot)
             if (!body.IsDestroyed && body.GameObject.ActiveInHierarchy) body.Integrate(dt, Gravity);
         FindBegins();
+        foreach (var (a, b) in _ends)
+        {
+            NotifyOwners(engine, a, b, enter: false);
+            NotifyOwners(engine, b, a, enter: false);
+        }
+        _ends.Clear();
         foreach (var (a, b) in _begins)
         {
-            NotifyOwners(engine, a, b);
-            NotifyOwners(engine, b, a);
+            NotifyOwners(engine, a, b, enter: true);
+            NotifyOwners(engine, b, a, enter: true);
         }
         _begins.Clear();
     }
@@ -98,27 +111,51 @@ public sealed class PhysicsSystem : IFrameSystem
                 if (!Overlap.Test(shapeA, shapeB)) continue;
                 var key = (a.PhysicsId, b.PhysicsId);
                 _nextContacts.Add(key);
-                if (!_contacts.Contains(key)) _begins.Add((a, b));
+                if (!_contacts.Contains(key))
+                {
+                    _begins.Add((a, b));
+                    _pairs[key] = (a, b);
+                }
             }
+        }
+        foreach (var key in _contacts)
+        {
+            if (_nextContacts.Contains(key) || !_pairs.Remove(key, out var pair)) continue;
+            _ends.Add(pair);
         }
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
     }
 
-    private static void NotifyOwners(Engine engine, Collider self, Collider other)
+    private void NotifyOwners(Engine engine, Collider self, Collider other, bool enter)
     {
-        Notify(engine, self.GameObject, other);
+        Notify(engine, self.GameObject, other, enter);
         var body = self.AttachedRigidbody;
-        if (body is not null && body.GameObject != self.GameObject) Notify(engine, body.GameObject, other);
+        if (body is not null && body.GameObject != self.GameObject) Notify(engine, body.GameObject, other, enter);
     }
 
-    private static void Notify(Engine engine, GameObject target, Collider other)
+    private void Notify(Engine engine, GameObject target, Collider other, bool enter)
     {
         if (target.IsDestroyed) return;
-        foreach (var c in target.Components.ToArray())
+        // A reused list, not a copy per contact: a handler may add or remove components while it runs.
+        var start = _receivers.Count;
+        _receivers.AddRange(target.Components);
+        try
         {
-            if (c.IsDestroyed || !c.Awoken) continue;
-            try { c.OnTriggerEnter(other); }
-            catch (Exception ex) when (engine.ReportError(ex, c)) { }
+            for (var i = start; i < _receivers.Count; i++)
+            {
+                var c = _receivers[i];
+                if (c.IsDestroyed || !c.Awoken) continue;
+                try
+                {
+                    if (enter) c.OnTriggerEnter(other);
+                    else c.OnTriggerExit(other);
+                }
+                catch (Exception ex) when (engine.ReportError(ex, c)) { }
+            }
+        }
+        finally
+        {
+            _receivers.RemoveRange(start, _receivers.Count - start);
         }
     }
 }

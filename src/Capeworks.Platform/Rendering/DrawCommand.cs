@@ -1,7 +1,6 @@
 using System.Drawing;
 using System.Numerics;
 using Capeworks.Platform.Core;
-using Color = Capeworks.Platform.Core.Color;
 
 namespace Capeworks.Platform.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Capeworks.Platform.Logging;
-using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
 
 namespace Capeworks.Platform.Rendering;
@@ -108,7 +107,9 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
         if (sizeKey == 0) return GlyphBitmap.Empty;
         var key = ((long)cp << 32) | ((long)sizeKey << 8) | ((long)(shiftX & 0xF) << 4) | (long)(shiftY & 0xF);
         if (_glyphs.TryGetValue(key, out var cached)) return cached;
-        var glyph = Rasterize(_face, cp, sizeKey, shiftX, shiftY);
+        GlyphBitmap glyph;
+        // The font reader keeps working state in the face: one glyph at a time (captures draw in parallel bands).
+        lock (_face) glyph = Rasterize(_face, cp, sizeKey, shiftX, shiftY);
         if (Interlocked.Add(ref _cachedBytes, glyph.Coverage.Length) > CacheBudgetBytes)
         {
             // Text of ever new sizes (an animated zoom) would otherwise grow the cache without end.

@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Capeworks.Platform.Rendering;
 
 /// <summary>
-/// No GPU: keeps the last screen list for inspection and draws off-screen lists (render-texture
-/// captures) with a small software rasterizer, so a headless capture shows the scene. Text is
-/// measured and drawn with the shipped font and the window's metrics (<see cref="HeadlessFont"/>),
-/// so layout is the same as in the window. With <see cref="RasterizeScreen"/> the screen
-/// list is drawn too (for headless screenshots).
+/// No GPU: draws off-screen lists (render-texture captures) with a small software rasterizer, so a
+/// headless capture shows the scene. Text is measured and drawn with the shipped font and the
+/// window's metrics (<see cref="HeadlessFont"/>), so layout is the same as in the window. Nothing
+/// shows the screen, so the render system builds a screen list only in frames where a consumer asks
+/// for one (<see cref="RenderSystem.RequestScreenList"/>, <see cref="RenderSystem.BuildScreenListEveryFrame"/>);
+/// this backend then records what it was handed (counts, texts) and, with <see cref="RasterizeScreen"/>,
+/// draws it.
 /// </summary>
 public sealed class HeadlessRenderBackend : IRenderBackend
 {
@@ -15,6 +17,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int ScreenHeight { get; set; } = 1920;
 
+    /// <summary>Only when the screen is rasterized does a frame need its list; otherwise lists come on request.</summary>
+    public bool ShowsScreen => RasterizeScreen;
+
+    /// <summary>Screen lists handed over so far (frames that built one).</summary>
     public int FramesSubmitted { get; private set; }
 
     public int LastCommandCount { get; private set; }
@@ -25,7 +31,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public bool KeepTexts { get; set; } = true;
 
-    /// <summary>Draws each submitted screen list into <see cref="LastScreenPixels"/> (off by default: it costs a full software render a frame).</summary>
+    /// <summary>Builds and draws every frame's screen list into <see cref="LastScreenPixels"/> (off by default: it costs a full software render a frame).</summary>
     public bool RasterizeScreen { get; set; }
 
     /// <summary>RGBA bytes of the last submitted screen, row 0 at the top, when <see cref="RasterizeScreen"/> is on.</summary>

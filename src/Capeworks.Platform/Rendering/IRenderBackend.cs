@@ -11,9 +11,16 @@ public interface IRenderBackend : ITextMeasurer
 
     int ScreenHeight { get; }
 
-    /// <summary>Draws the frame's screen list (called once per frame by the render system).</summary>
+    /// <summary>
+    /// Whether this backend shows the screen list of every frame. One that does not (the headless
+    /// backend) is handed a list only in frames where someone asked for one (see
+    /// <see cref="RenderSystem.RequestScreenList"/>), so no frame pays for drawing nothing looks at.
+    /// </summary>
+    bool ShowsScreen => true;
+
+    /// <summary>Draws the frame's screen list (called by the render system in each frame that builds one).</summary>
     void SubmitScreen(DrawList list);
 
-    /// <summary>Draws <paramref name="list"/> into an off-screen target and returns its RGBA pixels, row 0 at the top.</summary>
+    /// <summary>Draws <paramref name="list"/> into an off-screen target and returns its RGBA pixels, row 0 at the top, in a new array the caller keeps.</summary>
     byte[] RenderOffscreen(DrawList list);
 }

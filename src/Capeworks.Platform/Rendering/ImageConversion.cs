@@ -1,5 +1,4 @@
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Capeworks.Platform.Rendering;
 
@@ -9,32 +8,11 @@ public static class ImageConversion
     /// <summary>Images beyond this many pixels are refused rather than decoded (a hostile file could ask for gigabytes).</summary>
     public const long MaxDecodedPixels = 64L * 1024 * 1024;
 
-    /// <summary>The texture as a PNG: three channels for an RGB texture, four for an RGBA one.</summary>
+    /// <summary>The texture as a PNG: three channels for an RGB texture, four for an RGBA one (see <see cref="PngEncoder"/>).</summary>
     public static byte[] EncodeToPNG(this Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        byte[] data;
-        StbImageWriteSharp.ColorComponents components;
-        if (texture.Format == TextureFormat.RGB24)
-        {
-            var rgba = texture.Pixels;
-            data = new byte[texture.Width * texture.Height * 3];
-            for (int s = 0, d = 0; d < data.Length; s += 4, d += 3)
-            {
-                data[d] = rgba[s];
-                data[d + 1] = rgba[s + 1];
-                data[d + 2] = rgba[s + 2];
-            }
-            components = StbImageWriteSharp.ColorComponents.RedGreenBlue;
-        }
-        else
-        {
-            data = texture.Pixels;
-            components = StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha;
-        }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(data, texture.Width, texture.Height, components, stream);
-        return stream.ToArray();
+        return PngEncoder.Encode(texture.Pixels, texture.Width, texture.Height, alpha: texture.Format != TextureFormat.RGB24);
     }
 
     /// <summary>

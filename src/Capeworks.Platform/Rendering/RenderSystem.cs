@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 using Capeworks.Platform.Core;
 using Color = Capeworks.Platform.Core.Color;
@@ -12,6 +11,10 @@ namespace Capeworks.Platform.Rendering;
 /// clearing its viewport if it asks to); then the screen layers (everything signed up
 /// in <see cref="ScreenLayerRegistry"/>, the UI's canvases among them) draw in ascending sort order. Hosts call
 /// <see cref="Install"/> once after creating the engine.
+/// A backend that does not show the screen (headless) gets a list only in frames that a consumer
+/// asked for: a screenshot (<see cref="RequestScreenList"/> for the next frame), or something that
+/// reads every frame's list (<see cref="BuildScreenListEveryFrame"/>: --screenshot at exit, the
+/// frame meter, tests of what is drawn). Other headless frames skip the whole pass.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
@@ -21,8 +24,22 @@ public sealed class RenderSystem : IFrameSystem
 
     private RenderSystem() { }
 
-    /// <summary>The list built by the last frame.</summary>
+    private bool _requested;
+
+    /// <summary>The list built by the last frame that built one (see <see cref="ScreenListFrame"/>).</summary>
     public DrawList ScreenList { get; } = new();
+
+    /// <summary>The frame (<see cref="Clock.FrameCount"/>) whose render phase built <see cref="ScreenList"/>; -1 before any.</summary>
+    public int ScreenListFrame { get; private set; } = -1;
+
+    /// <summary>Screen lists built so far.</summary>
+    public int ScreenListsBuilt { get; private set; }
+
+    /// <summary>Builds the screen list in every frame, whatever the backend (for consumers that read each frame's list).</summary>
+    public bool BuildScreenListEveryFrame { get; set; }
+
+    /// <summary>Builds the screen list in the next frame's render phase (a screenshot of that frame).</summary>
+    public void RequestScreenList() => _requested = true;
 
     /// <summary>The list a camera with a target texture fills on Render (reused).</summary>
     internal DrawList OffscreenList { get; } = new();
@@ -52,16 +69,32 @@ public sealed class RenderSystem : IFrameSystem
 
     public void Run(Engine engine)
     {
+        var backend = Backend(engine);
+        if (!backend.ShowsScreen && !BuildScreenListEveryFrame && !_requested) return;
+        _requested = false;
+        BuildScreenList(engine, backend);
+        backend.SubmitScreen(ScreenList);
+    }
+
+    /// <summary>
+    /// Builds <see cref="ScreenList"/> from the world and the screen layers as they are now, without
+    /// handing it to the backend (a screenshot of a frame that built none).
+    /// </summary>
+    public DrawList BuildScreenList(Engine engine) => BuildScreenList(engine, Backend(engine));
+
+    private DrawList BuildScreenList(Engine engine, IRenderBackend backend)
+    {
         var size = ScreenSizeFor(engine.Orientation);
         var list = ScreenList;
         list.Reset((int)size.X, (int)size.Y, Color.Black);
         var registry = RenderRegistry.For(engine);
         CollectScreenCameras(registry);
         foreach (var camera in _cameras) DrawCamera(camera, list);
-        var backend = Backend(engine);
         CollectLayers(registry);
         foreach (var layer in _layers) layer.DrawScreen(list, backend);
-        backend.SubmitScreen(list);
+        ScreenListFrame = engine.Clock.FrameCount;
+        ScreenListsBuilt++;
+        return list;
     }
 
     /// <summary>Draws <paramref name="camera"/>'s view into its viewport of <paramref name="list"/>.</summary>

@@ -46,12 +46,12 @@ public sealed class RenderTexture
     /// <summary>Clears the kept pixels (what a released target holds).</summary>
     public void Release() => _pixels = null;
 
+    /// <summary>Takes a render's pixels: the backend hands over an array of its own making, kept as it is rather than copied.</summary>
     internal void Store(byte[] rgba)
     {
-        var pixels = Pixels;
-        if (rgba.Length != pixels.Length)
+        if (rgba.Length != (long)Width * Height * 4)
             throw new InvalidOperationException($"the backend returned {rgba.Length} bytes for a {Width} × {Height} target");
-        Buffer.BlockCopy(rgba, 0, pixels, 0, pixels.Length);
+        _pixels = rgba;
         RenderCount++;
     }
 }

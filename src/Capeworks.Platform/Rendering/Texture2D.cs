@@ -130,6 +130,16 @@ public class Texture2D
 
     private void ForceOpaque()
     {
-        for (var i = 3; i < Pixels.Length; i += 4) Pixels[i] = 255;
+        // A whole pixel at a time: alpha is the fourth byte in memory, the top byte of a little-endian word.
+        var opaque = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
+        var i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            var mask = new System.Numerics.Vector<uint>(opaque);
+            var n = System.Numerics.Vector<uint>.Count;
+            for (; i + n <= words.Length; i += n) (new System.Numerics.Vector<uint>(words[i..]) | mask).CopyTo(words[i..]);
+        }
+        for (; i < words.Length; i++) words[i] |= opaque;
     }
 }

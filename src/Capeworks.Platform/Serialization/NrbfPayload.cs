@@ -18,17 +18,32 @@ public static class NrbfPayload
     {
         ArgumentNullException.ThrowIfNull(data);
         root = null;
+        using var stream = new MemoryStream(data, writable: false);
         try
         {
-            using var stream = new MemoryStream(data, writable: false);
             root = NrbfDecoder.Decode(stream, leaveOpen: true);
             error = null;
             return true;
         }
         catch (Exception e)
         {
-            error = e.GetType().Name + ": " + e.Message;
+            error = Describe(e, stream.Position, data.Length);
             return false;
         }
+    }
+
+    /// <summary>What went wrong, in words for a person (the decoder's own text, "Invalid value: '39'", says little).</summary>
+    private static string Describe(Exception e, long position, int length)
+    {
+        var where = $"near byte {position} of {length}";
+        return e switch
+        {
+            _ when length == 0 => "the file is empty",
+            EndOfStreamException => $"it ends before the data does: the file is cut short ({length} bytes)",
+            System.Text.DecoderFallbackException => $"a text in it is not valid UTF-8 ({where})",
+            NotSupportedException => $"it holds a kind of record a roster never has ({where})",
+            System.Runtime.Serialization.SerializationException when position < 17 => "it does not start as such a file does: it is not a roster file, or it is damaged at its start",
+            _ => $"its data is damaged {where} ({e.Message.TrimEnd('.')})",
+        };
     }
 }

@@ -1,4 +1,3 @@
-using Capeworks.Platform.Audio;
 
 namespace Capeworks.Platform.Services;
 

@@ -1,11 +1,15 @@
-using Capeworks.Platform.Core;
-
 namespace Capeworks.Platform.Storage;
 
-/// <summary>The running engine's settings store as the game reads and writes it.</summary>
+/// <summary>
+/// The running engine's settings store as the game reads and writes it. The engine hands its store
+/// over while it runs (as it does its log to <c>Debug</c>), so storage needs nothing of the engine.
+/// </summary>
 public static class Settings
 {
-    private static SettingsStore S => Engine.Require().Settings;
+    /// <summary>The running engine's store; null while no engine runs.</summary>
+    internal static SettingsStore? Current { get; set; }
+
+    private static SettingsStore S => Current ?? throw new InvalidOperationException("no engine is running");
 
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
 

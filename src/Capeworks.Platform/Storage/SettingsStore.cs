@@ -9,7 +9,8 @@ namespace Capeworks.Platform.Storage;
 /// The key-value settings store: integers and strings, defaults on read. On disk it is
 /// settings.json ({"int": {...}, "string": {...}}), written atomically at the end of any frame
 /// with changes and on Save, pause and quit. A file that is not valid JSON of that shape (truncated,
-/// not UTF-8, duplicate keys, a value of the wrong type) is moved aside as
+/// not UTF-8, duplicate keys, an unknown section, a value of the wrong type, over
+/// <see cref="MaxFileBytes"/>, not a regular file) is moved aside as
 /// settings.json.broken-&lt;timestamp&gt; (never over an earlier one) and the store starts empty.
 /// </summary>
 public sealed class SettingsStore
@@ -33,24 +34,27 @@ public sealed class SettingsStore
     /// <summary>How many times the file was written.</summary>
     public int FileWriteCount { get; private set; }
 
+    /// <summary>A store of every key the game knows takes a few kilobytes; a far larger file is not a settings file.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     /// <summary>Opens the store of <paramref name="folder"/>; a broken file is set aside and logged.</summary>
     /// <exception cref="IOException">The file exists but cannot be read or moved aside (the folder is not usable).</exception>
     public static SettingsStore Open(string folder, Func<DateTime> wallClock)
     {
         var path = Path.Combine(folder, FileName);
         var store = new SettingsStore(path);
-        if (!File.Exists(path)) return store;
-        var bytes = File.ReadAllBytes(path);
+        // A folder in its place is no content to set aside: the writes will fail and say so.
+        if (!DataFile.Exists(path) || Directory.Exists(path)) return store;
         try
         {
-            store.Parse(bytes);
+            // Not a regular file (a link to a device, a pipe) or too large is refused before any of it is read.
+            store.Parse(DataFile.ReadAllBytes(path, MaxFileBytes));
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException)
+        catch (InvalidDataException ex)
         {
             store._ints.Clear();
             store._strings.Clear();
-            var aside = FreeName(path + ".broken-" + wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
-            File.Move(path, aside);
+            var aside = DataFile.MoveAside(path, wallClock());
             Debug.Log($"Settings file could not be read ({OneLine(ex.Message)}); moved aside as {Path.GetFileName(aside)}, starting from defaults");
         }
         return store;
@@ -119,14 +123,6 @@ public sealed class SettingsStore
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    /// <summary><paramref name="path"/>, or with "-2", "-3", ... appended when a file of that name exists already.</summary>
-    private static string FreeName(string path)
-    {
-        var candidate = path;
-        for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++) candidate = path + "-" + n;
-        return candidate;
-    }
-
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private void Touch()
@@ -137,30 +133,30 @@ public sealed class SettingsStore
 
     private void Parse(byte[] bytes)
     {
-        // Bytes, not text: invalid UTF-8 is an error here rather than silently replaced characters.
-        ReadOnlySpan<byte> utf8 = bytes;
-        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
-        var root = JsonNode.Parse(utf8) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
-        foreach (var (section, node) in root)
+        using var document = DataFile.ParseJson(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
+        foreach (var section in root.EnumerateObject())
         {
-            if (node is not JsonObject obj) throw new InvalidDataException($"\"{section}\" is not an object");
-            foreach (var (key, value) in obj)
+            var sectionName = DataFile.NameOf(section, "a section name");
+            // Checked before its entries: an unknown section is a fault even when it is empty.
+            if (sectionName is not ("int" or "string")) throw new InvalidDataException($"unknown section \"{section.Name}\" (the sections are \"int\" and \"string\")");
+            if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"\"{section.Name}\" is not an object");
+            foreach (var entry in section.Value.EnumerateObject())
             {
-                switch (section)
+                var key = DataFile.NameOf(entry, $"a key in \"{section.Name}\"");
+                if (section.Name == "int")
                 {
-                    case "int":
-                        if (value is not JsonValue iv || !iv.TryGetValue(out int i)) throw new InvalidDataException($"\"{key}\" is not a 32-bit integer");
-                        _ints[key] = i;
-                        break;
-                    case "string":
-                        if (value is not JsonValue sv || !sv.TryGetValue(out string? s)) throw new InvalidDataException($"\"{key}\" is not a string");
-                        _strings[key] = s;
-                        break;
-                    default:
-                        throw new InvalidDataException($"unknown section \"{section}\"");
+                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var i))
+                        throw new InvalidDataException($"int \"{key}\" is not a 32-bit integer");
+                    _ints[key] = i;
+                }
+                else
+                {
+                    if (entry.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException($"string \"{key}\" is not a string");
+                    _strings[key] = DataFile.GetString(entry.Value, $"string \"{key}\"");
                 }
             }
         }
     }
-
 }

@@ -77,7 +77,9 @@ public sealed class EventSystem : IFrameSystem
         var editing = _selected is not null && _selected.IsAlive() && _selected.GetComponent<InputField>() is { IsFocused: true };
         var down = raw.LeftButton;
         _focus.Run(engine, editing, _hasPosition && position != _lastPosition, down && !_wasDown);
-        var hit = _raycaster.Raycast(engine, raw.PointerPosition)?.GameObject;
+        // No pointer placed and nothing pressed (a headless run without input): nothing is under it.
+        var pointed = raw.HasPointer || down || _wasDown || raw.ScrollDelta != 0;
+        var hit = pointed ? _raycaster.Raycast(engine, raw.PointerPosition)?.GameObject : null;
         _data.PointerCurrentRaycast = hit;
         UpdateHover(hit);
 

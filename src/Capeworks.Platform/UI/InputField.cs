@@ -153,6 +153,6 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
 
     /// <summary>A key that went down this frame or repeats while held.</summary>
-    private static bool Typed(InputState? keys, Input.RawInput raw, string key) =>
+    private static bool Typed(InputState? keys, RawInput raw, string key) =>
         raw.KeysRepeated.Contains(key) || (keys is not null ? keys.GetKeyDown(key) : raw.KeysDown.Contains(key));
 }

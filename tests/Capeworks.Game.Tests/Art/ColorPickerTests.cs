@@ -51,7 +51,11 @@ public sealed class ColorPickerTests : IDisposable
         var c = Assert.Single(_written);
         Assert.Equal(0.75f, _picker.Saturation, 1);
         Assert.Equal(0.75f, _picker.Value, 1);
-        Assert.Equal(Color.HSVToRGB(0, _picker.Saturation, _picker.Value), c);
+        // Hue 0 at saturation and value 0.75 is red 0.75, green and blue 0.75 × (1 − 0.75), worked out by hand.
+        Assert.Equal(0.75f, c.r, 0.02f);
+        Assert.Equal(0.1875f, c.g, 0.02f);
+        Assert.Equal(0.1875f, c.b, 0.02f);
+        Assert.Equal(1f, c.a);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Capeworks.Game.Art.Gear;
-using Capeworks.Game.GameState;
 using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Tests.Art;

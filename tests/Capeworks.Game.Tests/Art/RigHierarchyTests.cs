@@ -1,7 +1,6 @@
 using Capeworks.Game.Art;
 using Capeworks.Game.Art.Body;
 using Capeworks.Game.Art.Gear;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Capeworks.Game.Art;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Platform;
 using Capeworks.Platform.Animation;

@@ -1,6 +1,5 @@
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Shelf;
-using Capeworks.Game.Heroes;
 using Capeworks.Game.Content;
 
 namespace Capeworks.Game.Tests.Art;

@@ -26,6 +26,8 @@ public sealed class GameStateContentTests
         { Replace("\"notMilestoneLog\": \"Null\",", ""), "" },
         { Replace("\"ticker\"", "\"tickr\""), "" },
         { Replace("\"achievements\": 6,", "\"achievements\": \"six\","), "" },
+        { Replace("\"notMilestoneLog\": \"Null\",", "\"notMilestoneLog\": \"Null\", \"notMilestoneLog\": \"Other\","), "Duplicate" },
+        { Replace("\"notMilestoneLog\": \"Null\",", "\"notMilestoneLog\": \"\\ud800\","), "half of a surrogate pair" },
     };
 
     [Theory]
@@ -36,6 +38,43 @@ public sealed class GameStateContentTests
 
         Assert.StartsWith("gamestate.json: ", ex.Message);
         Assert.Contains(detail, ex.Message);
+    }
+
+    /// <summary>The bytes of a file on disk, not only its text, follow the rule every JSON file of the game follows.</summary>
+    [Theory]
+    [InlineData("bom", null)]
+    [InlineData("not UTF-8", "not valid UTF-8")]
+    [InlineData("fifo", "not a regular file")]
+    public void TheFileOnDiskIsReadAsStrictUtf8FromARegularFile(string kind, string? fault)
+    {
+        if (kind == "fifo" && !OperatingSystem.IsLinux()) return;
+        var folder = Directory.CreateTempSubdirectory("capeworks-content-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, GameStateContent.FileName);
+            var shipped = File.ReadAllBytes(ContentFolder.PathOf(GameStateContent.FileName));
+            switch (kind)
+            {
+                case "bom": File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. shipped]); break;
+                case "not UTF-8": File.WriteAllBytes(path, [.. shipped[..^2], 0xC3, 0x28, .. shipped[^2..]]); break;
+                default:
+                    using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
+                    break;
+            }
+
+            if (fault is null)
+            {
+                Assert.Equal(6, GameStateContent.Load(path).ReturnNotifications.Count);
+                return;
+            }
+            var ex = Assert.Throws<InvalidDataException>(() => GameStateContent.Load(path));
+            Assert.StartsWith(path + ": ", ex.Message);
+            Assert.Contains(fault, ex.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Theory]

@@ -1,8 +1,8 @@
-using Capeworks.Game.Art.Sounds;
 using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Game.Tests.GameState;
 

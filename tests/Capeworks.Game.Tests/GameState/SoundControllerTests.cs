@@ -3,6 +3,7 @@ using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Game.Tests.GameState;
 

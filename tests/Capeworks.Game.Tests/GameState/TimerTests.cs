@@ -1,5 +1,4 @@
 using System.Globalization;
-using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Services;

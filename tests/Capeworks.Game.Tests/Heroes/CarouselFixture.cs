@@ -1,5 +1,4 @@
 using System.Numerics;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;

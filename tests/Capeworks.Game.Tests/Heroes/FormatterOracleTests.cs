@@ -54,16 +54,15 @@ public class FormatterOracleTests
         AssertSameEntries(roster, result.Roster);
         Assert.Equal(8, result.Roster.heros!.Capacity);
         Assert.Equal(ListVersion.Get(roster.heros), ListVersion.Get(result.Roster.heros));
-        // A name written once and referenced later reads as one string.
-        Assert.Same(result.Roster.heros[0]!.BackGear, result.Roster.heros[1]!.BackGear);
+        // A name written once and referenced later (the cape of two male heroes) reads as one string.
+        Assert.Same(result.Roster.heros[0]!.BackGear, result.Roster.heros[4]!.BackGear);
     }
 
     [Fact]
     public void A_colour_array_shared_in_the_file_is_shared_after_reading()
     {
         var c = Rgba(1f, 1f, 0f);
-        var roster = RosterOf(new PlayerHeroData(true, "Twin", 1, "A", c, "B", c, null, null, null, null, null, null,
-            null, null, null, null, null, null, null, c));
+        var roster = RosterOf(new PlayerHeroData(true, "Twin", 1) { HeadGear = "A", HeadColor = c, ArmsGear = "B", ArmsColor = c, BackColor = c });
 
         var read = RosterFile.Read(FormatterOracle.Serialize(roster)).Roster!.heros![0]!;
 

@@ -146,9 +146,13 @@ public sealed class HeroRosterTests
     [Fact]
     public void Loading_a_woman_shows_her_model_with_her_pieces_colours_and_body_and_hides_her_hair_under_a_helmet()
     {
-        var woman = new PlayerHeroData(false, "Vesper", 4,
-            "Head2", Rgba(0.1f, 0.2f, 0.3f), "Arms3", Rgba(1f, 1f, 0f), null, Empty(), null, Empty(),
-            "Chest1", Rgba(0f, 0f, 1f), null, Empty(), null, Empty(), "Shoes2", Rgba(0f, 1f, 0f), null, Empty());
+        var woman = AsSaved(new PlayerHeroData(false, "Vesper", 4)
+        {
+            HeadGear = "Head2", HeadColor = Rgba(0.1f, 0.2f, 0.3f),
+            ArmsGear = "Arms3", ArmsColor = Rgba(1f, 1f, 0f),
+            ChestGear = "Chest1", ChestColor = Rgba(0f, 0f, 1f),
+            ShoesGear = "Shoes2", ShoesColor = Rgba(0f, 1f, 0f),
+        });
         using var s = HeroScene.Open(Saved(RosterOf(Bolt(), woman)));
 
         s.Saver.LoadCharacter(1);
@@ -192,8 +196,7 @@ public sealed class HeroRosterTests
     [Fact]
     public void A_colour_array_too_short_from_a_foreign_file_leaves_the_piece_its_own_colour()
     {
-        var hero = new PlayerHeroData(true, "Odd", 0, "Head1", [0.5f], "Arms1", Rgba(0f, 1f, 0f),
-            null, null, null, null, null, null, null, null, null, null, null, null, null, null);
+        var hero = new PlayerHeroData(true, "Odd", 0) { HeadGear = "Head1", HeadColor = [0.5f], ArmsGear = "Arms1", ArmsColor = Rgba(0f, 1f, 0f) };
         using var s = HeroScene.Open(Saved(RosterOf(hero)));
         var before = s.Male.RendererOf(0, 1).Color;
 

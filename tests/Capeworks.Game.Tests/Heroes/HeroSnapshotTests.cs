@@ -43,6 +43,30 @@ public sealed class HeroSnapshotTests
         Assert.Equal(System.Numerics.Vector2.Zero, s.Picture(slot).Sprite!.Pivot);
     }
 
+    [Fact]
+    public void The_snapshot_just_saved_is_there_to_load_at_once_and_a_refresh_decodes_only_a_file_that_changed()
+    {
+        using var s = HeroScene.Open();
+        s.Male.Wear(4, 1, new Color(1f, 0f, 0f, 1f));
+        s.Shots.Snapshot(0);
+        s.Step(2);
+        var path = s.Files.PathOf("/1.png");
+
+        // The slot shows the capture itself, and the file holds the same picture.
+        var shown = s.Shots.LoadTexture(path);
+        Assert.Same(s.Shots.screenshot, shown);
+        var decoded = new Texture2D(2, 2);
+        Assert.True(decoded.LoadImage(s.Files.ReadAllBytes("/1.png")));
+        Assert.Equal(shown!.Pixels, decoded.Pixels);
+        s.Step();
+        Assert.Same(shown, s.Shots.LoadTexture(path)); // written and unchanged: still no decoding
+
+        s.Files.WriteAllBytes("/1.png", ValidPng);
+        var replaced = s.Shots.LoadTexture(path);
+        Assert.Equal(4, replaced!.Width);
+        Assert.Same(replaced, s.Shots.LoadTexture(path));
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait)]
     [InlineData(ScreenOrientation.LandscapeLeft)]
@@ -87,9 +111,12 @@ public sealed class HeroSnapshotTests
         Assert.False(s.CreateButton(4).ActiveSelf);
     }
 
+    /// <summary>Slot 0 has its snapshot "/1.png", so it never offers a create button.</summary>
     [Theory]
-    [InlineData(4, new[] { true, true, true, true, false, true })]
-    [InlineData(9, new[] { true, true, true, true, true, true })]
+    [InlineData(4, new[] { false, true, true, true, false, true })]
+    [InlineData(9, new[] { false, true, true, true, true, true })]
+    [InlineData(0, new[] { false, true, true, true, true, true })]
+    [InlineData(5, new[] { false, true, true, true, true, false })]
     public void A_refresh_offers_the_create_button_on_every_slot_without_a_file_except_the_one_being_edited(int editing, bool[] offered)
     {
         using var s = HeroScene.Open(files => files.WriteAllBytes("/1.png", ValidPng));
@@ -98,7 +125,6 @@ public sealed class HeroSnapshotTests
 
         s.Shots.ApplySavedTexturesToSprites();
 
-        offered[0] = false; // slot 0 has its snapshot
         Assert.Equal(offered, s.Ui.headquartersCreateSuperheroButtons.Select(b => b!.ActiveSelf));
         Assert.Equal(4, s.Picture(0).Sprite!.Texture.Width);
     }

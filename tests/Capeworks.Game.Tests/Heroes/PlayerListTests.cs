@@ -7,14 +7,16 @@ namespace Capeworks.Game.Tests.Heroes;
 public class PlayerListTests
 {
     [Fact]
-    public void Constructor_keeps_values_by_reference_and_in_field_order()
+    public void Slots_keep_values_by_reference_in_the_fields_of_their_names_and_in_field_order()
     {
         var head = Rgba(1f, 0f, 0f);
         var values = Enumerable.Range(0, 9).Select(k => ("G" + k, new[] { k / 10f, 0f, 0f, 1f })).ToArray();
-        var hero = new PlayerHeroData(false, "Nova", 4,
-            values[0].Item1, head, values[1].Item1, values[1].Item2, values[2].Item1, values[2].Item2,
-            values[3].Item1, values[3].Item2, values[4].Item1, values[4].Item2, values[5].Item1, values[5].Item2,
-            values[6].Item1, values[6].Item2, values[7].Item1, values[7].Item2, values[8].Item1, null);
+        var hero = new PlayerHeroData(false, "Nova", 4);
+        for (var k = 0; k < 9; k++)
+        {
+            hero.SetGear(k, values[k].Item1);
+            hero.SetColor(k, k == 0 ? head : k == 8 ? null : values[k].Item2);
+        }
 
         Assert.False(hero.HeroGender);
         Assert.Equal("Nova", hero.HeroName);
@@ -22,10 +24,36 @@ public class PlayerListTests
         Assert.Same(head, hero.HeadColor);
         Assert.Same(values[4].Item2, hero.ChestColor);
         Assert.Null(hero.BackColor);
-        for (var k = 0; k < 9; k++) Assert.Equal("G" + k, hero.GetGear(k));
+        for (var k = 0; k < 9; k++)
+        {
+            Assert.Equal("G" + k, hero.GetGear(k));
+            Assert.Same(hero.GetColor(k), typeof(PlayerHeroData).GetField(RosterGraph.SlotNames[k] + "Color")!.GetValue(hero));
+            Assert.Equal("G" + k, typeof(PlayerHeroData).GetField(RosterGraph.SlotNames[k] + "Gear")!.GetValue(hero));
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => hero.SetGear(9, "G9"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => hero.SetColor(-1, head));
         // The file's member order is the field order.
         var fields = typeof(PlayerHeroData).GetFields().Where(f => !f.IsLiteral).Select(f => f.Name).ToArray();
         Assert.Equal(RosterGraph.Hero.MemberNames, fields);
+    }
+
+    [Fact]
+    public void A_copy_with_another_gender_is_a_new_record_sharing_the_values()
+    {
+        var hero = Vesper();
+
+        var copy = hero.WithGender(true);
+
+        Assert.NotSame(hero, copy);
+        Assert.True(copy.HeroGender);
+        Assert.False(hero.HeroGender);
+        Assert.Same(hero.HeroName, copy.HeroName);
+        Assert.Equal(hero.SuperPower, copy.SuperPower);
+        for (var k = 0; k < PlayerHeroData.SlotCount; k++)
+        {
+            Assert.Same(hero.GetGear(k), copy.GetGear(k));
+            Assert.Same(hero.GetColor(k), copy.GetColor(k));
+        }
     }
 
     [Fact]
@@ -71,14 +99,15 @@ public class PlayerListTests
     {
         var roster = new PlayerList();
         var copy = Bolt();
-        PlayerList.AddHerosToList(roster, 0, copy.HeroName, copy.SuperPower, copy.HeadGear, copy.HeadColor,
-            null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, Gender: false);
+        PlayerList.AddHerosToList(roster, 0, copy, Gender: false);
         Assert.False(roster.heros![0]!.HeroGender);
+        Assert.True(copy.HeroGender);
+        Assert.NotSame(copy, roster.heros[0]);
     }
 
     [Theory]
     [InlineData(4, 5, 8)]
-    [InlineData(8, 9, 16)]
+    [InlineData(5, 6, 8)]
     public void Appending_past_the_capacity_doubles_it(int entries, int expectedCount, int expectedCapacity)
     {
         var roster = new PlayerList { heros = [] };
@@ -113,11 +142,23 @@ public class PlayerListTests
         Assert.Equal(4, roster.heros.Capacity);
     }
 
-    [Fact]
-    public void Appending_at_the_count_is_allowed_even_beyond_the_slots()
+    /// <summary>A roster from elsewhere may hold more entries than there are slots; a save still goes into a slot only.</summary>
+    [Theory]
+    [InlineData(6, 6)] // at the count, which an append would take
+    [InlineData(8, 8)]
+    [InlineData(8, 7)] // an entry no slot shows
+    [InlineData(8, 6)]
+    public void A_long_roster_takes_no_save_beyond_the_slots(int entries, int index)
     {
-        var roster = new PlayerList { heros = [.. Enumerable.Range(0, 6).Select(Numbered)] };
-        Save(roster, 6, Bolt());
-        Assert.Equal(7, roster.heros.Count);
+        var roster = new PlayerList { heros = [.. Enumerable.Range(0, entries).Select(Numbered)] };
+        var before = roster.heros.ToArray();
+
+        Assert.False(PlayerList.Accepts(roster, index));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Save(roster, index, Bolt()));
+
+        Assert.Equal(before, roster.heros);
+        Save(roster, 5, Bolt());
+        Assert.Equal("Bolt", roster.heros[5]!.HeroName);
+        Assert.Equal(entries, roster.heros.Count);
     }
 }

@@ -87,6 +87,33 @@ public sealed class RosterBadInputTests : IDisposable
         Assert.True(allocated < 3L * bytes.Length + (1 << 20), $"{name}: {allocated} bytes allocated");
     }
 
+    /// <summary>A pipe would hang the start and a device would fill the memory: both are refused unread, and kept aside at the next save.</summary>
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    public void A_roster_file_that_is_no_regular_file_is_refused_unread_and_kept_aside_at_the_next_save(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (kind == "fifo")
+        {
+            using var p = System.Diagnostics.Process.Start("mkfifo", [_folder.RosterPath])!;
+            p.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(_folder.RosterPath, kind);
+        }
+        var log = new List<string>();
+
+        var result = RosterFile.Load(_folder.Storage, log.Add);
+
+        Assert.Equal(RosterLoadStatus.Unreadable, result.Status);
+        Assert.Contains("not a regular file", Assert.Single(log));
+        Assert.True(RosterFile.Write(_folder.Storage, RosterOf(Bolt()), log.Add));
+        Assert.Contains("kept as", log[1]);
+        Assert.True(RosterFile.TryLoad(_folder.Storage).Success);
+    }
+
     private static byte[] RandomBytes(int n)
     {
         var bytes = new byte[n];

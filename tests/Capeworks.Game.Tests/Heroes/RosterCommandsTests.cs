@@ -86,4 +86,52 @@ public sealed class RosterCommandsTests : IDisposable
         Assert.Contains("at most", _error.ToString());
         Assert.False(File.Exists(_folder.RosterPath));
     }
+
+    public static TheoryData<string, Func<string, byte[]?>, string> HostileImports() => new()
+    {
+        { "a link to /dev/zero", path => { File.CreateSymbolicLink(path, "/dev/zero"); return null; }, "not a regular file" },
+        { "a named pipe", path => { Mkfifo(path); return null; }, "not a regular file" },
+        { "a folder", path => { Directory.CreateDirectory(path); return null; }, "a folder" },
+        { "not UTF-8", _ => [.. "{\"heros\": [\""u8, 0xFF, .. "\"]}"u8], "not valid UTF-8" },
+        { "malformed on line 3", _ => "{\n  \"heros\": [\n    nul\n  ]\n}"u8.ToArray(), "(line 3, column" },
+        { "a gear name no piece has", _ => System.Text.Encoding.UTF8.GetBytes(
+            RosterJson.Export(RosterOf(Bolt())).Replace("Cape_Classic", "No_Such_Gear", StringComparison.Ordinal)), "heros[0].BackGear is \"No_Such_Gear\"" },
+    };
+
+    /// <summary>Refused at once with one sentence that ends in one full stop; the roster file stays as it was.</summary>
+    [Theory]
+    [MemberData(nameof(HostileImports))]
+    public void A_hostile_import_is_refused_without_reading_past_what_it_must(string what, Func<string, byte[]?> make, string reason)
+    {
+        if (!OperatingSystem.IsLinux() && what.StartsWith('a') && what != "a gear name no piece has") return;
+        RosterFile.Write(_folder.Storage, RosterOf(Vesper()));
+        var before = File.ReadAllBytes(_folder.RosterPath);
+        var path = Path.Combine(_folder.Folder, "roster.json");
+        if (make(path) is { } bytes) File.WriteAllBytes(path, bytes);
+
+        Assert.Equal(1, RosterCommands.Import(path, _folder.Storage, _output, _error));
+
+        Assert.Equal(before, File.ReadAllBytes(_folder.RosterPath));
+        var line = _error.ToString().TrimEnd('\n');
+        Assert.DoesNotContain('\n', line);
+        Assert.StartsWith("Import refused: ", line);
+        Assert.True(line.Contains(reason, StringComparison.Ordinal), $"{what}: {line}");
+        Assert.EndsWith($". {_folder.RosterPath} is unchanged.", line);
+        Assert.DoesNotContain("..", line.Replace("../", "", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_import_with_a_byte_order_mark_is_taken()
+    {
+        var path = Path.Combine(_folder.Folder, "roster.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(RosterJson.Export(RosterOf(Bolt())))]);
+        Assert.Equal(0, RosterCommands.Import(path, _folder.Storage, _output, _error));
+        AssertSameEntries(RosterOf(Bolt()), RosterFile.TryLoad(_folder.Storage).Roster!);
+    }
+
+    private static void Mkfifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+    }
 }

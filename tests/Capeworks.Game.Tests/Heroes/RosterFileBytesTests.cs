@@ -16,8 +16,8 @@ public class RosterFileBytesTests
         var head = Rgba(1f, 0.5f, 0f);
         var back = Rgba(0f, 0f, 1f, 0.25f);
         var roster = new PlayerList();
-        PlayerList.AddHerosToList(roster, 0, "Nova", 3, "Cape", head, null, null, null, null, null, null, null, null,
-            null, null, null, null, null, null, "Cape", back, Gender: true);
+        PlayerList.AddHerosToList(roster, 0,
+            new PlayerHeroData(true, "Nova", 3) { HeadGear = "Cape", HeadColor = head, BackGear = "Cape", BackColor = back }, Gender: true);
 
         var e = new Bytes();
         e.Record(0x00).Int(1).Int(-1).Int(1).Int(0);                                   // header: root 1
@@ -59,8 +59,8 @@ public class RosterFileBytesTests
         { "deleted middle entry", () => { var r = RosterOf(Bolt(), Vesper(), Numbered(2)); r.heros![1] = null; return r; } },
         { "deleted last entry runs into the spare capacity", () => RosterOf(Bolt(), Vesper(), null) },
         { "all nulls", () => RosterOf(Bare(null), Bare(null, false)) },
-        { "shared colour array", () => { var c = Rgba(1, 1, 0); return RosterOf(new PlayerHeroData(true, "Twin", 1,
-            "A", c, "B", c, null, null, null, null, null, null, null, null, null, null, null, null, null, c)); } },
+        { "shared colour array", () => { var c = Rgba(1, 1, 0); return RosterOf(new PlayerHeroData(true, "Twin", 1)
+            { HeadGear = "A", HeadColor = c, ArmsGear = "B", ArmsColor = c, BackColor = c }); } },
         { "non-ASCII and long strings", () => RosterOf(Bare("Ünïcødé ✦ " + new string('x', 300))) },
         { "a run of 300 empty entries", () => new PlayerList { heros = [Bolt(), .. Enumerable.Repeat<PlayerHeroData?>(null, 300), Vesper()] } },
     };
@@ -79,8 +79,7 @@ public class RosterFileBytesTests
         var a = new string("Cape01".AsSpan());
         var b = new string("Cape01".AsSpan());
         Assert.NotSame(a, b);
-        var roster = RosterOf(new PlayerHeroData(true, a, 0, null, null, null, null, null, null, null, null, null, null,
-            null, null, null, null, null, null, b, null));
+        var roster = RosterOf(new PlayerHeroData(true, a, 0) { BackGear = b });
 
         var bytes = RosterFile.Serialize(roster);
         var text = Encoding.UTF8.GetBytes("Cape01");

@@ -67,8 +67,7 @@ public sealed class RosterFileTests : IDisposable
     [Fact]
     public void Null_gear_with_null_colour_and_null_names_round_trip()
     {
-        var roster = RosterOf(Bare(null), new PlayerHeroData(false, "", 0, null, null, "Arms02", null, null, Empty(),
-            null, null, null, null, null, null, null, null, null, null, null, null));
+        var roster = RosterOf(Bare(null), new PlayerHeroData(false, "", 0) { ArmsGear = "Arms02", GlovesColor = Empty() });
 
         var read = WriteAndReload(roster);
 

@@ -40,6 +40,43 @@ public class RosterFuzzTests
         Assert.True(loaded > 0 && refused > 0, $"{loaded} loaded, {refused} refused");
     }
 
+    /// <summary>
+    /// Valid files whose list holds one hero many times over, and whose hero may use one text for its
+    /// name and all nine gear names: tiny on disk, huge when every entry is shown. Reading and exporting
+    /// must cost memory in proportion to the file; a list far longer than the slots is refused.
+    /// </summary>
+    [Theory]
+    [InlineData(6, 4, false, true)]
+    [InlineData(64, 40, true, true)]
+    [InlineData(65, 4, false, false)]
+    [InlineData(10_000, 4, false, false)]
+    [InlineData(500_000, 4, false, false)]
+    [InlineData(64, 100_000, true, false)]
+    [InlineData(6, 200_000, true, false)]
+    public void Shared_references_cost_memory_in_proportion_to_the_file(int references, int textLength, bool gearSharesTheName, bool loads)
+    {
+        var bytes = new RosterStreamBuilder
+        {
+            ItemsLength = references,
+            SizeValue = w => w.WriteInt32(references),
+            Elements = w => { for (var i = 0; i < references; i++) w.WriteMemberReference(5); },
+            Name = new string('n', textLength),
+            GearValue = gearSharesTheName ? w => w.WriteMemberReference(6) : null,
+        }.Build();
+        Assert.True(bytes.Length < RosterFile.MaxFileBytes);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var result = RosterFile.Read(bytes);
+        var json = result.Success ? RosterJson.Export(result.Roster) : "";
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(loads, result.Success);
+        if (loads) Assert.Equal(references, result.Roster!.heros!.Count);
+        else Assert.Matches("entries|repeat one record", result.Error!);
+        Assert.True(json.Length < 64L * bytes.Length + (1 << 20), $"{json.Length} characters of JSON from {bytes.Length} bytes");
+        Assert.True(allocated < 64L * bytes.Length + (4 << 20), $"{allocated} bytes allocated for a file of {bytes.Length} ({(double)allocated / bytes.Length:F1} per byte)");
+    }
+
     private static byte[] Mutate(byte[] original, Random random)
     {
         var bytes = original.ToList();

@@ -59,8 +59,10 @@ public class RosterJsonTests
     [Fact]
     public void Export_shows_values_json_has_no_number_for_and_import_refuses_them()
     {
-        var roster = RosterOf(new PlayerHeroData(true, "Odd", 0, "Helmet01", [float.NaN, float.PositiveInfinity, 0f, 1f],
-            null, null, null, null, null, null, null, null, null, null, null, null, null, null, null, null));
+        var roster = RosterOf(new PlayerHeroData(true, "Odd", 0)
+        {
+            HeadGear = "Helmet_Visor", HeadColor = [float.NaN, float.PositiveInfinity, 0f, 1f],
+        });
 
         var json = RosterJson.Export(roster);
 
@@ -103,6 +105,33 @@ public class RosterJsonTests
         Hero(h => h["HeadColor"] = new JsonArray(1, 0, 0, 1.5), "heros[0].HeadColor[3] is 1.5; colour values are numbers in 0..1");
         Hero(h => h["HeadColor"] = new JsonArray(1, 0, "0", 1), "heros[0].HeadColor[2] is a string");
         Hero(h => h["BackColor"] = "red", "heros[0].BackColor is a string; it must be null or 4 numbers");
+
+        // Text that is no Unicode, and characters that hide or turn text around.
+        data.Add(RosterWith(HeroJson()).Replace("\"Bolt\"", "\"\\ud800\"", StringComparison.Ordinal),
+            "heros[0].HeroName holds half of a surrogate pair");
+        data.Add(RosterWith(HeroJson()).Replace("\"Bolt\"", "\"Bo\\udc00lt\"", StringComparison.Ordinal),
+            "heros[0].HeroName holds half of a surrogate pair");
+        data.Add(RosterWith(HeroJson()).Replace("\"HeroName\"", "\"\\ud800\"", StringComparison.Ordinal),
+            "heros[0] has a field whose name holds half of a surrogate pair");
+        foreach (var (c, code) in new[] { ('\u202E', "U+202E"), ('\u2066', "U+2066"), ('\u200B', "U+200B"), ('\u200D', "U+200D"), ('\uFEFF', "U+FEFF"), ('\u2028', "U+2028") })
+            Hero(h => h["HeroName"] = "Bo" + c + "lt", $"heros[0].HeroName contains a format character ({code})");
+        Hero(h => h["HeroName"] = "Bolt\u0007", "heros[0].HeroName contains a control character (U+0007)");
+
+        // Gear names are the names of the pieces the hero's model has in that slot.
+        const string maleHeads = "the Head slot of the male model has Helmet_Visor, Mask_Domino, Cowl_Bat, Helmet_Spartan, Mask_Ninja";
+        Hero(h => h["HeadGear"] = "No_Such_Gear", "heros[0].HeadGear is \"No_Such_Gear\", which no piece has; " + maleHeads);
+        Hero(h => h["HeadGear"] = "../../etc/passwd", "heros[0].HeadGear is \"../../etc/passwd\", which no piece has; " + maleHeads);
+        Hero(h => h["HeadGear"] = "Hair", "heros[0].HeadGear is \"Hair\", which no piece has; " + maleHeads);
+        Hero(h => h["HeadGear"] = "helmet_visor", "which no piece has");
+        Hero(h => h["BackGear"] = "Hair_Long", "heros[0].BackGear is \"Hair_Long\", which no piece has; the Back slot of the male model has Cape_Classic,");
+        Hero(h => h["HeadGear"] = new string('x', 900 * 1024), "heros[0].HeadGear is \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx…\" (921,600 characters), which no piece has");
+        Hero(h => { h["HeroGender"] = false; h["HeadGear"] = "Helmet_Visor"; },
+            "heros[0].HeadGear is \"Helmet_Visor\", which no piece has; the Head slot of the woman model has Hair, Tiara_Star, Mask_Cat");
+        Hero(h => { h["HeroGender"] = false; h["HeadGear"] = "Hair"; h["ChestGear"] = "Chest_Star"; },
+            "heros[0].ChestGear is \"Chest_Star\", which no piece has; the Chest slot of the woman model has Corset_Star,");
+
+        // Line numbers count from 1, as an editor shows them.
+        data.Add("{\n  \"heros\": [,]\n}", "(line 2, column 13)");
         return data;
     }
 
@@ -113,6 +142,45 @@ public class RosterJsonTests
         Assert.False(RosterJson.TryImport(json, out var roster, out var error));
         Assert.Null(roster);
         Assert.Contains(expected, error);
+        // A message for a person: short whatever the input, one line.
+        Assert.True(error.Length < 400, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Every_piece_of_both_models_and_the_womans_own_hair_are_accepted()
+    {
+        var catalog = Capeworks.Game.Art.Gear.GearCatalog.Shipped;
+        foreach (var male in new[] { true, false })
+        {
+            for (var k = 0; k < PlayerHeroData.SlotCount; k++)
+            {
+                foreach (var piece in catalog.PieceNames(male, k))
+                {
+                    var hero = HeroJson();
+                    hero["HeroGender"] = male;
+                    foreach (var slot in Capeworks.Game.Content.GearSlots.Names) hero[slot + "Gear"] = null;
+                    hero[Capeworks.Game.Content.GearSlots.Names[k] + "Gear"] = piece;
+                    Assert.True(RosterJson.TryImport(RosterWith(hero), out _, out var error), error);
+                }
+            }
+        }
+        Assert.Equal("Hair", catalog.PieceNames(male: false, 0)[0]);
+        Assert.DoesNotContain("Hair", catalog.PieceNames(male: true, 0));
+    }
+
+    [Fact]
+    public void Import_of_bytes_takes_a_byte_order_mark_and_refuses_what_is_not_utf8()
+    {
+        var json = System.Text.Encoding.UTF8.GetBytes(RosterJson.Export(RosterOf(Bolt())));
+        Assert.True(RosterJson.TryImport([0xEF, 0xBB, 0xBF, .. json], out var roster, out var error), error);
+        AssertSameEntries(RosterOf(Bolt()), roster);
+
+        var at = Array.IndexOf(json, (byte)'B');
+        byte[] broken = [.. json[..at], 0xC3, 0x28, .. json[(at + 1)..]];
+        Assert.False(RosterJson.TryImport(broken, out roster, out error));
+        Assert.Null(roster);
+        Assert.Contains($"not valid UTF-8 text (byte {at}", error);
     }
 
     [Fact]

@@ -36,6 +36,12 @@ internal sealed class RosterStreamBuilder
     public Action<NrbfRecordWriter> GenderValue { get; set; } = w => w.WriteBoolean(true);
     public NrbfTypeInfo HeadColorType { get; set; } = NrbfTypeInfo.PrimitiveArray(NrbfPrimitiveType.Single);
     public Action<NrbfRecordWriter> HeadColorValue { get; set; } = w => w.WriteMemberReference(7);
+    /// <summary>The hero's name (object 6).</summary>
+    public string Name { get; set; } = "Nova";
+
+    /// <summary>What each of the nine gear members holds; null writes the null record.</summary>
+    public Action<NrbfRecordWriter>? GearValue { get; set; }
+
     public Action<NrbfRecordWriter> Tail { get; set; } = w => w.WriteArraySinglePrimitive(7, [1f, 0f, 0f, 1f]);
 
     public byte[] Build()
@@ -69,11 +75,12 @@ internal sealed class RosterStreamBuilder
             types.AddRange([NrbfTypeInfo.String, k == 0 ? HeadColorType : NrbfTypeInfo.PrimitiveArray(NrbfPrimitiveType.Single)]);
         w.WriteClassWithMembersAndTypes(5, HeroName, HeroMembers.AsSpan(0, HeroMemberCount), types.ToArray().AsSpan(0, HeroMemberCount), 2);
         GenderValue(w);
-        w.WriteBinaryObjectString(6, "Nova");
+        w.WriteBinaryObjectString(6, Name);
         w.WriteInt32(3);
         for (var m = 3; m < HeroMemberCount; m++)
         {
             if (m == 4) HeadColorValue(w);
+            else if (m % 2 == 1 && GearValue is not null) GearValue(w);
             else w.WriteObjectNull();
         }
         Tail(w);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Capeworks.Game.Heroes;
 using Capeworks.Game.Menus;
 using Capeworks.Game.Tests.GameState;
 using Capeworks.Platform;
@@ -84,6 +83,35 @@ public sealed class ScrollSnapRectTests
         Assert.Equal(c.Snap._pagePositions[expected], c.Position);
         Assert.False(c.Snap._lerp);
         Assert.Equal(Vector2.Zero, c.Scroll.Velocity);
+    }
+
+    /// <summary>
+    /// A flick is timed by the player's hand, in unscaled time: neither a stopped nor a fast game clock
+    /// changes what counts as one. Scaled time would turn the long drag into a flick at scale 0 and the
+    /// quick one into none at scale 2.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 12, 3)]  // 0.2 s by the hand, no game time: a flick
+    [InlineData(0f, 36, 2)]  // 0.6 s by the hand: no flick, though no game time passed
+    [InlineData(2f, 12, 3)]  // 0.2 s by the hand, 0.4 s of game time: still a flick
+    [InlineData(0.5f, 24, 2)] // 0.4 s by the hand, 0.2 s of game time: no flick
+    public void A_flick_is_timed_in_unscaled_time_whatever_the_time_scale(float timeScale, int frames, int expected)
+    {
+        var (host, c) = Started();
+        using var _ = host;
+        c.Snap.SetPage(2);
+        var data = new PointerEventData();
+        Time.TimeScale = timeScale;
+
+        c.Snap.OnBeginDrag(data);
+        c.Snap.OnDrag(data);
+        host.StepFrames(frames);
+        c.Position += new Vector2(-150, 0);
+        c.Snap.OnDrag(data);
+        c.Snap.OnEndDrag(data);
+        Time.TimeScale = 1;
+
+        Assert.Equal(expected, c.Snap._currentPage);
     }
 
     [Fact]

@@ -138,4 +138,21 @@ public sealed class WomanItemPurchaseTests
         Assert.Equal(3200, Settings.GetInt(SettingKeys.Coins, 3200));
         Assert.Equal(new string('0', 36), Shop.Flags);
     }
+
+    /// <summary>The dialog checks the price itself: whatever set it, a negative price neither pays the player nor unlocks the item.</summary>
+    [Theory]
+    [InlineData(-50)]
+    [InlineData(int.MinValue)]
+    public void A_negative_price_on_the_dialog_takes_and_gives_nothing(int price)
+    {
+        using var shop = Open();
+        Settings.SetInt(SettingKeys.Coins, 100);
+        shop.Dialog.SetActive(true);
+        shop.Bridge.Inits(5, price);
+
+        shop.Bridge.GoPurchase();
+
+        Assert.Equal(100, Settings.GetInt(SettingKeys.Coins));
+        Assert.Equal(new string('0', 36), Shop.Flags);
+    }
 }

@@ -4,6 +4,7 @@ using Capeworks.Platform;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Game.Tests.Scenes;
 

@@ -86,7 +86,38 @@ public sealed class AnimatorClockTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("A"));
         _world.Frames(1);
         Assert.True(animator.GetBool("flag"));
-        Assert.Equal(["enter A", "exit A", "enter B", "enter A"], log);
+        // Leaving B by deactivation runs B's exit hook, then the default state is entered again.
+        Assert.Equal(["enter A", "exit A", "enter B", "exit B", "enter A"], log);
+    }
+
+    [Fact]
+    public void Deactivating_runs_the_current_states_exit_hook_once_and_destroying_runs_none()
+    {
+        var log = new List<string>();
+        var animator = TestWorld.Spawn(Machine(log), out _);
+        _world.Frames(1);
+        animator.GameObject.SetActive(false);
+        animator.GameObject.SetActive(true);
+        animator.GameObject.SetActive(false);              // not stepped since: no state entered, nothing to leave
+        Assert.Equal(["enter A", "exit A"], log);
+
+        animator.GameObject.SetActive(true);
+        _world.Frames(1);
+        GameObject.Destroy(animator.GameObject);
+        _world.Frames(1);
+        Assert.Equal(["enter A", "exit A", "enter A"], log);
+    }
+
+    [Fact]
+    public void A_deactivated_parent_runs_the_exit_hook_of_an_animator_below_it()
+    {
+        var log = new List<string>();
+        var parent = new GameObject("Fighters");
+        var animator = TestWorld.Spawn(Machine(log), out _);
+        animator.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        _world.Frames(1);
+        parent.SetActive(false);
+        Assert.Equal(["enter A", "exit A"], log);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Platform.Tests.Audio;
 

@@ -219,7 +219,9 @@ public sealed class ScriptRunnerTests
         using var replay = MenuFixture.Start();
         Assert.Null(new ScriptRunner(script).RunHeadless(replay));
 
-        Assert.Equal(("1", "Zo", played.Shelf), played);
+        Assert.Equal(("1", "Zo"), (played.Count, played.Name));
+        // The shelf followed the whole drag: six moves of 33.3 px to the left, no inertia, no edges.
+        Assert.Equal(-33.3f * 6, played.Shelf, 2);
         Assert.Equal(played, State(replay.Engine));
         Assert.Contains("frames 7", script);
         Assert.Contains("type Zo x", script);

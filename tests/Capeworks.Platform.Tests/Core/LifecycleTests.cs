@@ -181,6 +181,65 @@ public class LifecycleTests
         Assert.Empty(rec.Events);
     }
 
+    /// <summary>Records like its base and runs <see cref="OnDestroyed"/> inside OnDestroy.</summary>
+    private sealed class Leaver : RecordingComponent
+    {
+        public Action? OnDestroyed;
+
+        protected internal override void OnDestroy()
+        {
+            base.OnDestroy();
+            OnDestroyed?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Destroying_a_wide_tree_takes_every_child_in_order_and_lets_one_taken_away_on_the_way_live()
+    {
+        var rec = new Recorder();
+        GameObject root = null!, keeper = null!;
+        Leaver[] kids = null!;
+        using var host = TestScenes.Boot(_ =>
+        {
+            keeper = new GameObject("keeper");
+            root = new GameObject("root");
+            root.AddComponent<Leaver>();
+            kids = new Leaver[4];
+            for (var i = 0; i < kids.Length; i++)
+            {
+                kids[i] = new GameObject("k" + i).AddComponent<Leaver>();
+                kids[i].Transform.SetParent(root.Transform);
+                new GameObject("g" + i).AddComponent<Leaver>().Transform.SetParent(kids[i].Transform);
+            }
+        });
+        host.Step();
+        var before = host.Engine.ComponentCount;
+        // k1 takes its later sibling k3 out of the tree as it goes: k3 lives on under the keeper.
+        kids[1].OnDestroyed = () => kids[3].Transform.SetParent(keeper.Transform);
+        rec.Clear();
+
+        GameObject.Destroy(root);
+        host.Step();
+
+        Assert.Equal(
+            ["g0.OnDisable", "g0.OnDestroy", "k0.OnDisable", "k0.OnDestroy",
+             "g1.OnDisable", "g1.OnDestroy", "k1.OnDisable", "k1.OnDestroy",
+             "g2.OnDisable", "g2.OnDestroy", "k2.OnDisable", "k2.OnDestroy",
+             "root.OnDisable", "root.OnDestroy"],
+            rec.Events.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)));
+        Assert.False(root.IsAlive());
+        Assert.Equal(0, root.Transform.ChildCount);
+        Assert.True(kids[3].IsAlive());
+        Assert.Same(keeper.Transform, kids[3].Transform.Parent);
+        Assert.Equal([root.Transform], root.Components); // a destroyed object keeps only its transform
+        // Seven objects of two components each are gone (k3 and g3 stay).
+        Assert.Equal(before - 14, host.Engine.ComponentCount);
+
+        rec.Clear();
+        host.Step();
+        Assert.Equal(["k3.Update", "g3.Update", "k3.LateUpdate", "g3.LateUpdate"], rec.Events);
+    }
+
     [Fact]
     public void Destroying_a_component_leaves_its_object_alive()
     {

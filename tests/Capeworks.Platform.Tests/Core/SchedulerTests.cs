@@ -15,6 +15,15 @@ public class SchedulerTests
 
         public void Tick() => runs.Add("Tick");
 
+        /// <summary>Cancels a call due in the same frame and schedules others in its place.</summary>
+        public void CancelAndReplace()
+        {
+            runs.Add("CancelAndReplace");
+            CancelInvoke(nameof(Fire));
+            Invoke(nameof(Other), 0);
+            Invoke(nameof(Tick), 1);
+        }
+
         public void Rearm()
         {
             runs.Add("Rearm");
@@ -48,6 +57,24 @@ public class SchedulerTests
         host.AdvanceSeconds(0.1f);
         Assert.Equal(["Fire"], c.runs);
         Assert.False(c.IsInvoking(nameof(Calls.Fire)));
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_call_of_the_same_frame_stays_cancelled_when_its_entry_is_reused()
+    {
+        var (c, host) = Boot();
+        using var _ = host;
+        c.Invoke(nameof(Calls.CancelAndReplace), 0.1f);
+        c.Invoke(nameof(Calls.Fire), 0.1f);
+        host.AdvanceSeconds(0.15f);
+        Assert.Equal(["CancelAndReplace", "Other"], c.runs);
+        host.AdvanceSeconds(1f);
+        Assert.Equal(["CancelAndReplace", "Other", "Tick"], c.runs);
+        for (var i = 0; i < 3; i++) c.Invoke(nameof(Calls.Fire), 0.5f);
+        c.CancelInvoke(nameof(Calls.Fire));
+        c.Invoke(nameof(Calls.Fire), 0.5f);
+        host.AdvanceSeconds(1f);
+        Assert.Equal(["CancelAndReplace", "Other", "Tick", "Fire"], c.runs);
     }
 
     [Theory]

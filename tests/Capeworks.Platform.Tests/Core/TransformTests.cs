@@ -147,4 +147,68 @@ public class TransformTests
     }
 
     private static float Wrap(float deg) => ((deg % 360f) + 360f) % 360f;
+
+    /// <summary>The local-to-world matrix worked out from scratch up the parent chain.</summary>
+    private static Matrix4x4 Fresh(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * Fresh(t.Parent);
+    }
+
+    [Theory]
+    [InlineData("move the root")]
+    [InlineData("turn the middle")]
+    [InlineData("scale the root")]
+    [InlineData("set the middle's world position")]
+    [InlineData("reparent the middle, world pose kept")]
+    [InlineData("reparent the middle, local pose kept")]
+    [InlineData("unparent the middle")]
+    [InlineData("translate and rotate the leaf")]
+    public void The_kept_world_values_follow_every_change_up_the_chain(string change)
+    {
+        using var host = TestScenes.Boot(TestScenes.Empty);
+        var root = new GameObject("root").Transform;
+        var middle = new GameObject("middle").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        var other = new GameObject("other").Transform;
+        other.LocalPosition = new Vector3(-5, 1, 0);
+        other.LocalEulerAngles = new Vector3(0, 0, 45);
+        middle.SetParent(root, worldPositionStays: false);
+        leaf.SetParent(middle, worldPositionStays: false);
+        root.LocalPosition = new Vector3(1, 2, 3);
+        middle.LocalPosition = new Vector3(0, 1, 0);
+        middle.LocalEulerAngles = new Vector3(0, 0, 30);
+        leaf.LocalPosition = new Vector3(2, 0, 0);
+        // Read once, so the world values are kept before the change.
+        _ = leaf.LocalToWorldMatrix;
+        _ = leaf.Rotation;
+        _ = leaf.LossyScale;
+
+        switch (change)
+        {
+            case "move the root": root.LocalPosition = new Vector3(10, 0, 0); break;
+            case "turn the middle": middle.Rotate(new Vector3(0, 0, 60)); break;
+            case "scale the root": root.LocalScale = new Vector3(2, 3, 1); break;
+            case "set the middle's world position": middle.Position = new Vector3(7, 7, 7); break;
+            case "reparent the middle, world pose kept": middle.SetParent(other, worldPositionStays: true); break;
+            case "reparent the middle, local pose kept": middle.SetParent(other, worldPositionStays: false); break;
+            case "unparent the middle": middle.SetParent(null, worldPositionStays: false); break;
+            case "translate and rotate the leaf": leaf.Translate(new Vector3(0, 1, 0)); leaf.LocalEulerAngles = new Vector3(0, 0, 90); break;
+        }
+
+        Assert.Equal(Fresh(leaf), leaf.LocalToWorldMatrix);
+        Near(Vector3.Transform(Vector3.Zero, Fresh(leaf)), leaf.Position);
+        var expectedRotation = leaf.Parent is null ? leaf.LocalRotation : Quaternion.Normalize(middle.Rotation * leaf.LocalRotation);
+        Assert.True(Quaternion.Dot(expectedRotation, leaf.Rotation) > 1 - Tolerance);
+        var scale = leaf.LocalScale;
+        for (var p = leaf.Parent; p is not null; p = p.Parent) scale *= p.LocalScale;
+        Near(scale, leaf.LossyScale);
+        Assert.False(leaf.WorldIsStale);
+        // Reading again costs nothing until the next change.
+        Assert.Equal(leaf.LocalToWorldMatrix, leaf.LocalToWorldMatrix);
+        var top = leaf;
+        while (top.Parent is not null) top = top.Parent;
+        top.LocalPosition += Vector3.UnitX;
+        Assert.True(leaf.WorldIsStale);
+    }
 }

@@ -143,4 +143,67 @@ public sealed class InputStateTests
         Assert.Contains(host.LogLines, l => l.Contains("controls.json is broken", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(path));
     }
+
+    public static TheoryData<string, byte[], string> HostileControls() => new()
+    {
+        { "misspelt key", """{ "block": { "keys": ["Spaec"] } }"""u8.ToArray(), "\"block\".keys: no key is named \"Spaec\" (did you mean \"Space\"?)" },
+        { "unknown button", """{ "dash-back": { "gamepad": ["Bogus"] } }"""u8.ToArray(), "\"dash-back\".gamepad: no gamepad button is named \"Bogus\"" },
+        { "repeated control", """{ "block": { "keys": ["Q"] }, "block": { "keys": ["E"] } }"""u8.ToArray(), "Duplicate" },
+        { "repeated entry", """{ "block": { "keys": ["Q"], "keys": ["E"] } }"""u8.ToArray(), "Duplicate" },
+        { "unknown entry", """{ "block": { "buttons": ["A"] } }"""u8.ToArray(), "\"block\" has an unknown entry \"buttons\"" },
+        { "wrong type", """{ "stickThreshold": "0.5" }"""u8.ToArray(), "stickThreshold must be a number" },
+        { "half a surrogate pair in a name", """{ "\udc00": {} }"""u8.ToArray(), "half of a surrogate pair" },
+        { "not UTF-8", [.. "{ \"block\": { \"keys\": [\""u8, 0xFF, .. "\"] } }"u8], "not valid UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileControls))]
+    public void A_broken_controls_file_gets_one_log_line_naming_the_entry(string what, byte[] content, string expected)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(ControlBindings.FileName);
+        File.WriteAllBytes(path, content);
+        using var host = Host(folder.Path);
+
+        var line = Assert.Single(host.LogLines, l => l.Contains("controls.json is broken", StringComparison.Ordinal));
+        Assert.True(line.Contains(expected, StringComparison.Ordinal), $"{what}: {line}");
+        Assert.EndsWith("; using the default controls", line);
+        Assert.Equal(content, File.ReadAllBytes(path));
+        Assert.Equal(["Space"], GameInput.State.Bindings.Block.Keys);
+    }
+
+    [Fact]
+    public void A_controls_file_with_a_byte_order_mark_is_read()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(ControlBindings.FileName), [0xEF, 0xBB, 0xBF, .. """{ "block": { "keys": ["Q"] } }"""u8]);
+        using var host = Host(folder.Path);
+
+        Assert.Equal(["Q"], GameInput.State.Bindings.Block.Keys);
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("broken", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    public void A_controls_file_that_is_no_regular_file_is_refused_unread(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var path = folder.File(ControlBindings.FileName);
+        if (kind == "fifo")
+        {
+            using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+            p.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, kind);
+        }
+
+        using var host = Host(folder.Path);
+
+        Assert.Contains(host.LogLines, l => l.Contains("controls.json is broken (it is not a regular file", StringComparison.Ordinal));
+        Assert.Equal(["Space"], GameInput.State.Bindings.Block.Keys);
+    }
 }

@@ -48,6 +48,42 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void Parting_reports_an_exit_to_both_sides_once_and_a_new_meeting_enters_again()
+    {
+        var (_, enemyLog) = Enemy(3f);
+        var (body, shotLog) = Projectile(new Vector3(5, 0, 0));
+        _world.Frames(30);                                   // inside the box
+        Assert.Empty(shotLog.Left);
+        _world.Frames(60);                                   // out the far side
+        Assert.Equal(["Enemy"], shotLog.Left);
+        Assert.Equal(["Projectile"], enemyLog.Left);
+        _world.Frames(10);
+        Assert.Single(shotLog.Left);
+        body.Velocity = new Vector3(-5, 0, 0);
+        _world.Frames(60);
+        Assert.Equal(["enter Enemy", "exit Enemy", "enter Enemy"], shotLog.Journal);
+    }
+
+    [Fact]
+    public void Switching_a_side_off_is_an_exit_and_a_destroyed_side_hears_nothing()
+    {
+        var (enemy, enemyLog) = Enemy(0f);
+        var (shot, shotLog) = Projectile(Vector3.Zero);
+        _world.Frames(3);
+        enemy.SetActive(false);
+        _world.Frames(2);
+        Assert.Equal(["enter Enemy", "exit Enemy"], shotLog.Journal);
+        Assert.Equal(["enter Projectile", "exit Projectile"], enemyLog.Journal);   // the inactive side hears it too
+
+        enemy.SetActive(true);
+        _world.Frames(2);
+        GameObject.Destroy(shot.GameObject);
+        _world.Frames(3);
+        Assert.Equal(["enter Enemy", "exit Enemy", "enter Enemy"], shotLog.Journal);
+        Assert.Equal(["enter Projectile", "exit Projectile", "enter Projectile", "exit Projectile"], enemyLog.Journal);
+    }
+
+    [Fact]
     public void Contacts_need_a_rigid_body_and_a_trigger()
     {
         var (_, staticLog) = Enemy(0f);

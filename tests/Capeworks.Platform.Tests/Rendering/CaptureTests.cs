@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
@@ -61,19 +60,45 @@ public sealed class CaptureTests
         Assert.InRange(covered, 500, decoded.Width * decoded.Height / 16 / 2);
     }
 
+    [Fact]
+    public void A_capture_puts_back_the_cameras_own_target_and_the_active_texture_and_reuses_a_given_texture()
+    {
+        using var world = new RenderWorld();
+        var camera = RenderWorld.Camera(new Vector3(0, 0, -10), Background);
+        RenderWorld.Disc(Vector3.Zero, 2f, Color.Red);
+        var own = new RenderTexture(16, 16);
+        var active = new RenderTexture(4, 4);
+        camera.TargetTexture = own;
+        RenderTexture.Active = active;
+        try
+        {
+            var feed = new RenderTexture(32, 32);
+            var pixels = new Texture2D(32, 32);
+            var version = pixels.Version;
+
+            CameraCapture.RenderInto(camera, feed, pixels);
+
+            Assert.Same(own, camera.TargetTexture);
+            Assert.Same(active, RenderTexture.Active);
+            Assert.Equal(1, feed.RenderCount);
+            Assert.Equal(0, own.RenderCount);
+            Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel32(16, 16));
+            Assert.Equal(Background.ToColor32(), pixels.GetPixel32(0, 0));
+            Assert.Equal(version + 1, pixels.Version);
+        }
+        finally
+        {
+            RenderTexture.Active = null;
+        }
+    }
+
     /// <summary>What the hero snapshot does: render into a new target, read it into an RGB texture, encode, decode.</summary>
     private static Texture2D Capture(RenderWorld world, Camera camera)
     {
         world.Frame();
-        var target = new RenderTexture(1080, 1920, 24);
-        camera.TargetTexture = target;
-        RenderTexture.Active = target;
-        camera.Render();
-        var shot = new Texture2D(1080, 1920, TextureFormat.RGB24, mipChain: false);
-        shot.ReadPixels(new RectangleF(0, 0, 1080, 1920), 0, 0);
-        shot.Apply();
-        camera.TargetTexture = null;
-        RenderTexture.Active = null;
+        var shot = CameraCapture.Capture(camera, 1080, 1920);
+        Assert.Null(camera.TargetTexture);
+        Assert.Null(RenderTexture.Active);
         var png = shot.EncodeToPNG();
         var decoded = new Texture2D(2, 2);
         Assert.True(decoded.LoadImage(png));

@@ -6,6 +6,45 @@ namespace Capeworks.Platform.Tests.Rendering;
 
 public sealed class ImageConversionTests
 {
+    /// <summary>CRC-32 of PNG chunks, bit by bit, as the format defines it.</summary>
+    private static uint Crc(ReadOnlySpan<byte> data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.RGB24, 37, 41)]  // rows shorter and longer than a vector, odd widths
+    [InlineData(TextureFormat.RGBA32, 3, 1)]
+    [InlineData(TextureFormat.RGB24, 1080, 64)]
+    public void Png_of_noise_decodes_to_the_same_pixels_and_every_chunk_carries_its_crc(TextureFormat format, int width, int height)
+    {
+        var texture = new Texture2D(width, height, format, mipChain: false);
+        var random = new Random(width * 31 + height);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                texture.SetPixel(x, y, new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+        var png = texture.EncodeToPNG();
+
+        var loaded = new Texture2D(2, 2);
+        Assert.True(loaded.LoadImage(png));
+        Assert.Equal(texture.Pixels, loaded.Pixels);
+        var chunks = new List<string>();
+        for (var at = 8; at < png.Length;)
+        {
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            chunks.Add(System.Text.Encoding.ASCII.GetString(png, at + 4, 4));
+            Assert.Equal(Crc(png.AsSpan(at + 4, length + 4)), System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length)));
+            at += length + 12;
+        }
+        Assert.Equal(["IHDR", "IDAT", "IEND"], chunks);
+    }
+
     [Theory]
     [InlineData(TextureFormat.RGBA32, 6)]
     [InlineData(TextureFormat.RGB24, 2)]

@@ -13,6 +13,8 @@ internal sealed class RenderWorld : IDisposable
         Host = new HeadlessHost(new SceneBuildList().Add("Test", _ => { }),
             new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false });
         System = RenderSystem.Install(Host.Engine);
+        // These tests read what each frame draws.
+        System.BuildScreenListEveryFrame = true;
         Host.Engine.Boot("Test");
     }
 

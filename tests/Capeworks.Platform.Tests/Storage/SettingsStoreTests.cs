@@ -155,6 +155,11 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("section not an object", "{\"int\": [1, 2]}")]
     [InlineData("top level array", "[1, 2]")]
     [InlineData("unknown section", "{\"float\": {\"Speed\": 1.5}}")]
+    [InlineData("empty unknown section", "{\"ints\": {}}")]
+    [InlineData("repeated key", "{\"int\": {\"Coins\": 1, \"Coins\": 2}}")]
+    [InlineData("repeated section", "{\"int\": {}, \"int\": {}}")]
+    [InlineData("half a surrogate pair", "{\"string\": {\"Name\": \"\\ud800\"}}")]
+    [InlineData("half a surrogate pair in a key", "{\"int\": {\"\\udc00\": 1}}")]
     public void A_broken_file_is_moved_aside_and_the_store_starts_from_defaults_with_one_log_line(string what, string content)
     {
         File.WriteAllText(SettingsFile, content);
@@ -171,6 +176,50 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(aside, line);
         Assert.Contains("defaults", line);
         Assert.DoesNotContain('\n', line);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(SettingsFile, [0xEF, 0xBB, 0xBF, .. "{\"int\": {\"Coins\": 12}}"u8]);
+        using var host = Open();
+        Assert.Equal(12, Settings.GetInt("Coins"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.broken-*"));
+    }
+
+    public static TheoryData<string, Action<string>, string> HostileFiles() => new()
+    {
+        { "over 4 MiB", path => File.WriteAllText(path, "{\"int\": {}, \"string\": {\"Pad\": \"" + new string('x', SettingsStore.MaxFileBytes) + "\"}}"), "such a file has at most 4 MiB" },
+        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero"), "not a regular file" },
+        { "a named pipe", path => Mkfifo(path), "not a regular file" },
+        { "a link to nothing", path => File.CreateSymbolicLink(path, path + ".gone"), "a link to" },
+    };
+
+    /// <summary>Refused at once, before reading: a pipe would hang the start, a device would fill the memory.</summary>
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_file_that_cannot_be_a_settings_file_is_moved_aside_unread(string what, Action<string> make, string reason)
+    {
+        if (!OperatingSystem.IsLinux() && what != "over 4 MiB") return;
+        make(SettingsFile);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+
+        using var host = Open();
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 2 * SettingsStore.MaxFileBytes, what);
+        Assert.True(DataFile.Exists(_folder.File("settings.json.broken-20260304-050607")), what);
+        var line = Assert.Single(host.Engine.Log.CapturedLines, l => l.StartsWith("Settings file could not be read", StringComparison.Ordinal));
+        Assert.Contains(reason, line);
+        Settings.SetInt("Coins", 1);
+        host.Step();
+        Assert.Contains("Coins", File.ReadAllText(SettingsFile));
+    }
+
+    private static void Mkfifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     [Fact]

@@ -176,4 +176,31 @@ public sealed class EventRoutingTests
 
         public void OnEndDrag(PointerEventData eventData) => Log.Add("end");
     }
+
+    [Fact]
+    public void Until_the_host_places_the_pointer_it_is_over_nothing_a_press_where_it_stands_still_lands()
+    {
+        var clicks = 0;
+        using var ui = UiTestScene.Build(_ =>
+        {
+            var canvas = UiTestScene.Canvas();
+            // Covers the top-left corner, where an unplaced pointer's (0, 0) would be.
+            UiTestScene.ButtonBox(canvas, "Corner", new Vector2(2160, 3840)).OnClick.AddListener(() => clicks++);
+        });
+
+        ui.Host.StepFrames(2);
+        Assert.False(ui.Engine.RawInput.HasPointer);
+        Assert.False(ui.Events.IsPointerOverGameObject());
+
+        ui.Engine.RawInput.LeftButton = true;
+        ui.Host.Step();
+        Assert.True(ui.Events.IsPointerOverGameObject());
+        ui.Engine.RawInput.LeftButton = false;
+        ui.Host.Step();
+        Assert.Equal(1, clicks);
+
+        ui.MoveTo(new Vector2(540, 960));
+        Assert.True(ui.Engine.RawInput.HasPointer);
+        Assert.True(ui.Events.IsPointerOverGameObject());
+    }
 }

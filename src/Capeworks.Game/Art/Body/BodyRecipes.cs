@@ -20,6 +20,8 @@ public static class BodyRecipes
             s.Pair(q =>
             {
                 q.On("Shin*", DrawLayer.Legs).Blob(BodyShapes.Shin(p, woman), ShapePaint.AtPlace(BodyPlace.Legs)).Shade();
+                // The knee cap: the joint stays covered however far the shin bends.
+                q.Circle(new Vector2(0, 0), p.KneeRadius * 1.02f, ShapePaint.AtPlace(BodyPlace.Legs)).Shade();
                 q.On("Thigh*", DrawLayer.Legs).Blob(BodyShapes.Thigh(p, woman), ShapePaint.AtPlace(BodyPlace.Legs)).Shade();
                 q.On("Foot*", DrawLayer.Legs).Blob(BodyShapes.Foot(p), ShapePaint.AtPlace(BodyPlace.Feet)).Shade(0.35f);
             });
@@ -34,7 +36,6 @@ public static class BodyRecipes
             s.Blob(BodyShapes.Head(p, woman), ShapePaint.AtPlace(BodyPlace.Skin)).Shade(0.34f, 0.22f);
         });
         Anatomy(b, woman);
-        FaceRecipes.Draw(b, woman);
         return b.Build();
     }
 
@@ -44,8 +45,11 @@ public static class BodyRecipes
         var p = b.P;
         b.Pair(q => q.Silhouette(s =>
         {
-            s.On("UpperArm*", DrawLayer.Arms).Blob(BodyShapes.UpperArm(p, woman), ShapePaint.AtPlace(BodyPlace.Arms)).Shade();
+            // The shoulder's ball sits over the joint, so a raised or swung arm still grows out of the torso.
+            s.On("UpperArm*", DrawLayer.Arms).Circle(new Vector2(0, p.UpperArmRadius * 0.05f), p.UpperArmRadius * 1.12f, ShapePaint.AtPlace(BodyPlace.Arms)).Shade();
+            s.Blob(BodyShapes.UpperArm(p, woman), ShapePaint.AtPlace(BodyPlace.Arms)).Shade();
             s.On("Forearm*", DrawLayer.Arms).Blob(BodyShapes.Forearm(p, woman), ShapePaint.AtPlace(BodyPlace.Arms)).Shade();
+            s.Circle(Vector2.Zero, p.ElbowRadius * 1.08f, ShapePaint.AtPlace(BodyPlace.Arms)).Shade();
             s.Circle(new Vector2(0, -p.ForearmLength + p.WristRadius * 0.2f), p.WristRadius, ShapePaint.AtPlace(BodyPlace.Hands));
             s.On("Hand*", DrawLayer.Arms).Blob(BodyShapes.Fist(p), ShapePaint.AtPlace(BodyPlace.Hands)).Shade(0.4f);
         }));
@@ -57,6 +61,23 @@ public static class BodyRecipes
                 q.Line([new Vector2(-r * 0.55f + k * r * 0.42f, -r * 1.05f), new Vector2(-r * 0.5f + k * r * 0.42f, -r * 1.45f)], r * 0.09f, ShapePaint.Shadow(0.45f));
         });
         return b.Build();
+    }
+
+    /// <summary>The bare figure from behind: the same masses, the face's side left out, the back's own lines drawn.</summary>
+    public static ShapeRecipe MainBack(RestPose pose, bool woman, ShapeRecipe front)
+    {
+        var p = pose.Proportions;
+        return BackViews.Derive(front, pose, b =>
+        {
+            var ink = ShapePaint.Shadow(0.32f);
+            b.On(BoneNames.Chest, DrawLayer.Torso);
+            b.Line([new Vector2(0, p.ShoulderY), new Vector2(0, -0.18f)], 0.007f, ink, 0.003f);
+            b.Pair(q => q.Line([new Vector2(p.ChestHalf * 0.2f, p.ShoulderY - 0.03f), new Vector2(p.ChestHalf * 0.55f, 0.0f), new Vector2(p.ChestHalf * 0.35f, -0.06f)], 0.007f, ink, 0.003f));
+            b.On(BoneNames.Hips, DrawLayer.Legs);
+            b.Line([new Vector2(0, 0.02f), new Vector2(0, -0.1f)], 0.006f, ink, 0.002f);
+            b.On(BoneNames.Neck, DrawLayer.Torso);
+            b.Line([new Vector2(0, 0.04f), new Vector2(0, -0.04f)], 0.006f, ShapePaint.Shadow(0.25f), 0.002f);
+        });
     }
 
     // Lines that give the bare body its form: chest, abdomen, knees.

@@ -56,7 +56,9 @@ public static class BodyShapes
     public static Vector2[] Abdomen(BodyProportions p)
     {
         float w = p.WaistHalf, c = p.ChestHalf;
-        return [new(-w * 1.02f, -0.09f), new(w * 1.02f, -0.09f), new(w * 1.03f, 0.04f), new(c * 0.78f, 0.2f), new(-c * 0.78f, 0.2f), new(-w * 1.03f, 0.04f)];
+        // Up to the chest's joint and a little past it, so the waist stays filled when the chest bends.
+        var top = p.ChestLength + 0.015f;
+        return [new(-w * 1.02f, -0.09f), new(w * 1.02f, -0.09f), new(w * 1.03f, 0.04f), new(c * 0.74f, top - 0.03f), new(0, top), new(-c * 0.74f, top - 0.03f), new(-w * 1.03f, 0.04f)];
     }
 
     public static Vector2[] Torso(BodyProportions p, bool woman)

@@ -36,9 +36,45 @@ public static class HairRecipes
     public static ShapeRecipe WomanBack(RestPose pose)
     {
         var b = new RecipeBuilder(pose);
-        b.On(BoneNames.Head, DrawLayer.HairBack);
+        b.On(BoneNames.Locks, DrawLayer.HairBack, BoneNames.Head);
         b.Blob(WomanBackShape(b.P), ShapePaint.GearTone(0.82f)).Shade(0.45f, 0.25f, 0f, 0f);
         return b.Build();
+    }
+
+    /// <summary>The male's hair from behind: the whole back of the head, down to the nape.</summary>
+    public static ShapeRecipe MaleBackView(RestPose pose)
+    {
+        var b = new RecipeBuilder(pose) { MirrorLight = true };
+        var p = b.P;
+        float w = p.HeadHalfWidth, h = p.HeadHeight;
+        b.On(BoneNames.Head, DrawLayer.HairFront);
+        b.Blob([new(-w * 1.05f, h * 0.3f), new(-w * 1.1f, h * 0.74f), new(-w * 0.82f, h * 1.0f), new(-w * 0.38f, h * 1.16f), new(w * 0.2f, h * 1.1f),
+            new(w * 0.82f, h * 1.0f), new(w * 1.1f, h * 0.74f), new(w * 1.05f, h * 0.3f), new(w * 0.75f, h * 0.1f), new(0, h * 0.04f), new(-w * 0.75f, h * 0.1f)], ShapePaint.Gear).Shade(0.4f, 0.25f, 0.15f, 0.2f);
+        GearKit.Seam(b, [new(w * 0.1f, h * 1.05f), new(-w * 0.1f, h * 0.7f), new(0, h * 0.3f)], 0.006f, 0.4f);
+        GearKit.Seam(b, [new(w * 0.6f, h * 0.95f), new(w * 0.55f, h * 0.6f), new(w * 0.45f, h * 0.25f)], 0.005f, 0.35f);
+        GearKit.Seam(b, [new(-w * 0.6f, h * 0.95f), new(-w * 0.55f, h * 0.6f), new(-w * 0.45f, h * 0.25f)], 0.005f, 0.35f);
+        return b.Build();
+    }
+
+    /// <summary>The woman's hair from behind: the crown and the whole mass over the back of the head and neck.</summary>
+    public static ShapeRecipe WomanBackView(RestPose pose)
+    {
+        var b = new RecipeBuilder(pose) { MirrorLight = true };
+        DrawWomanBackView(b, ShapePaint.Gear, 1.2f);
+        return b.Build();
+    }
+
+    /// <summary>The woman's hair seen from behind in <paramref name="paint"/>, trimmed at <paramref name="top"/> head heights (under head gear).</summary>
+    public static void DrawWomanBackView(RecipeBuilder b, ShapePaint paint, float top)
+    {
+        var p = b.P;
+        float w = p.HeadHalfWidth, h = p.HeadHeight;
+        b.On(BoneNames.Locks, DrawLayer.HairBack, BoneNames.Head);
+        var shape = ShapeMath.Smooth(WomanBackShape(p), 6);
+        if (top < 1.1f) shape = ShapeMath.ClipHalfPlane(shape, new Vector2(0, -1), -top * h);
+        b.Poly(shape, paint).Shade(0.4f, 0.25f, 0.14f, 0.2f);
+        for (var k = -2; k <= 2; k++)
+            b.Line([new(k * w * 0.3f, MathF.Min(top, 1.0f) * h), new(k * w * 0.45f, h * 0.3f), new(k * w * 0.55f, -h * 0.3f)], 0.006f, ShapePaint.Shadow(0.35f), 0.002f);
     }
 
     /// <summary>The woman's front hair (bangs, crown and side locks) in <paramref name="paint"/>; <paramref name="top"/> trims the crown (in head heights).</summary>

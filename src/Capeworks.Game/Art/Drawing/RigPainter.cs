@@ -39,7 +39,10 @@ public static class RigPainter
     }
 
     /// <summary>Paints the layers (lowest sorting order first) with <paramref name="rigToPixel"/> mapping skeleton space to canvas pixels.</summary>
-    public static void Paint(PixelCanvas canvas, IEnumerable<Layer> layers, RestPose pose, Matrix3x2 rigToPixel, Func<ShapePart, bool>? include = null)
+    /// <param name="minOutlinePx">Outlines are at least this wide in pixels (small pictures keep a bold contour).</param>
+    /// <param name="minLinePx">Strokes thinner than this in pixels are left out (no hairlines in a small picture).</param>
+    public static void Paint(PixelCanvas canvas, IEnumerable<Layer> layers, RestPose pose, Matrix3x2 rigToPixel, Func<ShapePart, bool>? include = null,
+        float minOutlinePx = 0f, float minLinePx = 0f)
     {
         var scale = MathF.Sqrt(MathF.Abs(rigToPixel.GetDeterminant()));
         foreach (var layer in layers.OrderBy(l => l.SortingOrder))
@@ -48,12 +51,13 @@ public static class RigPainter
             foreach (var part in layer.Recipe.Parts)
             {
                 if (include is not null && !include(part)) continue;
+                if (part.Role == PartRole.Line && minLinePx > 0 && Thickness(part.Points) * scale < minLinePx) continue;
                 var m = pose.BoneToRig(part.Bone) * rigToPixel;
                 var pts = new Vector2[part.Points.Length];
                 for (var i = 0; i < pts.Length; i++) pts[i] = Vector2.Transform(part.Points[i], m);
                 var material = layer.Materials[layer.Places.Resolve(part.Paint)];
                 var fill = material.Color * part.Paint.Tint;
-                if (part.Outline > 0) canvas.FillPolygonPx(OutlineLoop(pts, part.Outline * scale), ink with { a = ink.a * fill.a });
+                if (part.Outline > 0) canvas.FillPolygonPx(OutlineLoop(pts, MathF.Max(part.Outline * scale, minOutlinePx)), ink with { a = ink.a * fill.a });
                 if (material.MainTexture is { } tex) canvas.FillPolygonPx(pts, Textured(pts, tex, fill));
                 else canvas.FillPolygonPx(pts, fill);
             }
@@ -105,6 +109,21 @@ public static class RigPainter
             outer[i] = cur + mid * (cos > 1f / 3f ? width / cos : width * 3f);
         }
         return outer;
+    }
+
+    // A stroke's width from its polygon: twice its area over its perimeter.
+    private static float Thickness(Vector2[] pts)
+    {
+        var area = 0f;
+        var perimeter = 0f;
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % pts.Length];
+            area += a.X * b.Y - b.X * a.Y;
+            perimeter += Vector2.Distance(a, b);
+        }
+        return perimeter <= 0 ? 0 : MathF.Abs(area) / perimeter;
     }
 
     private static Vector2 Normal(Vector2 a, Vector2 b)

@@ -6,11 +6,16 @@ using Capeworks.Platform.Core;
 
 namespace Capeworks.Game.Art.Drawing;
 
-/// <summary>Creates the scene object that draws a recipe on a skeleton: one shape renderer with one polygon per part, each bound to its bone.</summary>
+/// <summary>
+/// Creates the scene object that draws a recipe on a skeleton: one shape renderer with one polygon
+/// per part, each bound to its bone. A drawing may carry a back view as well: its primitives are
+/// made here too and kept by the object's <see cref="RigSkin"/>, which puts them in the renderer
+/// in place of the front ones while the figure is seen from behind (no back view: nothing shows then).
+/// </summary>
 public static class ShapeObjects
 {
     public static ShapeRenderer Create(string name, Transform parent, Skeleton skeleton, ShapeRecipe recipe, PlaceLayout places,
-        Material[] materials, int sortingOrder)
+        Material[] materials, int sortingOrder, ShapeRecipe? back = null, int? backOrder = null)
     {
         if (materials.Length != places.MaterialCount) throw new ArgumentException($"{name}: {places.MaterialCount} materials expected", nameof(materials));
         var obj = new GameObject(name);
@@ -19,6 +24,17 @@ public static class ShapeObjects
         renderer.SharedMaterials = materials;
         renderer.SortingOrder = sortingOrder;
         var ink = materials[places.InkPlace].Color;
+        var front = Primitives(recipe, places, ink);
+        foreach (var prim in front) renderer.Add(prim);
+        var skin = obj.AddComponent<RigSkin>();
+        skin.Bind(skeleton, renderer, recipe.Parts, front, places.IsPiece ? PlaceLayout.PlainGear : -1);
+        var backRecipe = back ?? new ShapeRecipe([]);
+        skin.SetBackView(backRecipe.Parts, Primitives(backRecipe, places, ink), backOrder ?? sortingOrder);
+        return renderer;
+    }
+
+    private static ShapePrimitive[] Primitives(ShapeRecipe recipe, PlaceLayout places, Color ink)
+    {
         var primitives = new ShapePrimitive[recipe.Parts.Count];
         for (var i = 0; i < primitives.Length; i++)
         {
@@ -28,9 +44,8 @@ public static class ShapeObjects
             prim.FillColor = part.Paint.Tint;
             prim.OutlineWidth = part.Outline;
             prim.OutlineColor = ink;
-            primitives[i] = renderer.Add(prim);
+            primitives[i] = prim;
         }
-        obj.AddComponent<RigSkin>().Bind(skeleton, renderer, recipe.Parts, primitives, places.IsPiece ? PlaceLayout.PlainGear : -1);
-        return renderer;
+        return primitives;
     }
 }

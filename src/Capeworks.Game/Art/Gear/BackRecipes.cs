@@ -1,5 +1,4 @@
 using System.Numerics;
-using Capeworks.Game.Art.Body;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shapes;
 using static Capeworks.Game.Art.Gear.GearKit;
@@ -32,7 +31,7 @@ internal static class BackRecipes
         var p = b.P;
         float s = p.ShoulderHalf, y = p.ShoulderY;
         var bottom = -(p.ChestLength + p.SpineLength + p.HipHeight) + (tattered ? 0.32f : 0.16f);
-        b.On(BoneNames.Chest, DrawLayer.BackGear);
+        b.On(BoneNames.Cape, DrawLayer.BackGear, BoneNames.Chest);
         var hem = new List<Vector2>();
         const int waves = 6;
         for (var i = 0; i <= waves * 2; i++)
@@ -54,7 +53,7 @@ internal static class BackRecipes
     private static void WingsFeather(RecipeBuilder b) => b.Pair(q =>
     {
         var p = q.P;
-        q.On(BoneNames.Chest, DrawLayer.BackGear);
+        q.On(BoneNames.Cape, DrawLayer.BackGear, BoneNames.Chest);
         var root = V(p.ChestHalf * 0.35f, 0.05f);
         for (var row = 2; row >= 0; row--)
         {
@@ -75,7 +74,7 @@ internal static class BackRecipes
     private static void WingsBat(RecipeBuilder b) => b.Pair(q =>
     {
         var p = q.P;
-        q.On(BoneNames.Chest, DrawLayer.BackGear);
+        q.On(BoneNames.Cape, DrawLayer.BackGear, BoneNames.Chest);
         var root = V(p.ChestHalf * 0.3f, 0.08f);
         Vector2[] tips = [V(0.45f, 0.55f), V(0.78f, 0.3f), V(0.85f, -0.1f), V(0.62f, -0.42f)];
         var outline = new List<Vector2> { root, root + V(0.2f, 0.38f), tips[0] };
@@ -91,21 +90,13 @@ internal static class BackRecipes
         foreach (var t in tips.Skip(1)) q.Line([root + V(0.2f, 0.38f), t], 0.012f, ShapePaint.GearTone(0.65f), 0.006f);
     });
 
+    // From the front the tanks peek out above and beside the shoulders; the flames burn behind the body.
     private static void JetpackRocket(RecipeBuilder b)
     {
         var p = b.P;
         b.On(BoneNames.Chest, DrawLayer.BackGear);
-        b.Pair(q =>
-        {
-            var x = p.ChestHalf * 0.95f;
-            q.Blob([V(x - 0.05f, -0.38f), V(x + 0.06f, -0.6f), V(x + 0.02f, -0.75f), V(x - 0.02f, -0.62f), V(x - 0.1f, -0.8f), V(x - 0.1f, -0.55f), V(x - 0.14f, -0.4f)], ShapePaint.Accent, 0f, 4);
-            q.Blob([V(x - 0.06f, -0.4f), V(x + 0.0f, -0.55f), V(x - 0.06f, -0.66f), V(x - 0.1f, -0.52f)], ShapePaint.Gloss(0.8f), 0f, 4);
-            q.Box(V(x - 0.03f, 0.06f), V(0.15f, 0.62f), 0.07f, ShapePaint.Gear).Shade(0.42f, 0.3f, 0.18f, 0.3f);
-            q.Poly([V(x - 0.09f, -0.24f), V(x + 0.03f, -0.24f), V(x + 0.05f, -0.38f), V(x - 0.11f, -0.38f)], ShapePaint.GearTone(0.55f));
-            q.Box(V(x - 0.03f, 0.3f), V(0.16f, 0.05f), 0.02f, ShapePaint.GearTone(0.7f));
-            q.Circle(V(x - 0.03f, 0.22f), 0.026f, ShapePaint.Accent, RecipeBuilder.Outline * 0.6f);
-        });
-        b.Box(V(0, 0.02f), V(p.ChestHalf * 1.6f, 0.32f), 0.05f, ShapePaint.GearTone(0.8f));
+        b.Pair(q => GearBackRecipes.JetpackTank(q, GearBackRecipes.JetpackTankX(p, back: false)));
+        b.Box(V(0, 0.1f), V(p.ChestHalf * 1.6f, 0.32f), 0.05f, ShapePaint.GearTone(0.8f));
     }
 
     private static (float W, float H) Head(RecipeBuilder b) => (b.P.HeadHalfWidth, b.P.HeadHeight);
@@ -115,7 +106,7 @@ internal static class BackRecipes
     private static void HairPonytail(RecipeBuilder b)
     {
         var (w, h) = Head(b);
-        b.On(BoneNames.Head, DrawLayer.BackGear);
+        b.On(BoneNames.Locks, DrawLayer.BackGear, BoneNames.Head);
         b.Blob([V(w * 0.2f, h * 1.05f), V(w * 1.3f, h * 1.25f), V(w * 2.2f, h * 0.7f), V(w * 2.3f, -h * 0.4f), V(w * 1.9f, -h * 1.6f), V(w * 1.75f, -h * 0.5f), V(w * 1.4f, h * 0.35f), V(w * 0.6f, h * 0.7f)], ShapePaint.Gear).Shade(0.42f, 0.28f, 0.15f, 0.22f);
         Strands(b, [V(w * 1.3f, h * 0.9f), V(w * 1.95f, h * 0.3f), V(w * 2.0f, -h * 0.8f)]);
         b.Ellipse(V(w * 1.05f, h * 1.04f), V(w * 0.26f, h * 0.1f), ShapePaint.Accent, -25f);
@@ -124,7 +115,7 @@ internal static class BackRecipes
     private static void HairLong(RecipeBuilder b)
     {
         var (w, h) = Head(b);
-        b.On(BoneNames.Head, DrawLayer.BackGear);
+        b.On(BoneNames.Locks, DrawLayer.BackGear, BoneNames.Head);
         b.Blob(Mirror(V(0, h * 1.12f), V(w * 1.2f, h * 0.95f), V(w * 1.55f, h * 0.2f), V(w * 1.75f, -h * 1.0f), V(w * 1.9f, -h * 2.1f), V(w * 1.3f, -h * 2.25f), V(w * 0.6f, -h * 2.0f), V(0, -h * 2.1f)), ShapePaint.Gear, null, 5)
             .Shade(0.4f, 0.28f, 0.12f, 0.2f);
         b.Pair(q => Strands(q, [V(w * 1.35f, h * 0.3f), V(w * 1.55f, -h * 0.9f), V(w * 1.6f, -h * 2.0f)]));
@@ -133,7 +124,7 @@ internal static class BackRecipes
     private static void HairBraid(RecipeBuilder b)
     {
         var (w, h) = Head(b);
-        b.On(BoneNames.Head, DrawLayer.BackGear);
+        b.On(BoneNames.Locks, DrawLayer.BackGear, BoneNames.Head);
         b.Blob([V(w * 0.3f, h * 0.9f), V(w * 1.1f, h * 0.5f), V(w * 1.35f, -h * 0.1f), V(w * 0.9f, -h * 0.05f), V(w * 0.5f, h * 0.4f)], ShapePaint.Gear);
         for (var k = 0; k < 7; k++)
         {
@@ -147,7 +138,7 @@ internal static class BackRecipes
     private static void HairTwintails(RecipeBuilder b) => b.Pair(q =>
     {
         var (w, h) = Head(q);
-        q.On(BoneNames.Head, DrawLayer.BackGear);
+        q.On(BoneNames.Locks, DrawLayer.BackGear, BoneNames.Head);
         q.Blob([V(w * 0.9f, h * 0.95f), V(w * 1.6f, h * 1.0f), V(w * 2.05f, h * 0.2f), V(w * 2.0f, -h * 1.2f), V(w * 1.55f, -h * 1.7f), V(w * 1.6f, -h * 0.7f), V(w * 1.3f, h * 0.3f), V(w * 0.95f, h * 0.55f)], ShapePaint.Gear)
             .Shade(0.42f, 0.28f, 0.15f, 0.22f);
         Strands(q, [V(w * 1.45f, h * 0.6f), V(w * 1.8f, -h * 0.2f), V(w * 1.75f, -h * 1.2f)]);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Capeworks.Game.Art.Body;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shapes;

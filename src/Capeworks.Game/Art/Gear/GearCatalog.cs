@@ -1,9 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Capeworks.Game.Art.Body;
 using Capeworks.Game.Art.Textures;
-using Capeworks.Game.GameState;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;
@@ -11,9 +8,9 @@ using Capeworks.Game.Content;
 namespace Capeworks.Game.Art.Gear;
 
 /// <summary>
-/// The gear of both models, from Content/art/gear.json: for each model and slot the pieces in group
-/// order (code, recipe, colour, accent, texture), the bare body's colours and the hair colour, and the
-/// woman's costume colours by item code. Checked when loaded: a broken file names itself and the fault
+/// The gear of both models, from Content/art/gear.json: for each model its name and the names of its
+/// pieces (what players read), for each slot the pieces in group order (code, recipe, colour, accent,
+/// texture), the bare body's colours and the hair colour, and the woman's costume colours by item code. Checked when loaded: a broken file names itself and the fault
 /// at start instead of leaving a model half dressed.
 /// </summary>
 public sealed class GearCatalog
@@ -45,6 +42,20 @@ public sealed class GearCatalog
 
     /// <summary>The woman's costume materials: element k − 1 is the material of item code k in any group.</summary>
     public IReadOnlyList<(string Name, Color Color)> WomanCostumes { get; }
+
+    /// <summary>The name players read for a piece of the male (or the woman's) catalogue; the code when there is no such piece.</summary>
+    public string NameOf(bool woman, string code) => (woman ? Woman : Male).NameOf(code);
+
+    /// <summary>
+    /// The piece names slot <paramref name="slot"/> (0..8) of a model has, in the order of its group's
+    /// children: what a hero record of that model may hold for the slot. The woman's "Head" group starts
+    /// with the hair kept under head gear, so her item codes there count from that child.
+    /// </summary>
+    public IReadOnlyList<string> PieceNames(bool male, int slot)
+    {
+        var pieces = (male ? Male : Woman).Slots[slot].Select(e => e.Code);
+        return !male && GearSlots.Names[slot] == GearSlots.Head ? [HeadHairName, .. pieces] : [.. pieces];
+    }
 
     public static GearCatalog Load(string path)
     {
@@ -104,15 +115,19 @@ public sealed class GearCatalog
                 if (!GearRecipes.Exists(recipe)) throw Fault(source, $"{where}.recipe \"{recipe}\" is not a known recipe");
                 if (e.Texture is not null && !EmblemTextures.Exists(e.Texture))
                     throw Fault(source, $"{where}.texture \"{e.Texture}\" is not a known texture ({string.Join(", ", EmblemTextures.Names)})");
+                if (shape.Names is null || !shape.Names.TryGetValue(code, out var name) || string.IsNullOrWhiteSpace(name))
+                    throw Fault(source, $"{model}.names has no name for \"{code}\"; every piece needs the name players read");
                 list.Add(new GearEntry(code, recipe, ParseColor(source, where + ".color", e.Color),
-                    e.Accent is null ? Color.White : ParseColor(source, where + ".accent", e.Accent), e.Texture));
+                    e.Accent is null ? Color.White : ParseColor(source, where + ".accent", e.Accent), e.Texture, name));
             }
             slots.Add(list);
         }
+        foreach (var key in shape.Names!.Keys)
+            if (!codes.Contains(key)) throw Fault(source, $"{model}.names names \"{key}\", which is no piece of the {model} model");
         var body = shape.Body;
         var regions = new[] { body.Skin, body.Hands, body.Arms, body.Chest, body.Legs, body.Feet }
             .Select((c, i) => ParseColor(source, $"{model}.body.{BodyPlace.Names[i].ToLowerInvariant()}", c)).ToArray();
-        return new ModelGear(slots, regions, ParseColor(source, $"{model}.hair", shape.Hair));
+        return new ModelGear(slots, regions, ParseColor(source, $"{model}.hair", shape.Hair), Text(source, $"{model}.name", shape.Name));
     }
 
     private static string Text(string source, string where, string? value) =>
@@ -122,7 +137,8 @@ public sealed class GearCatalog
 
     private sealed record FileShape(ModelShape Male, ModelShape Woman);
 
-    private sealed record ModelShape(BodyShape Body, string Hair, Dictionary<string, EntryShape[]> Slots, CostumeShape[]? Costumes = null);
+    private sealed record ModelShape(BodyShape Body, string Hair, Dictionary<string, EntryShape[]> Slots, CostumeShape[]? Costumes = null,
+        string? Name = null, Dictionary<string, string>? Names = null);
 
     private sealed record BodyShape(string Skin, string Hands, string Arms, string Chest, string Legs, string Feet);
 

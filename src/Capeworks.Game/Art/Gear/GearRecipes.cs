@@ -23,6 +23,21 @@ public static class GearRecipes
         return b.Build();
     }
 
+    /// <summary>
+    /// The back view of recipe <paramref name="name"/>: its own when it draws one (masks, capes,
+    /// packs), else worked out from the front view (<paramref name="front"/>, built when not given).
+    /// </summary>
+    public static ShapeRecipe BuildBack(string name, RestPose pose, ShapeRecipe? front = null)
+    {
+        if (GearBackRecipes.All.TryGetValue(name, out var draw))
+        {
+            var b = new RecipeBuilder(pose) { MirrorLight = true };
+            draw(b);
+            return b.Build();
+        }
+        return BackViews.Derive(front ?? Build(name, pose), pose);
+    }
+
     private static Dictionary<string, Action<RecipeBuilder>> Collect()
     {
         var all = new Dictionary<string, Action<RecipeBuilder>>(StringComparer.Ordinal);

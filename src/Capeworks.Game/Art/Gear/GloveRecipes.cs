@@ -1,4 +1,3 @@
-using System.Numerics;
 using Capeworks.Game.Art.Body;
 using Capeworks.Game.Art.Shapes;
 using static Capeworks.Game.Art.Gear.GearKit;

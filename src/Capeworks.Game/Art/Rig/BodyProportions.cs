@@ -41,6 +41,12 @@ public sealed record BodyProportions
     public required float AnkleRadius { get; init; }
     public required float FootLength { get; init; }
 
+    /// <summary>Height of the cape's hanging point above the chest bone (at the shoulders' top).</summary>
+    public float CapeY => ShoulderY + 0.03f;
+
+    /// <summary>Height of the hair's hanging point above the head bone (the crown).</summary>
+    public float LocksY => HeadHeight * 0.8f;
+
     /// <summary>The male hero: broad shoulders, a deep chest, a tapered waist, eight heads tall.</summary>
     public static BodyProportions Male { get; } = new()
     {

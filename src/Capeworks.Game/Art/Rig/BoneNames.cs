@@ -24,13 +24,23 @@ public static class BoneNames
     public const string ShinR = "ShinR";
     public const string FootR = "FootR";
 
+    /// <summary>Where a cape or a pack hangs from the shoulders (a child of the chest): it sways behind the body.</summary>
+    public const string Cape = "Cape";
+
+    /// <summary>Where long hair hangs from the crown (a child of the head): it swings behind the head.</summary>
+    public const string Locks = "Locks";
+
     /// <summary>Every bone, parents before children.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Hips, Spine, Chest, Neck, Head,
         UpperArmL, ForearmL, HandL, UpperArmR, ForearmR, HandR,
         ThighL, ShinL, FootL, ThighR, ShinR, FootR,
+        Cape, Locks,
     ];
+
+    /// <summary>The bones that only carry hanging things (cape, hair): secondary motion, never the body itself.</summary>
+    public static readonly IReadOnlyList<string> Hanging = [Cape, Locks];
 
     /// <summary>The same bone on the other side of the body ("UpperArmL" ↔ "UpperArmR"); a centre bone is its own mirror.</summary>
     public static string Mirror(string bone) =>

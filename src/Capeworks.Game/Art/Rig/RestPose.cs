@@ -20,6 +20,8 @@ public sealed class RestPose
         Place(BoneNames.Chest, BoneNames.Spine, 0, p.ChestLength);
         Place(BoneNames.Neck, BoneNames.Chest, 0, p.NeckLength);
         Place(BoneNames.Head, BoneNames.Neck, 0, p.HeadOffset);
+        Place(BoneNames.Cape, BoneNames.Chest, 0, p.CapeY);
+        Place(BoneNames.Locks, BoneNames.Head, 0, p.LocksY);
         foreach (var (side, s) in new[] { (1, "L"), (-1, "R") })
         {
             Place("UpperArm" + s, BoneNames.Chest, side * p.ShoulderX, p.ShoulderY);

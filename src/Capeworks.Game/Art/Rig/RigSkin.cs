@@ -18,13 +18,27 @@ namespace Capeworks.Game.Art.Rig;
 public sealed class RigSkin : Component
 {
     private ShapePart[] _parts = [];
+    private ShapePrimitive[] _primitives = [];
+    private int _order;
+    private ShapePart[] _backParts = [];
+    private ShapePrimitive[] _backPrimitives = [];
+    private int _backOrder;
     private int _plainGearPlace = -1;
 
     public Skeleton? Skeleton { get; private set; }
 
     public ShapeRenderer? Renderer { get; private set; }
 
-    public IReadOnlyList<ShapePart> Parts => _parts;
+    /// <summary>The parts drawn now (the back view's while <see cref="ShowsBack"/>), in the renderer's primitive order.</summary>
+    public IReadOnlyList<ShapePart> Parts => ShowsBack ? _backParts : _parts;
+
+    /// <summary>The front view's parts, whichever view is drawn.</summary>
+    public IReadOnlyList<ShapePart> FrontParts => _parts;
+
+    /// <summary>The back view's parts (none for a drawing that does not show from behind, such as the face).</summary>
+    public IReadOnlyList<ShapePart> BackParts => _backParts;
+
+    public bool ShowsBack { get; private set; }
 
     /// <summary>Binds the parts' primitives (same order) to the parts' bones, with the parts' points in bone space.</summary>
     /// <param name="plainGearPlace">A material place that mirrors place 0's colour without its texture, or −1.</param>
@@ -34,14 +48,42 @@ public sealed class RigSkin : Component
         Skeleton = skeleton;
         Renderer = renderer;
         _parts = [.. parts];
+        _primitives = [.. primitives];
+        _order = renderer.SortingOrder;
         _plainGearPlace = plainGearPlace;
-        for (var i = 0; i < _parts.Length; i++)
+        BindBones(skeleton, _parts, _primitives);
+        Sync();
+    }
+
+    /// <summary>The drawing seen from behind: parts (in their bones' spaces) and their primitives, drawn at <paramref name="sortingOrder"/>.</summary>
+    public void SetBackView(IReadOnlyList<ShapePart> parts, IReadOnlyList<ShapePrimitive> primitives, int sortingOrder)
+    {
+        if (Skeleton is null) throw new InvalidOperationException("bind the front view first");
+        if (parts.Count != primitives.Count) throw new ArgumentException("one primitive per part", nameof(primitives));
+        _backParts = [.. parts];
+        _backPrimitives = [.. primitives];
+        _backOrder = sortingOrder;
+        BindBones(Skeleton, _backParts, _backPrimitives);
+    }
+
+    /// <summary>Draws the back view (or the front again): the renderer takes the other set of primitives and its draw order.</summary>
+    public void ShowBack(bool back)
+    {
+        if (back == ShowsBack || Renderer is null) return;
+        ShowsBack = back;
+        Renderer.Clear();
+        foreach (var prim in back ? _backPrimitives : _primitives) Renderer.Add(prim);
+        Renderer.SortingOrder = back ? _backOrder : _order;
+    }
+
+    private static void BindBones(Skeleton skeleton, ShapePart[] parts, ShapePrimitive[] primitives)
+    {
+        for (var i = 0; i < parts.Length; i++)
         {
-            var bone = skeleton[_parts[i].Bone];
-            if (!primitives[i].Points.AsSpan().SequenceEqual(_parts[i].Points)) primitives[i].Points = _parts[i].Points;
+            var bone = skeleton[parts[i].Bone];
+            if (!primitives[i].Points.AsSpan().SequenceEqual(parts[i].Points)) primitives[i].Points = parts[i].Points;
             primitives[i].Bone = bone;
         }
-        Sync();
     }
 
     /// <summary>Follows the skeleton now (the engine calls it every frame after the animators).</summary>

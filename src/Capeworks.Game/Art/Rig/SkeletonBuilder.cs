@@ -22,7 +22,9 @@ internal static class SkeletonBuilder
         var spine = Bone(hips, BoneNames.Spine, 0, p.SpineLength);
         var chest = Bone(spine, BoneNames.Chest, 0, p.ChestLength);
         var neck = Bone(chest, BoneNames.Neck, 0, p.NeckLength);
-        Bone(neck, BoneNames.Head, 0, p.HeadOffset);
+        var head = Bone(neck, BoneNames.Head, 0, p.HeadOffset);
+        Bone(chest, BoneNames.Cape, 0, p.CapeY);
+        Bone(head, BoneNames.Locks, 0, p.LocksY);
         foreach (var side in new[] { 1, -1 })
         {
             var s = side > 0 ? "L" : "R";

@@ -150,9 +150,19 @@ public static class ShapeMath
             var a = disk[i];
             var b = disk[(i + 1) % disk.Length];
             var inward = Vector2.Normalize(new Vector2(-(b - a).Y, (b - a).X));
-            res = ClipHalfPlane(res, inward, Vector2.Dot(a, inward));
+            var offset = Vector2.Dot(a, inward);
+            // Most of the disk's edges pass far from the shape: only the few that cut it are clipped by.
+            if (AllInside(res, inward, offset)) continue;
+            res = ClipHalfPlane(res, inward, offset);
         }
         return [.. res];
+    }
+
+    private static bool AllInside(IReadOnlyList<Vector2> pts, Vector2 normal, float offset)
+    {
+        for (var i = 0; i < pts.Count; i++)
+            if (Vector2.Dot(pts[i], normal) < offset) return false;
+        return true;
     }
 
     /// <summary>Smallest and largest of dot(p, direction) over the points.</summary>

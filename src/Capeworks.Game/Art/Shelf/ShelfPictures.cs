@@ -2,7 +2,6 @@ using Capeworks.Game.Art.Drawing;
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Textures;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.Core;
 using Capeworks.Game.Content;
@@ -11,21 +10,26 @@ namespace Capeworks.Game.Art.Shelf;
 
 /// <summary>
 /// The creator shelf's picture of every gear piece: its recipe painted on its own, in its default
-/// colours, on a transparent square. Pieces worn in pairs (arm gear, gloves, shoulders, shoes)
-/// show the left one, large. A faint silhouette of the body parts the piece sits on lies behind
-/// it, so a band reads as an armband and a buckle as a belt. Each picture is painted once and kept;
-/// sprite and texture are named after the piece's gear code.
+/// colours, filling a transparent square. Pieces worn in pairs (arm gear, gloves, shoulders, shoes)
+/// show the left one, large. Made to read at 64 px: the outline never thins below a bold stroke,
+/// strokes too fine to see are left out, and a light rim round the silhouette lifts a dark piece
+/// off a dark cell. Each picture is painted once and kept; sprite and texture are named after the
+/// piece's gear code.
 /// </summary>
 public static class ShelfPictures
 {
     public const int Size = 256;
 
-    private const float Margin = 14f;
+    /// <summary>Free border round the piece, as a share of the picture's side.</summary>
+    private const float MarginShare = 0.02f;
 
-    /// <summary>Opacity of the body silhouette behind a piece.</summary>
-    private const float GhostOpacity = 0.2f;
+    /// <summary>Width of the light rim, as a share of the side.</summary>
+    private const float HaloShare = 0.035f;
 
-    private static readonly Platform.Core.Color s_ghost = Platform.Core.Color.FromHex(0xC9D2FF);
+    /// <summary>Least outline width, as a share of the side (about 2.5 px at 64 px).</summary>
+    private const float OutlineShare = 0.038f;
+
+    private static readonly Platform.Core.Color s_halo = Platform.Core.Color.FromHex(0xEDEBFF).WithAlpha(0.9f);
 
     private static readonly HashSet<string> s_pairedSlots = new(StringComparer.Ordinal) { "Arms", "Gloves", "Shoulder", "Shoes" };
 
@@ -59,35 +63,47 @@ public static class ShelfPictures
         return [.. gear.Slot(slot).Select(e => For(woman, e.Code, catalog))];
     }
 
-    // The bare body's own shapes on the bones the piece uses, in one flat colour, painted apart so
-    // their overlaps do not show once the silhouette is laid over the picture translucently.
-    private static PixelCanvas Ghost(RestPose pose, Shapes.ShapeRecipe piece, Func<Shapes.ShapePart, bool>? include, System.Numerics.Matrix3x2 fit, int size)
-    {
-        var bones = piece.Bones.ToHashSet(StringComparer.Ordinal);
-        var woman = pose.Proportions.Feminine;
-        var parts = Body.BodyRecipes.Main(pose, woman).Parts.Concat(Body.BodyRecipes.Arms(pose, woman).Parts)
-            .Where(p => p.Paint.Place >= 0 && bones.Contains(p.Bone) && (include is null || include(p)))
-            .Select(p => p with { Paint = new Shapes.ShapePaint(0, s_ghost), Outline = 0 })
-            .ToArray();
-        var ghost = new PixelCanvas(size, size);
-        ghost.Clear(new Platform.Core.Color(0, 0, 0, 0));
-        var materials = GearMaterials.ForBody("Ghost", Enumerable.Repeat(Platform.Core.Color.White, Body.BodyPlace.Regions).ToArray());
-        RigPainter.Paint(ghost, [new RigPainter.Layer(new Shapes.ShapeRecipe(parts), PlaceLayout.Body, materials, 0)], pose, fit);
-        return ghost;
-    }
-
     /// <summary>Paints one piece's picture, <paramref name="size"/> pixels square.</summary>
     public static Texture2D Render(RestPose pose, GearEntry entry, string slot, int size)
     {
-        var recipe = GearRecipes.Build(entry.Recipe, pose);
+        var recipe = Shapes.RecipeCache.Get(entry.Recipe, pose, () => GearRecipes.Build(entry.Recipe, pose));
         var layer = new RigPainter.Layer(recipe, PlaceLayout.Piece, GearMaterials.ForPiece(entry), 0);
         Func<Shapes.ShapePart, bool>? include = s_pairedSlots.Contains(slot) ? p => p.Side >= 0 : null;
         var box = RigPainter.Bounds([layer], pose, include);
-        var fit = RigPainter.Fit(box, size, size, Margin * size / Size);
-        var canvas = new PixelCanvas(size, size);
-        canvas.Clear(new Platform.Core.Color(0, 0, 0, 0));
-        canvas.Composite(Ghost(pose, recipe, include, fit, size), GhostOpacity);
-        RigPainter.Paint(canvas, [layer], pose, fit, include);
+        var halo = MathF.Max(2f, size * HaloShare);
+        var fit = RigPainter.Fit(box, size, size, size * MarginShare + halo);
+        var piece = new PixelCanvas(size, size);
+        piece.Clear(new Platform.Core.Color(0, 0, 0, 0));
+        RigPainter.Paint(piece, [layer], pose, fit, include, minOutlinePx: MathF.Max(1.6f, size * OutlineShare), minLinePx: MathF.Max(1.2f, size / 48f));
+        var canvas = Halo(piece, halo);
+        canvas.Composite(piece, 1f);
         return canvas.ToTexture(entry.Code);
+    }
+
+    // A light rim all round the piece's silhouette, so a dark piece stands out on a dark cell.
+    private static PixelCanvas Halo(PixelCanvas piece, float radius)
+    {
+        int w = piece.Width, h = piece.Height, r = (int)MathF.Ceiling(radius);
+        var alpha = new float[w * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++) alpha[y * w + x] = piece.GetPixel(x, y).a;
+        var across = new float[w * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var m = 0f;
+                for (var k = Math.Max(0, x - r); k <= Math.Min(w - 1, x + r); k++) m = MathF.Max(m, alpha[y * w + k]);
+                across[y * w + x] = m;
+            }
+        var halo = new PixelCanvas(w, h);
+        halo.Clear(new Platform.Core.Color(0, 0, 0, 0));
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var m = 0f;
+                for (var k = Math.Max(0, y - r); k <= Math.Min(h - 1, y + r); k++) m = MathF.Max(m, across[k * w + x]);
+                if (m > 0) halo.SetPixel(x, y, s_halo with { a = s_halo.a * m });
+            }
+        return halo;
     }
 }

@@ -1,4 +1,4 @@
-using Capeworks.Platform.Audio;
+using Capeworks.Platform.Services;
 
 namespace Capeworks.Game.Art.Sounds;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Shelf;
-using Capeworks.Game.Heroes;
 using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
@@ -13,8 +12,8 @@ namespace Capeworks.Game.Art.Wardrobe;
 
 /// <summary>
 /// The wardrobe's board: one column per slot, the male model's pieces in the upper five rows and the
-/// woman's in the lower five, each cell its piece's picture over its gear code. Tapping a cell puts
-/// the piece on the model in the preview.
+/// woman's in the lower five, each cell its piece's picture over its name (the cell's hidden "Text"
+/// label keeps the gear code). Tapping a cell puts the piece on the model in the preview.
 /// </summary>
 public static class WardrobeGrid
 {
@@ -67,8 +66,14 @@ public static class WardrobeGrid
         picture.Sprite = Sprite.FromTexture(texture);
         picture.Sprite.Name = entry.Code;
         picture.RaycastTarget = false;
-        Label(obj.Transform, "Text", entry.Code, 13, Cream, new Vector2(0, size.Y - 6 - labelHeight - 3), new Vector2(size.X - 6, labelHeight));
+        // The "Text" label carries the code, as a shelf cell's does, for whatever reads the cell; players read the caption.
+        var code = Label(obj.Transform, "Text", entry.Code, 13, Cream, new Vector2(0, size.Y - 6 - labelHeight - 3), new Vector2(size.X - 6, labelHeight));
+        code.GameObject.SetActive(false);
+        Label(obj.Transform, CaptionName, entry.DisplayName, 14, Cream, new Vector2(0, size.Y - 6 - labelHeight - 3), new Vector2(size.X - 6, labelHeight));
     }
+
+    /// <summary>The cell's label players read: the piece's name.</summary>
+    public const string CaptionName = "Caption";
 
     /// <summary>Puts a piece on, as the creator would: the woman's own hair gives way to her head gear.</summary>
     public static void Wear(CharacterRig rig, string slot, string code)
@@ -86,7 +91,7 @@ public static class WardrobeGrid
         return obj;
     }
 
-    private static void Label(Transform parent, string name, string text, float fontSize, Color color, Vector2 topLeft, Vector2 size)
+    private static Text Label(Transform parent, string name, string text, float fontSize, Color color, Vector2 topLeft, Vector2 size)
     {
         var label = Rect(parent, name, topLeft, size).AddComponent<Text>();
         label.Value = text;
@@ -94,5 +99,6 @@ public static class WardrobeGrid
         label.Color = color;
         label.Wrap = false;
         label.Alignment = TextAlignment.MiddleCenter;
+        return label;
     }
 }

@@ -52,12 +52,7 @@ public sealed class CaptureFeed : Component
     public void Capture()
     {
         if (_camera is null || _target is null || _pixels is null) return;
-        _camera.Render();
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = _target;
-        _pixels.ReadPixels(new RectangleF(0, 0, Size, Size), 0, 0);
-        RenderTexture.Active = previous;
-        _pixels.Apply();
+        CameraCapture.RenderInto(_camera, _target, _pixels);
         Captures++;
         if (CountLabel is not null) CountLabel.Value = "capture #" + Captures.ToString(CultureInfo.InvariantCulture);
     }

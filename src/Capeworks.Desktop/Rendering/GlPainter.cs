@@ -1,0 +1,406 @@
+using System.Numerics;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Rendering;
+using Silk.NET.OpenGL;
+using RectangleF = System.Drawing.RectangleF;
+
+namespace Capeworks.Desktop.Rendering;
+
+/// <summary>
+/// Draws a draw list into the bound framebuffer with one vertex upload: the list's vertices go to
+/// the GPU as they are (virtual pixels, scaled and placed by the shader), text becomes glyph quads
+/// from the atlas, and consecutive runs that share a texture and a clip are one draw.
+/// </summary>
+internal sealed unsafe class GlPainter : IDisposable
+{
+    private const string VertexShader = """
+        #version 330 core
+        layout(location = 0) in vec2 aPos;
+        layout(location = 1) in vec2 aUv;
+        layout(location = 2) in vec4 aColor;
+        uniform vec4 uXform;
+        out vec2 vUv;
+        out vec4 vColor;
+        void main() {
+            gl_Position = vec4(aPos * uXform.xy + uXform.zw, 0.0, 1.0);
+            vUv = aUv;
+            vColor = aColor;
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330 core
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D uTex;
+        out vec4 oColor;
+        void main() { oColor = texture(uTex, vUv) * vColor; }
+        """;
+
+    private readonly GL _gl;
+    private readonly GlTextures _textures;
+    private readonly GlyphAtlas _glyphs;
+    private readonly AtlasPages _atlas;
+    private readonly uint _program;
+    private readonly int _xformLocation;
+    private readonly uint _vao;
+    private readonly uint _vbo;
+    private readonly uint _white;
+    private readonly List<Batch> _batches = [];
+    private readonly List<ClipRect> _clipStack = [];
+    private Vertex[] _stream = new Vertex[16384];
+    private int _streamCount;
+    private nuint _vboBytes;
+
+    public GlPainter(GL gl, AtlasPages atlas, GlTextures textures, GlyphAtlas glyphs)
+    {
+        _gl = gl;
+        _atlas = atlas;
+        _textures = textures;
+        _glyphs = glyphs;
+        _program = Link(gl);
+        _xformLocation = gl.GetUniformLocation(_program, "uXform");
+        gl.UseProgram(_program);
+        gl.Uniform1(gl.GetUniformLocation(_program, "uTex"), 0);
+        _vao = gl.GenVertexArray();
+        gl.BindVertexArray(_vao);
+        _vbo = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vbo);
+        var stride = (uint)sizeof(Vertex);
+        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, stride, (void*)0);
+        gl.VertexAttribPointer(1, 2, VertexAttribPointerType.Float, false, stride, (void*)8);
+        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, stride, (void*)16);
+        gl.EnableVertexAttribArray(0);
+        gl.EnableVertexAttribArray(1);
+        gl.EnableVertexAttribArray(2);
+        var white = stackalloc byte[] { 255, 255, 255, 255 };
+        _white = GlTextures.NewTexture(gl, 1, 1, white, smooth: false);
+    }
+
+    /// <summary>Draw calls of the lists painted since the counters were last reset.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>Vertices sent since the counters were last reset.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>The smallest text, in window pixels, painted since the counters were last reset (0 if none).</summary>
+    public float SmallestText { get; private set; }
+
+    public void ResetCounters()
+    {
+        Draws = 0;
+        Vertices = 0;
+        SmallestText = 0;
+    }
+
+    /// <summary>
+    /// Paints <paramref name="list"/> into the bound framebuffer of <paramref name="targetWidth"/> ×
+    /// <paramref name="targetHeight"/> pixels, the list's pixel (0, 0) at (<paramref name="x"/>,
+    /// <paramref name="y"/>) and <paramref name="scale"/> target pixels per list pixel. Clears the
+    /// list's area to its clear colour first.
+    /// </summary>
+    public void Paint(DrawList list, int targetWidth, int targetHeight, float x, float y, float scale)
+    {
+        var gl = _gl;
+        var area = new ClipRect(
+            (int)MathF.Round(x), (int)MathF.Round(y),
+            (int)MathF.Round(x + list.Width * scale), (int)MathF.Round(y + list.Height * scale));
+        Build(list, x, y, scale, area);
+
+        gl.Viewport(0, 0, (uint)targetWidth, (uint)targetHeight);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.ScissorTest);
+        Scissor(area, targetHeight);
+        var c = list.ClearColor;
+        gl.ClearColor(c.r, c.g, c.b, c.a);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        if (_streamCount == 0) return;
+
+        gl.Enable(EnableCap.Blend);
+        // Alpha combines "over", so a render texture read back keeps opaque pixels opaque.
+        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.UseProgram(_program);
+        gl.Uniform4(_xformLocation, 2f * scale / targetWidth, -2f * scale / targetHeight, 2f * x / targetWidth - 1f, 1f - 2f * y / targetHeight);
+        gl.BindVertexArray(_vao);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vbo);
+        var bytes = (nuint)(_streamCount * sizeof(Vertex));
+        fixed (Vertex* p = _stream)
+        {
+            if (bytes > _vboBytes)
+            {
+                _vboBytes = Math.Max(bytes, _vboBytes * 2);
+                gl.BufferData(BufferTargetARB.ArrayBuffer, _vboBytes, null, BufferUsageARB.StreamDraw);
+            }
+            else
+            {
+                // Orphaned, so the driver need not wait for the previous frame's draws.
+                gl.BufferData(BufferTargetARB.ArrayBuffer, _vboBytes, null, BufferUsageARB.StreamDraw);
+            }
+            gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, bytes, p);
+        }
+        gl.ActiveTexture(TextureUnit.Texture0);
+        uint bound = 0;
+        var clip = new ClipRect(int.MinValue, 0, 0, 0);
+        foreach (var b in _batches)
+        {
+            if (b.Texture != bound)
+            {
+                gl.BindTexture(TextureTarget.Texture2D, b.Texture);
+                bound = b.Texture;
+            }
+            if (!b.Clip.Equals(clip))
+            {
+                clip = b.Clip;
+                Scissor(clip, targetHeight);
+            }
+            gl.DrawArrays(PrimitiveType.Triangles, b.First, (uint)b.Count);
+        }
+        Draws += _batches.Count;
+        Vertices += _streamCount;
+        gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <summary>
+    /// Draws a GL texture stretched over (x0, y0)-(x1, y1) target pixels, tinted, inside the
+    /// target-pixel rectangle <paramref name="clip"/> (left, top, right, bottom) only.
+    /// </summary>
+    public void DrawImage(uint texture, Vector2 topLeft, Vector2 bottomRight, Color32 tint, int targetWidth, int targetHeight,
+        (int Left, int Top, int Right, int Bottom) clip, bool flipV)
+    {
+        var gl = _gl;
+        _streamCount = 0;
+        var s = _stream.AsSpan(Reserve(6), 6);
+        var v0 = flipV ? 1f : 0f;
+        var v1 = flipV ? 0f : 1f;
+        s[0] = new Vertex(topLeft, new Vector2(0, v0), tint);
+        s[1] = new Vertex(new Vector2(bottomRight.X, topLeft.Y), new Vector2(1, v0), tint);
+        s[2] = new Vertex(bottomRight, new Vector2(1, v1), tint);
+        s[3] = s[0];
+        s[4] = s[2];
+        s[5] = new Vertex(new Vector2(topLeft.X, bottomRight.Y), new Vector2(0, v1), tint);
+        gl.Viewport(0, 0, (uint)targetWidth, (uint)targetHeight);
+        gl.Enable(EnableCap.ScissorTest);
+        Scissor(new ClipRect(clip.Left, clip.Top, clip.Right, clip.Bottom), targetHeight);
+        gl.Disable(EnableCap.Blend);
+        gl.UseProgram(_program);
+        gl.Uniform4(_xformLocation, 2f / targetWidth, -2f / targetHeight, -1f, 1f);
+        gl.BindVertexArray(_vao);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vbo);
+        if (_vboBytes < (nuint)(6 * sizeof(Vertex)))
+        {
+            _vboBytes = (nuint)(6 * sizeof(Vertex));
+            gl.BufferData(BufferTargetARB.ArrayBuffer, _vboBytes, null, BufferUsageARB.StreamDraw);
+        }
+        fixed (Vertex* p = _stream) gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(6 * sizeof(Vertex)), p);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 6);
+        gl.Disable(EnableCap.ScissorTest);
+        Draws++;
+    }
+
+    public void Dispose()
+    {
+        _gl.DeleteBuffer(_vbo);
+        _gl.DeleteVertexArray(_vao);
+        _gl.DeleteProgram(_program);
+        _gl.DeleteTexture(_white);
+    }
+
+    private void Build(DrawList list, float x, float y, float scale, ClipRect area)
+    {
+        _streamCount = 0;
+        _batches.Clear();
+        _clipStack.Clear();
+        var clip = area;
+        var vertices = list.Vertices;
+        foreach (ref readonly var cmd in list.Commands)
+        {
+            switch (cmd.Kind)
+            {
+                case DrawCommandKind.Triangles:
+                {
+                    var count = cmd.VertexCount - cmd.VertexCount % 3;
+                    if (count <= 0 || clip.IsEmpty) break;
+                    Triangles(vertices.Slice(cmd.VertexStart, count), cmd.Texture, clip);
+                    break;
+                }
+                case DrawCommandKind.Text when cmd.Text is { Length: > 0 } && !clip.IsEmpty:
+                    Text(in cmd, x, y, scale, clip);
+                    break;
+                case DrawCommandKind.PushClip:
+                    _clipStack.Add(clip);
+                    clip = clip.Intersect(ToTarget(cmd.Clip, x, y, scale));
+                    break;
+                case DrawCommandKind.PopClip:
+                    // An unmatched pop is the list's mistake; drawing goes on unclipped rather than failing.
+                    if (_clipStack.Count == 0) break;
+                    clip = _clipStack[^1];
+                    _clipStack.RemoveAt(_clipStack.Count - 1);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies a run of triangles into the stream. Atlas pictures get their coordinates moved into
+    /// the page (clamped to the picture, so filtering never reaches a neighbour); solid triangles
+    /// sample the white block of the page the run is on, so they join it.
+    /// </summary>
+    private void Triangles(ReadOnlySpan<Vertex> source, Texture2D? texture, ClipRect clip)
+    {
+        var start = Reserve(source.Length);
+        var target = _stream.AsSpan(start, source.Length);
+        if (texture is null)
+        {
+            var page = _batches.Count > 0 && _batches[^1].Atlased ? _batches[^1].Texture : _atlas.FirstPage();
+            var white = new Vector2(AtlasPages.WhiteUv);
+            for (var i = 0; i < source.Length; i++)
+            {
+                ref readonly var v = ref source[i];
+                target[i] = new Vertex(v.Position, white, v.Color);
+            }
+            AddBatch(page, clip, start, source.Length, atlased: true);
+            return;
+        }
+        var place = _textures.PlaceOf(texture);
+        if (!place.Atlased)
+        {
+            source.CopyTo(target);
+            AddBatch(place.Texture, clip, start, source.Length, atlased: false);
+            return;
+        }
+        var offset = place.UvOffset;
+        var scale = place.UvScale;
+        for (var i = 0; i < source.Length; i++)
+        {
+            ref readonly var v = ref source[i];
+            var uv = Vector2.Clamp(v.Uv, Vector2.Zero, Vector2.One);
+            target[i] = new Vertex(v.Position, offset + uv * scale, v.Color);
+        }
+        AddBatch(place.Texture, clip, start, source.Length, atlased: true);
+    }
+
+    private void Text(in DrawCommand c, float x, float y, float scale, ClipRect clip)
+    {
+        if (c.Color.a == 0 || !float.IsFinite(c.Size) || !float.IsFinite(c.Position.X) || !float.IsFinite(c.Position.Y)) return;
+        var font = _glyphs.Font;
+        var size = c.Size * scale;
+        if (size < 0.25f) return;
+        var left = x + c.Position.X * scale;
+        var top = y + c.Position.Y * scale;
+        // Lines outside the clip (a scrolled list) cost nothing.
+        if (top > clip.Bottom || top + size * 1.5f < clip.Top) return;
+        if (SmallestText == 0 || size < SmallestText) SmallestText = size;
+        var k = size / HeadlessFont.BaseSize;
+        var (baseY, shiftY) = Snap(top + font.BaselineAt(size));
+        var inverse = 1f / scale;
+        // The pen moves by the same whole-pixel base advances the layout measured, so a line ends
+        // exactly where the layout expects it; each glyph lands on a quarter pixel.
+        var advanced = 0f;
+        foreach (var rune in c.Text.AsSpan().EnumerateRunes())
+        {
+            var cp = rune.Value;
+            var penX = left + advanced * k;
+            if (penX - size > clip.Right) break;
+            advanced += font.AdvanceAt(cp);
+            if (cp is ' ' or '\n') continue;
+            var (px, shiftX) = Snap(penX);
+            if (!_glyphs.TryGet(cp, size, shiftX, shiftY, out var g)) continue;
+            var gx = px + g.OffsetX;
+            var gy = baseY + g.OffsetY;
+            var start = Reserve(6);
+            var tl = new Vector2((gx - x) * inverse, (gy - y) * inverse);
+            var br = new Vector2((gx + g.Width - x) * inverse, (gy + g.Height - y) * inverse);
+            const float page = AtlasPages.PageSize;
+            var uv0 = new Vector2(g.X / page, g.Y / page);
+            var uv1 = new Vector2((g.X + g.Width) / page, (g.Y + g.Height) / page);
+            var s = _stream.AsSpan(start, 6);
+            s[0] = new Vertex(tl, uv0, c.Color);
+            s[1] = new Vertex(new Vector2(br.X, tl.Y), new Vector2(uv1.X, uv0.Y), c.Color);
+            s[2] = new Vertex(br, uv1, c.Color);
+            s[3] = s[0];
+            s[4] = s[2];
+            s[5] = new Vertex(new Vector2(tl.X, br.Y), new Vector2(uv0.X, uv1.Y), c.Color);
+            AddBatch(g.Texture, clip, start, 6, atlased: true);
+        }
+    }
+
+    /// <summary>Whole pixel and quarter-pixel remainder of a position, as the headless rasterizer snaps.</summary>
+    private static (int Pixel, int Shift) Snap(float v)
+    {
+        var quarters = (long)MathF.Round(v * HeadlessFont.Steps);
+        var pixel = (int)Math.Clamp(Math.Floor((double)quarters / HeadlessFont.Steps), int.MinValue / 2, int.MaxValue / 2);
+        return (pixel, (int)(quarters - (long)pixel * HeadlessFont.Steps));
+    }
+
+    private void AddBatch(uint texture, ClipRect clip, int start, int count, bool atlased)
+    {
+        if (_batches.Count > 0)
+        {
+            var last = _batches[^1];
+            if (last.Texture == texture && last.Clip.Equals(clip) && last.First + last.Count == start)
+            {
+                _batches[^1] = last with { Count = last.Count + count };
+                return;
+            }
+        }
+        _batches.Add(new Batch(start, count, texture, clip, atlased));
+    }
+
+    private int Reserve(int count)
+    {
+        if (_streamCount + count > _stream.Length)
+        {
+            var size = _stream.Length;
+            while (size < _streamCount + count) size *= 2;
+            Array.Resize(ref _stream, size);
+        }
+        var start = _streamCount;
+        _streamCount += count;
+        return start;
+    }
+
+    private static ClipRect ToTarget(RectangleF r, float x, float y, float scale) => new(
+        (int)MathF.Floor(x + r.Left * scale), (int)MathF.Floor(y + r.Top * scale),
+        (int)MathF.Ceiling(x + r.Right * scale), (int)MathF.Ceiling(y + r.Bottom * scale));
+
+    private void Scissor(ClipRect r, int targetHeight) =>
+        _gl.Scissor(r.Left, targetHeight - r.Bottom, (uint)Math.Max(0, r.Right - r.Left), (uint)Math.Max(0, r.Bottom - r.Top));
+
+    private static uint Link(GL gl)
+    {
+        var vs = Compile(gl, ShaderType.VertexShader, VertexShader);
+        var fs = Compile(gl, ShaderType.FragmentShader, FragmentShader);
+        var program = gl.CreateProgram();
+        gl.AttachShader(program, vs);
+        gl.AttachShader(program, fs);
+        gl.LinkProgram(program);
+        gl.GetProgram(program, ProgramPropertyARB.LinkStatus, out var linked);
+        gl.DeleteShader(vs);
+        gl.DeleteShader(fs);
+        if (linked == 0) throw new InvalidOperationException("the drawing shader could not be linked: " + gl.GetProgramInfoLog(program));
+        return program;
+    }
+
+    private static uint Compile(GL gl, ShaderType type, string source)
+    {
+        var shader = gl.CreateShader(type);
+        gl.ShaderSource(shader, source);
+        gl.CompileShader(shader);
+        gl.GetShader(shader, ShaderParameterName.CompileStatus, out var ok);
+        if (ok == 0) throw new InvalidOperationException("a drawing shader could not be compiled: " + gl.GetShaderInfoLog(shader));
+        return shader;
+    }
+
+    private readonly record struct Batch(int First, int Count, uint Texture, ClipRect Clip, bool Atlased);
+
+    /// <summary>A rectangle in target pixels, origin top-left, y down, edges exclusive on the right and bottom.</summary>
+    private readonly record struct ClipRect(int Left, int Top, int Right, int Bottom)
+    {
+        public bool IsEmpty => Right <= Left || Bottom <= Top;
+
+        public ClipRect Intersect(ClipRect o) => new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Min(Right, o.Right), Math.Min(Bottom, o.Bottom));
+    }
+}

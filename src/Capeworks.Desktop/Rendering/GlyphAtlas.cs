@@ -1,0 +1,56 @@
+using Capeworks.Platform.Rendering;
+
+namespace Capeworks.Desktop.Rendering;
+
+/// <summary>
+/// Glyphs rasterised at the pixel size they are shown at (the engine's font reader, so the window
+/// and captures draw the same shapes), kept in the shared atlas pages beside the pictures, so a
+/// label and the panel under it are one draw.
+/// </summary>
+internal sealed class GlyphAtlas(AtlasPages atlas, HeadlessFont font)
+{
+    private const int MaxGlyphSide = 512;
+
+    private readonly Dictionary<long, Slot> _slots = [];
+    private byte[] _upload = new byte[64 * 64 * 4];
+    private int _generation = atlas.Generation;
+
+    public HeadlessFont Font => font;
+
+    /// <summary>The glyph's place; false for blank glyphs (a space), glyphs too big, and when the atlas is full this frame.</summary>
+    public bool TryGet(int codepoint, float pixelSize, int shiftX, int shiftY, out Slot slot)
+    {
+        if (_generation != atlas.Generation)
+        {
+            _slots.Clear();
+            _generation = atlas.Generation;
+        }
+        var sizeKey = (long)Math.Clamp(MathF.Round(pixelSize * HeadlessFont.Steps), 0, 0xFFFFFF);
+        var key = ((long)codepoint << 32) | (sizeKey << 8) | ((long)(shiftX & 0xF) << 4) | (long)(shiftY & 0xF);
+        if (_slots.TryGetValue(key, out slot)) return slot.Width > 0;
+        var g = font.Glyph(codepoint, pixelSize, shiftX, shiftY);
+        if (g.Width == 0 || g.Height == 0 || g.Width > MaxGlyphSide || g.Height > MaxGlyphSide)
+        {
+            _slots[key] = slot = default;
+            return false;
+        }
+        // Not remembered when the atlas is full: it is placed again once the pages are emptied.
+        if (!atlas.TryPlace(g.Width, g.Height, out var page, out var x, out var y)) return false;
+        var n = g.Width * g.Height;
+        if (_upload.Length < n * 4) _upload = new byte[n * 4];
+        var coverage = g.Coverage;
+        for (var i = 0; i < n; i++)
+        {
+            _upload[i * 4] = 255;
+            _upload[i * 4 + 1] = 255;
+            _upload[i * 4 + 2] = 255;
+            _upload[i * 4 + 3] = coverage[i];
+        }
+        atlas.Upload(page, x, y, g.Width, g.Height, _upload.AsSpan(0, n * 4));
+        _slots[key] = slot = new Slot(atlas.Texture(page), x, y, g.Width, g.Height, g.OffsetX, g.OffsetY);
+        return true;
+    }
+
+    /// <summary>Where a glyph sits in the atlas (the page's GL texture and its pixels), and its offset from the pen and baseline.</summary>
+    public readonly record struct Slot(uint Texture, int X, int Y, int Width, int Height, int OffsetX, int OffsetY);
+}

@@ -1,0 +1,13 @@
+using Capeworks.Game.Services;
+using Capeworks.Platform;
+using Capeworks.Platform.Core;
+
+namespace Capeworks.Game.Scenes;
+
+/// <summary>The services scene's buttons: each asks the live service for what its label says.</summary>
+public sealed class ServicesDemoControl : Component
+{
+    public void ShowInterstitial() => AdsManager.AdController?.ShowAdNetInterstitial();
+
+    public void ShowRewardedVideo() => AdsManager.AdController?.ShowRewardedVideo();
+}

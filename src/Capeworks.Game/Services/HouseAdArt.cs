@@ -1,0 +1,111 @@
+using System.Numerics;
+using Capeworks.Game.Art;
+using Capeworks.Game.Art.Rig;
+using Capeworks.Game.Art.Shelf;
+using Capeworks.Game.Art.Wardrobe;
+using Capeworks.Platform;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Rendering;
+
+namespace Capeworks.Game.Services;
+
+/// <summary>
+/// The pictures house adverts are made of, all drawn by the game itself: hero portraits (a model
+/// dressed in one of the wardrobe's outfits, in a fighting stance, rendered once off to the side of
+/// the world and kept), gear pieces as the shelf shows them, and the five super powers.
+/// </summary>
+public static class HouseAdArt
+{
+    public const int PortraitWidth = 360;
+    public const int PortraitHeight = 540;
+
+    /// <summary>Where the model stands while it is captured: far from anything a scene shows.</summary>
+    private static readonly Vector3 s_stage = new(-5000f, -5000f, 0f);
+
+    private static readonly Dictionary<(bool Woman, string Outfit), Sprite> s_portraits = [];
+
+    /// <summary>The super powers in the order of their buttons, with the colour their card glows in.</summary>
+    public static IReadOnlyList<(string Name, Color Glow)> SuperPowers { get; } =
+    [
+        ("The silver torch", Color.FromHex(0xD9E4F5)),
+        ("MegaBane wave", Color.FromHex(0x38C6F4)),
+        ("Fiery Hell", Color.FromHex(0xFF6A2B)),
+        ("Hyper Machine", Color.FromHex(0x7CF06B)),
+        ("Indigo puma bolt", Color.FromHex(0x8B6BFF)),
+    ];
+
+    private static readonly Lazy<Sprite> s_ring = new(MakeRing);
+
+    /// <summary>A white ring on a transparent square: the countdown's dial, swept by a radial fill.</summary>
+    public static Sprite Ring => s_ring.Value;
+
+    private static Sprite MakeRing()
+    {
+        const int size = 128;
+        var texture = new Texture2D(size, size, TextureFormat.RGBA32, mipChain: false) { Name = "ring" };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                // Anti-aliased edges, about a pixel wide, inside and out.
+                var a = Math.Clamp((1f - r) * size / 2f, 0f, 1f) * Math.Clamp((r - 0.74f) * size / 2f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(1, 1, 1, a).ToColor32());
+            }
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
+    /// <summary>A hero of the wardrobe, full figure on a transparent background; made once per outfit.</summary>
+    public static Sprite Portrait(bool woman, int outfit)
+    {
+        var outfits = woman ? Outfits.Woman : Outfits.Male;
+        var o = outfits[((outfit % outfits.Count) + outfits.Count) % outfits.Count];
+        lock (s_portraits)
+        {
+            if (s_portraits.TryGetValue((woman, o.Name), out var cached)) return cached;
+            var sprite = Sprite.FromTexture(Capture(woman, o));
+            sprite.Name = (woman ? "Heroine_" : "Hero_") + o.Name;
+            s_portraits[(woman, o.Name)] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>The shelf picture of a gear piece (male catalogue unless <paramref name="woman"/>).</summary>
+    public static Sprite Gear(bool woman, string code) => ShelfPictures.For(woman, code);
+
+    /// <summary>Gear codes worth showing off: the pieces of the first outfits, one per slot, mixed.</summary>
+    public static IReadOnlyList<(bool Woman, string Code)> ShowcaseGear { get; } =
+    [
+        (false, "Cape_Classic"), (false, "Helmet_Visor"), (true, "Tiara_Star"), (false, "Jetpack_Rocket"),
+        (false, "Gauntlet_Tech"), (true, "Mask_Cat"), (false, "Wings_Bat"), (false, "Boots_Winged"),
+    ];
+
+    private static Texture2D Capture(bool woman, Outfits.Outfit outfit)
+    {
+        var root = new GameObject("HouseAdStage");
+        root.Transform.Position = s_stage;
+        var rig = woman ? CharacterRig.BuildWoman(root.Transform) : CharacterRig.BuildMale(root.Transform);
+        Outfits.Dress(rig, outfit);
+        rig.Idle.Amount = 0f;
+        rig.ApplyPose(FightPoses.Guard);
+        rig.Expression = FaceExpression.Determined;
+        var cam = new GameObject("HouseAdCamera");
+        cam.Transform.SetParent(root.Transform, worldPositionStays: false);
+        cam.Transform.LocalPosition = new Vector3(0, 1.1f, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1.32f;
+        camera.BackgroundColor = new Color(0, 0, 0, 0);
+        camera.TargetTexture = new RenderTexture(PortraitWidth, PortraitHeight, 24);
+        try
+        {
+            var texture = CameraCapture.Capture(camera, PortraitWidth, PortraitHeight, TextureFormat.RGBA32);
+            texture.Name = outfit.Name;
+            return texture;
+        }
+        finally
+        {
+            GameObject.Destroy(root);
+        }
+    }
+}
