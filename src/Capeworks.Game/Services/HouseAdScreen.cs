@@ -352,6 +352,9 @@ public sealed class HouseAdScreen : Component
     {
         var canvas = ServicesUi.Canvas(name, ServicesUi.AdvertOrder);
         _screen = canvas;
+        // The advert owns the keys and the pad while it is up: its close button takes the focus,
+        // and the screen below hears no Escape.
+        canvas.AddComponent<FocusScope>();
         var root = canvas.Transform;
         var back = ServicesUi.Gradient(root, "Background", top, bottom);
         back.RaycastTarget = true; // the game below takes no presses while the advert is up

@@ -111,6 +111,7 @@ public sealed class MenuHeadquartersTests : IDisposable
         File.WriteAllBytes(Path.Combine(_folder, "1.png"), [1, 2, 3, 4]);
         using var menu = OpenHeadquarters(new MenuScene(_folder));
         menu.Host.AdvanceSeconds(0.5f);
+        menu.Host.Engine.Files.FinishPendingWrites();
 
         Assert.Contains(menu.Host.LogLines, l => l.Contains("\"Helmet_FromElsewhere\" is not a piece of this game", StringComparison.Ordinal));
         Assert.Contains(menu.Host.LogLines, l => l.Contains("has no readable snapshot; taking one", StringComparison.Ordinal));
