@@ -5,7 +5,11 @@ using Capeworks.Tests.Shared;
 
 namespace Capeworks.Game.Tests.Menus;
 
-/// <summary>The main menu's walkthroughs through the program's own entry, from a fresh data folder: headless here, and in a real window in a child process.</summary>
+/// <summary>
+/// The main menu's walkthroughs through the program's own entry, from a fresh data folder, headless.
+/// In a window they run as `xvfb-run -a capeworks --script ...` (scripts/screens.sh does); a window
+/// test here would share the display with the window tests of the desktop project.
+/// </summary>
 [Collection("Engine")]
 public sealed class MenuScriptTests : IDisposable
 {
@@ -58,16 +62,5 @@ public sealed class MenuScriptTests : IDisposable
         Assert.Equal("Mia", heroes[1].GetProperty("HeroName").GetString());
         Assert.False(heroes[1].GetProperty("HeroGender").GetBoolean());
         Assert.Matches("\"HQSlots\":\\s*2", File.ReadAllText(Path.Combine(data, "settings.json")));
-    }
-
-    [WindowFact]
-    public void The_creator_walkthrough_passes_in_a_window()
-    {
-        var shot = _dir.File("window.png");
-        var (code, err) = ProgramProcess.Run("--data-dir", _dir.File("data"), "--mute",
-            "--script", SandboxFixture.Script(Creator), "--quit-after", "60", "--screenshot", shot);
-
-        Assert.True(code == 0, $"exit code {code}:\n{err}");
-        Assert.Contains("Script: creator walkthrough done", File.ReadAllText(_dir.File("data/log.txt")));
     }
 }
