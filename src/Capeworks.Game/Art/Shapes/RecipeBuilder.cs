@@ -98,6 +98,17 @@ public sealed class RecipeBuilder(RestPose pose)
         return this;
     }
 
+    /// <summary>Runs <paramref name="draw"/> for one side only (+1 the figure's left, −1 mirrored for its right), as one half of a pair.</summary>
+    public RecipeBuilder OneSide(int side, Action<RecipeBuilder> draw)
+    {
+        if (_side != 0) throw new InvalidOperationException("sides do not nest");
+        if (side is not (1 or -1)) throw new ArgumentOutOfRangeException(nameof(side));
+        _side = side;
+        draw(this);
+        _side = 0;
+        return this;
+    }
+
     public RecipeBuilder Poly(IReadOnlyList<Vector2> points, ShapePaint paint, float? outline = null) => Add(points, paint, outline, PartRole.Fill);
 
     /// <summary>Adds a part made elsewhere (a front view's shape taken into a back view), in its own bone and layer.</summary>
