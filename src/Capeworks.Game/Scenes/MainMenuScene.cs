@@ -67,6 +67,8 @@ public static class MainMenuScene
 
     private static void AddSoundController()
     {
+        // The clips are made now and rendered by a worker; nothing on screen waits for them.
+        GameSounds.PrepareInBackground();
         var obj = new GameObject("SoundController");
         obj.AddComponent<AudioSource>();
         var sounds = obj.AddComponent<SoundController>();
