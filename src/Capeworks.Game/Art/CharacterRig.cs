@@ -194,6 +194,21 @@ public class CharacterRig
     public static CharacterRig BuildMale(Transform? parent = null, GearCatalog? catalog = null) =>
         new(CharacterRigBuilder.Build(woman: false, parent, catalog ?? GearCatalog.Shipped));
 
+    /// <summary>
+    /// The male model with only the pieces <paramref name="pieces"/> keeps (by slot and gear code): a figure
+    /// that always wears the same outfit, such as a fight's enemy, need not carry the whole catalogue.
+    /// </summary>
+    public static CharacterRig BuildMale(Func<string, string, bool> pieces, Transform? parent = null, GearCatalog? catalog = null) =>
+        new(CharacterRigBuilder.Build(woman: false, parent, catalog ?? GearCatalog.Shipped, pieces));
+
+    /// <summary>The woman model with only the pieces <paramref name="pieces"/> keeps. Her costume materials go by a piece's
+    /// position in its group, so a model that is to be dressed by item code needs every piece.</summary>
+    public static WomanRig BuildWoman(Func<string, string, bool> pieces, Transform? parent = null, GearCatalog? catalog = null)
+    {
+        var cat = catalog ?? GearCatalog.Shipped;
+        return new WomanRig(CharacterRigBuilder.Build(woman: true, parent, cat, pieces), cat);
+    }
+
     /// <summary>Builds the woman model under <paramref name="parent"/> (or as a root object).</summary>
     public static WomanRig BuildWoman(Transform? parent = null, GearCatalog? catalog = null)
     {

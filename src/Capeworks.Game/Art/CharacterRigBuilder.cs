@@ -26,7 +26,7 @@ internal static class CharacterRigBuilder
     /// <summary>"FistL", "OpenL", "FistR", "OpenR": the objects of the bare hands under "Hands".</summary>
     public static string HandName(int side, bool open) => (open ? "Open" : "Fist") + (side > 0 ? "L" : "R");
 
-    public static RigParts Build(bool woman, Transform? parent, GearCatalog catalog)
+    public static RigParts Build(bool woman, Transform? parent, GearCatalog catalog, Func<string, string, bool>? pieces = null)
     {
         var gear = woman ? catalog.Woman : catalog.Male;
         var pose = woman ? RestPose.Woman : RestPose.Male;
@@ -106,7 +106,8 @@ internal static class CharacterRigBuilder
                 var entry = new GearEntry(GearCatalog.HeadHairName, "HeadHair", gear.Hair, gear.Hair, null);
                 headHair = Piece(groups[s], skeleton, pose, entry, s, HeadHairOrder, views);
             }
-            foreach (var entry in gear.Slots[s]) Piece(groups[s], skeleton, pose, entry, s, null, views);
+            foreach (var entry in gear.Slots[s])
+                if (pieces is null || pieces(slot, entry.Code)) Piece(groups[s], skeleton, pose, entry, s, null, views);
         }
         return new RigParts(root, rig, body, customizer.GameObject, groups, skeleton, mainBody, arms, hair.GameObject, headHair, bodyMaterials, gear,
             face, [.. looks], [.. views], handsNode, [.. hands]);

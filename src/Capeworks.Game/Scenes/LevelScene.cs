@@ -45,8 +45,9 @@ public static class LevelScene
         controls.dashBackButton = hud.DashBack;
         controls.dashForwardButton = hud.DashForward;
 
-        var male = FighterBuilder.Player(woman: false, content.Player, saver, hud, controls, shake);
-        var woman = FighterBuilder.Player(woman: true, content.Player, saver, hud, controls, shake);
+        var known = HeroOfTheFight(out var hero);
+        var male = FighterBuilder.Player(woman: false, content.Player, saver, hud, controls, shake, known, hero);
+        var woman = FighterBuilder.Player(woman: true, content.Player, saver, hud, controls, shake, known, hero);
         woman.GameObject.SetActive(false);
 
         var enemies = new EnemyControllerSideScroller[FightContent.EnemyKinds];
@@ -180,6 +181,24 @@ public static class LevelScene
         if (slot is not { } k) return;
         state.CurrentEditAddIndex = k;
         state.heroIndex = k;
+    }
+
+    /// <summary>
+    /// The hero the game state sends into this fight (slot <c>CurrentEditAddIndex</c>, which the menus keep equal
+    /// to <c>heroIndex</c>), read from the roster file as the scene's roster holder will read it: false when that
+    /// cannot be told for sure (the two slots differ), else true with the hero or null for none.
+    /// </summary>
+    private static bool HeroOfTheFight(out PlayerHeroData? hero)
+    {
+        hero = null;
+        var state = SingletonManager.instance;
+        if (!state.IsAlive()) return true;
+        var roster = RosterFile.LoadOrKeep(Engine.Require().Files, null);
+        var k = state!.CurrentEditAddIndex;
+        var record = roster.heros is { } heros && k >= 0 && k < heros.Count ? heros[k] : null;
+        if (record is not null && state.heroIndex != k) return false;
+        hero = record is null || string.IsNullOrEmpty(record.HeroName) ? null : record;
+        return true;
     }
 
     private static int? FirstHero(PlayerList? roster)

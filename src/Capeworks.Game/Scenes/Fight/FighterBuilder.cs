@@ -29,13 +29,26 @@ internal static class FighterBuilder
     private static readonly (string Slot, string Code)[] s_womanOutfit =
         [("Back", "Hair_Long"), ("Head", "Tiara_Star"), ("Gloves", "Gloves_Opera"), ("Chest", "Corset_Star"), ("Belt", "Belt_Gem"), ("Pants", "Leggings_Classic"), ("Shoes", "Boots_Heeled")];
 
-    public static PlayerControlSideScroller Player(bool woman, PlayerStats stats, CharacterSaver saver, FightHudParts hud, FightControls controls, CameraShake shake)
+    /// <summary>
+    /// One player fighter. When the scene knows while it is built which hero fights (<paramref name="known"/>;
+    /// <paramref name="hero"/> null for none), the male model carries only its scene outfit and that hero's pieces,
+    /// and the model of the other gender, which never fights, none; the woman who fights carries all of hers (her
+    /// costumes go by a piece's position). Not knowing, both carry every piece.
+    /// </summary>
+    public static PlayerControlSideScroller Player(bool woman, PlayerStats stats, CharacterSaver saver, FightHudParts hud, FightControls controls,
+        CameraShake shake, bool known, PlayerHeroData? hero)
     {
-        CharacterRig rig = woman ? CharacterRig.BuildWoman() : CharacterRig.BuildMale();
+        var outfit = woman ? s_womanOutfit : s_maleOutfit;
+        var fights = hero is null ? !woman : hero.HeroGender != woman;
+        bool Keep(string slot, string code) => fights && (woman || KeepsPiece(hero, outfit, slot, code));
+        CharacterRig rig = !known ? (woman ? CharacterRig.BuildWoman() : CharacterRig.BuildMale())
+            : woman ? (fights ? CharacterRig.BuildWoman() : CharacterRig.BuildWoman(Keep))
+            : CharacterRig.BuildMale(Keep);
         var obj = rig.Root;
         obj.Name = woman ? WomanName : MaleName;
         obj.Transform.Position = FightStage.PlayerStart;
-        foreach (var (slot, code) in woman ? s_womanOutfit : s_maleOutfit) WardrobeGrid.Wear(rig, slot, code);
+        foreach (var (slot, code) in outfit)
+            if (rig.Piece(slot, code) is not null) WardrobeGrid.Wear(rig, slot, code);
         var model = HeroModelAssembly.Attach(rig);
         model.SaverDataSource = saver;
         obj.AddComponent<Animator>().RuntimeAnimatorController = FighterControllers.Player(rig);
@@ -62,6 +75,14 @@ internal static class FighterBuilder
         return fighter;
     }
 
+    private static bool KeepsPiece(PlayerHeroData? hero, (string Slot, string Code)[] outfit, string slot, string code)
+    {
+        foreach (var (s, c) in outfit)
+            if (s == slot && c == code) return true;
+        var k = Content.GearSlots.IndexOf(slot);
+        return hero is not null && k >= 0 && hero.GetGear(k) == code;
+    }
+
     private static void Dresser(WomanRig rig, PlayerData model)
     {
         var d = rig.Root.AddComponent<DressupFemaleFightScene>();
@@ -84,7 +105,7 @@ internal static class FighterBuilder
     public static EnemyControllerSideScroller Enemy(EnemyStats stats, AnimatorController? shared, out AnimatorController controller,
         GameObject manPlayer, GameObject womanPlayer, CharacterSaver saver)
     {
-        var rig = CharacterRig.BuildMale();
+        var rig = CharacterRig.BuildMale((slot, code) => stats.Gear.Any(g => g.Slot == slot && g.Code == code));
         var obj = rig.Root;
         obj.Name = stats.Name;
         obj.Tag = EnemyTag;
