@@ -103,6 +103,9 @@ public sealed class Campaign(string dataFolder, int? seed, float skill)
         state.CurrentEditAddIndex = slot;
         Settings.SetInt(SettingKeys.CurrentEditAddIndex, slot);
         state.heroIndex = slot;
+        // Loading the hero in the headquarters hands its super power to the game state.
+        var roster = RosterFile.LoadOrKeep(host.Engine.Files, null);
+        state.superPowerSelected = roster.heros is { Count: > slot } heros && heros[slot] is { } hero ? hero.SuperPower : 0;
         state.currentLevelNumber = level;
         state.currentMissionNumber = mission;
         state.CoinsToWin = content.Level(level).Missions[mission - 1].Coins;
