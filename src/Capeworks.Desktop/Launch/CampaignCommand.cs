@@ -1,5 +1,6 @@
 using Capeworks.Game.Fight;
 using Capeworks.Game.Fight.Bot;
+using Capeworks.Game.Scenes.Fight;
 
 namespace Capeworks.Desktop.Launch;
 

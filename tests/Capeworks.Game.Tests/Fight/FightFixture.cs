@@ -124,7 +124,7 @@ internal sealed class FightFixture : IDisposable
     }
 
     public static PlayerHeroData Hero(bool male = true, string name = "Test Hero", int superPower = 1) =>
-        male ? Rename(Capeworks.Game.Fight.Bot.Campaign.DefaultHero(), name, superPower) : Woman(name, superPower);
+        male ? Rename(Capeworks.Game.Scenes.Fight.Campaign.DefaultHero(), name, superPower) : Woman(name, superPower);
 
     private static PlayerHeroData Rename(PlayerHeroData h, string name, int superPower)
     {

@@ -144,9 +144,9 @@ public sealed class PlayerFighterTests
         Assert.False(f.Fight.LoseScreen!.ActiveSelf);
         f.Advance(0.1f);
         Assert.True(f.Fight.LoseScreen.ActiveSelf);
-        Assert.Single(((Platform.Audio.HeadlessAudioDevice)f.Engine.Services.Audio).Played, p => p.Clip == "lose");
+        Assert.Single(((Platform.Services.HeadlessAudioDevice)f.Engine.Services.Audio).Played, p => p.Clip == "lose");
         f.Advance(0.6f);
-        Assert.Single(((Platform.Audio.HeadlessAudioDevice)f.Engine.Services.Audio).Played, p => p.Clip == "lose");
+        Assert.Single(((Platform.Services.HeadlessAudioDevice)f.Engine.Services.Audio).Played, p => p.Clip == "lose");
     }
 
     [Fact]

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Capeworks.Game.GameState;
 using Capeworks.Game.Heroes;
-using Capeworks.Game.Scenes;
+using Capeworks.Game.Fight;
+using Capeworks.Game.Fight.Bot;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.Hosting;
@@ -10,7 +11,7 @@ using Capeworks.Platform.Physics;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
 
-namespace Capeworks.Game.Fight.Bot;
+namespace Capeworks.Game.Scenes.Fight;
 
 /// <summary>
 /// Plays the whole campaign headless, mission 1.1 to 5.10 in order, the way a player starts each one from
