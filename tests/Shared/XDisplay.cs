@@ -21,14 +21,15 @@ internal static class XDisplay
         return output;
     }
 
-    /// <summary>The first window titled exactly <paramref name="title"/>, waiting for it to appear.</summary>
-    public static string WaitForWindow(string title, TimeSpan timeout)
+    /// <summary>The first window titled exactly <paramref name="title"/> of process <paramref name="pid"/>, waiting for it to appear.</summary>
+    public static string WaitForWindow(string title, int pid, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
             var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "search", "--onlyvisible", "--name", "^" + title + "$" }) psi.ArgumentList.Add(a);
+            // By process too: a window of a game that is just closing may still carry the same title.
+            foreach (var a in new[] { "search", "--all", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$" }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var id = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             p.WaitForExit();
