@@ -34,16 +34,19 @@ public sealed class WindowEventTests : IDisposable
         var before = game.Geometry();
 
         var (x, y) = OnScreen(before, new Vector2(1080, 1920), button);
+        game.Focus();
         XDisplay.ClickAt(x, y);
         Assert.True(game.WaitForLog("Loaded scene \"LevelTutorial\""), "the click did not reach the button\n" + game.Output());
         Thread.Sleep(300);
         Assert.Equal((before.Width, before.Height), (game.Geometry().Width, game.Geometry().Height));
 
+        game.Focus();
         XDisplay.Xdotool("key", "F11");
         Assert.True(game.WaitForLog("Full screen on"), game.Output());
         var screen = XDisplay.Xdotool("getdisplaygeometry").Trim();
         Assert.True(XDisplay.WaitUntil(() => $"{game.Geometry().Width} {game.Geometry().Height}" == screen, TimeSpan.FromSeconds(5)),
             $"full screen is {game.Geometry()}, the screen {screen}");
+        game.Focus();
         XDisplay.Xdotool("key", "F11");
         Assert.True(game.WaitForLog("Full screen off"), game.Output());
         Assert.True(XDisplay.WaitUntil(() => game.Geometry().Width == before.Width, TimeSpan.FromSeconds(5)), $"back at {game.Geometry()}, was {before}");
@@ -64,6 +67,7 @@ public sealed class WindowEventTests : IDisposable
             $"the menu's window is {game.Geometry()}, not 562 x 1000");
 
         var (x, y) = OnScreen(game.Geometry(), new Vector2(1080, 1920), button);
+        game.Focus();
         XDisplay.ClickAt(x, y);
         Assert.True(game.WaitForLog("Loaded scene \"LevelTutorial\""), game.Output());
         Assert.True(XDisplay.WaitUntil(() => game.Geometry() is { Width: 1000, Height: 562 }, TimeSpan.FromSeconds(5)),
@@ -86,6 +90,7 @@ public sealed class WindowEventTests : IDisposable
             var g = game.Geometry();
             var screen = new Vector2(1920, 1080);
             var (fx, fy) = OnScreen(g, screen, field);
+            game.Focus();
             XDisplay.ClickAt(fx, fy);
             Thread.Sleep(300);
             XDisplay.Xdotool("type", "--delay", "60", "abc");
@@ -192,6 +197,9 @@ public sealed class WindowEventTests : IDisposable
         }
 
         public int Id => _process.Id;
+
+        /// <summary>Raises the game's window and gives it the keyboard before events are sent to it.</summary>
+        public void Focus() => XDisplay.Focus(XDisplay.WaitForWindow(GameWindow.Title, Id, TimeSpan.FromSeconds(10)));
 
         /// <summary>Where the game's window is, found afresh each time (a window id can change under a window system).</summary>
         public (int X, int Y, int Width, int Height) Geometry()

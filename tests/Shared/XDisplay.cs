@@ -52,6 +52,16 @@ internal static class XDisplay
         return (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
     }
 
+    /// <summary>
+    /// Puts the window on top and gives it the keyboard: other programs' windows on the same display
+    /// (other tests) must not take the events meant for it.
+    /// </summary>
+    public static void Focus(string window)
+    {
+        Xdotool("windowraise", window);
+        Xdotool("windowfocus", "--sync", window);
+    }
+
     /// <summary>Moves the pointer to a screen pixel and clicks the left button: press and release sent together.</summary>
     public static void ClickAt(int x, int y)
     {
