@@ -20,8 +20,16 @@ namespace Capeworks.Desktop.Tests;
 public sealed class WindowEventTests : IDisposable
 {
     private readonly DesktopTempFolder _dir = new();
+    private readonly PrivateDisplay _display = PrivateDisplay.Start(1920, 1080);
 
-    public void Dispose() => _dir.Dispose();
+    public WindowEventTests() => XDisplay.Display = _display.Name;
+
+    public void Dispose()
+    {
+        XDisplay.Display = "";
+        _display.Dispose();
+        _dir.Dispose();
+    }
 
     [WindowFact]
     public void A_click_loads_the_tutorial_and_F11_covers_the_screen_and_back()
@@ -185,6 +193,7 @@ public sealed class WindowEventTests : IDisposable
         {
             var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
             var psi = new ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
+            if (XDisplay.Display.Length > 0) psi.Environment["DISPLAY"] = XDisplay.Display;
             foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "capeworks.dll"), "--data-dir", data, "--mute", "--quit-after", "60" }.Concat(args))
                 psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;

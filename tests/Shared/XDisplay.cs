@@ -8,12 +8,21 @@ internal static class XDisplay
 {
     public static bool HasXdotool => Capeworks.Desktop.Services.ExternalProgram.Find("xdotool") is not null;
 
+    /// <summary>The display xdotool talks to (the test's private one); empty for the inherited DISPLAY.</summary>
+    public static string Display { get; set; } = "";
+
+    private static ProcessStartInfo Tool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Display.Length > 0) psi.Environment["DISPLAY"] = Display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
     /// <summary>Runs xdotool with <paramref name="args"/> and answers what it printed; a failure fails the test.</summary>
     public static string Xdotool(params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(Tool(args))!;
         var output = p.StandardOutput.ReadToEnd();
         var error = p.StandardError.ReadToEnd();
         if (!p.WaitForExit(30_000)) p.Kill();
@@ -27,10 +36,8 @@ internal static class XDisplay
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
-            var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             // By process too: a window of a game that is just closing may still carry the same title.
-            foreach (var a in new[] { "search", "--all", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$" }) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
+            using var p = Process.Start(Tool("search", "--all", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$"))!;
             var id = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             p.WaitForExit();
             if (id is not null) return id.Trim();
