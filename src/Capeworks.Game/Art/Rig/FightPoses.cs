@@ -98,7 +98,7 @@ public static class FightPoses
         [BoneNames.ThighR] = -4, [BoneNames.ShinR] = 10, [BoneNames.FootR] = -80,
         [BoneNames.Cape] = -4, [BoneNames.Locks] = -20,
     })
-    { HipsShift = new(-0.45f, -0.7f), Expression = FaceExpression.KnockedOut, OpenHandL = true, OpenHandR = true };
+    { HipsShift = new(-0.45f, -0.67f), Expression = FaceExpression.KnockedOut, OpenHandL = true, OpenHandR = true };
 
     /// <summary>Every fight pose by name, in the order a punch plays them, then the reactions.</summary>
     public static IReadOnlyList<(string Name, HeroPose Pose)> All { get; } =

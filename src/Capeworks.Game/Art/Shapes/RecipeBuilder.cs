@@ -185,12 +185,15 @@ public sealed class RecipeBuilder(RestPose pose)
         if (shadow > 0)
         {
             var pts = ShapeMath.ClipSide(part.Points, dir, shadow);
-            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Shadow(MathF.Min(1f, shadowAlpha * 1.25f)), Outline = 0, Role = PartRole.Shading };
+            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Shadow(MathF.Min(1f, shadowAlpha * 1.5f)), Outline = 0, Role = PartRole.Shading };
         }
         if (gloss > 0)
         {
-            var pts = ShapeMath.ClipSide(part.Points, -dir, gloss);
-            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Gloss(MathF.Min(1f, glossAlpha * 1.5f)), Outline = 0, Role = PartRole.Shading };
+            // A broad soft light on the lit side, then a narrow bright rim along its edge.
+            var pts = ShapeMath.ClipSide(part.Points, -dir, MathF.Min(0.5f, gloss * 1.9f));
+            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Gloss(MathF.Min(1f, glossAlpha * 0.75f)), Outline = 0, Role = PartRole.Shading };
+            pts = ShapeMath.ClipSide(part.Points, -dir, gloss * 0.6f);
+            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Gloss(MathF.Min(1f, glossAlpha * 1.6f)), Outline = 0, Role = PartRole.Shading };
         }
     }
 
