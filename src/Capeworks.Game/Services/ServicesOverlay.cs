@@ -70,8 +70,16 @@ public sealed class ServicesOverlay : Component
 
     public void Close()
     {
-        if (_canvas.IsAlive()) Destroy(_canvas!);
+        Remove(_canvas);
         _canvas = null;
+    }
+
+    // Hidden at once, so nothing finds or draws the old screen during the frame it waits to go.
+    private static void Remove(GameObject? obj)
+    {
+        if (!obj.IsAlive()) return;
+        obj!.SetActive(false);
+        Destroy(obj);
     }
 
     public void Show(Tab tab, int board)
@@ -80,7 +88,7 @@ public sealed class ServicesOverlay : Component
         var content = local?.Content ?? GameServicesContent.Shipped;
         _tab = tab;
         _board = Math.Clamp(board, 0, content.Leaderboards.Count - 1);
-        if (_canvas.IsAlive()) Destroy(_canvas!);
+        Remove(_canvas);
         _canvas = Build(local, content);
         _padBWasDown = Input?.GetGamepadButton("B") ?? false;
         Debug.Log(tab == Tab.Achievements ? "Achievements overlay open" : $"Leaderboards overlay open: {content.Leaderboards[_board].Title}");
@@ -291,7 +299,7 @@ public sealed class ServicesOverlay : Component
             var t = now - _toastAt;
             if (t >= ToastSeconds)
             {
-                Destroy(_toast!);
+                Remove(_toast);
                 _toast = null;
             }
             else
