@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Game.GameState;
+using Capeworks.Game.Services;
 using Capeworks.Game.Heroes;
 using Capeworks.Game.Menus;
 using Capeworks.Platform.Animation;
@@ -206,11 +207,13 @@ public sealed class EnemyControllerSideScroller : Component
         {
             SpawnEffect(missEffect);
             if (SoundController.instance.IsAlive()) SoundController.instance!.PlayMissSound();
+            FightReports.ComboBroken();
             return;
         }
         if (isDead && !TutorialController.InTutorialMode) return;
         anim ??= GetComponent<Animator>();
         anim?.SetTrigger(HitTypes.Reaction(hitType));
+        FightReports.HitLanded();
         InstantiateHitEffect(HitTypes.DamageClass(hitType));
     }
 
@@ -230,6 +233,7 @@ public sealed class EnemyControllerSideScroller : Component
         if (hp > 0 || isDead) return;
         anim?.SetTrigger(FighterNames.Dead);
         isDead = true;
+        FightReports.EnemyDefeated();
         if (MissionManager.instance.IsAlive()) MissionManager.instance!.InstantiateNextEnemy();
     }
 

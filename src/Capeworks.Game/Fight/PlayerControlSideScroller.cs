@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Game.GameState;
+using Capeworks.Game.Services;
 using Capeworks.Game.Heroes;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Core;
@@ -188,6 +189,7 @@ public sealed class PlayerControlSideScroller : Component
         {
             anim?.SetTrigger(HitTypes.Reaction(hitType));
             InstantiateHitEffect();
+            FightReports.ComboBroken();
             if (hitType == HitTypes.HitHeavy) CancelBlock();
             return;
         }

@@ -27,6 +27,9 @@ public sealed class HouseAdScreen : Component
     private const float MessageSeconds = 2.8f;
     private const float BannerTurnSeconds = 6f;
 
+    /// <summary>A finished video closes by itself this long after its end, paying as the collect button does.</summary>
+    public const float AutoCollectSeconds = 4f;
+
     /// <summary>Top edge of a message, below the wallet in the top-right corner.</summary>
     private const float MessageTop = -230f;
 
@@ -304,7 +307,9 @@ public sealed class HouseAdScreen : Component
             }
             return;
         }
-        if (BackPressed() || KeyDown("Enter") || Pad("A")) CollectReward();
+        var after = t - length;
+        if (_countdown is not null) _countdown.Value = $"Reward earned! Closing in {MathF.Ceiling(MathF.Max(0, AutoCollectSeconds - after)).ToString(CultureInfo.InvariantCulture)}";
+        if (after >= AutoCollectSeconds || BackPressed() || KeyDown("Enter") || Pad("A")) CollectReward();
     }
 
     private void Animate(float t)

@@ -62,8 +62,33 @@ public sealed partial class PluginManager
     {
         if (hits <= _longestCombo) return;
         _longestCombo = hits;
-        ReportProgressNow();
+        var client = GameServicesSignIn.Client;
+        if (!client.IsAuthenticated || hits <= _sentScores.GetValueOrDefault(GameServiceIds.leaderboard_combinations)) return;
+        _sentScores[GameServiceIds.leaderboard_combinations] = hits;
+        client.ReportScore(hits, GameServiceIds.leaderboard_combinations, _ => { });
     }
+
+    /// <summary>Longest pause between two of the player's hits that still counts as one combo, in game seconds.</summary>
+    public const float ComboGapSeconds = 1.5f;
+
+    private int _combo;
+    private float _lastHitAt = float.NegativeInfinity;
+
+    /// <summary>The combo running now, in hits.</summary>
+    public int CurrentCombo => _combo;
+
+    /// <summary>A punch of the player landed on the enemy: the combo grows, or starts again after a pause.</summary>
+    public void ReportHitLanded()
+    {
+        var now = Time.Elapsed;
+        if (now - _lastHitAt > ComboGapSeconds) _combo = 0;
+        _combo++;
+        _lastHitAt = now;
+        ReportLongestCombo(_combo);
+    }
+
+    /// <summary>The enemy blocked or the player was hit: the combo ends.</summary>
+    public void ReportComboBroken() => _combo = 0;
 
     /// <summary>The wallet's balance now; the most-coins leaderboard keeps the best.</summary>
     public void ReportCoins(int balance)

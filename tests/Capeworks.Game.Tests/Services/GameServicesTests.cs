@@ -163,6 +163,32 @@ public sealed class GameServicesTests
     }
 
     [Fact]
+    public void A_combo_counts_hits_close_together_and_ends_on_a_pause_a_block_or_a_hit_taken()
+    {
+        using var f = new AdsFixture();
+        SceneLoader.LoadScene("Level1");
+        f.Host.StepFrames(2);
+        var plugins = PluginManager.instance!;
+        for (var i = 0; i < 4; i++)
+        {
+            FightReports.HitLanded();
+            f.Host.AdvanceSeconds(0.5f);
+        }
+        Assert.Equal(4, plugins.CurrentCombo);
+        f.Host.AdvanceSeconds(2);
+        FightReports.HitLanded();
+        Assert.Equal(1, plugins.CurrentCombo);
+        FightReports.HitLanded();
+        FightReports.ComboBroken();
+        FightReports.HitLanded();
+        FightReports.EnemyDefeated();
+        f.Host.StepFrames(3);
+        Assert.Equal(1, plugins.CurrentCombo);
+        Assert.Equal(4, Local.Profile!.Best(GameServiceIds.leaderboard_combinations));
+        Assert.NotNull(Local.Profile.Progress(QZV3DIds.achievement_kill_your_first_enemy).Unlocked);
+    }
+
+    [Fact]
     public void A_leaderboard_keeps_each_names_best_and_the_top_20()
     {
         var profile = new LocalProfile("Kid");

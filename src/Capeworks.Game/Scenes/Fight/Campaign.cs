@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Capeworks.Game.GameState;
+using Capeworks.Game.Services;
 using Capeworks.Game.Heroes;
 using Capeworks.Game.Fight;
 using Capeworks.Game.Fight.Bot;
@@ -8,6 +9,7 @@ using Capeworks.Platform.Animation;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.Hosting;
 using Capeworks.Platform.Physics;
+using Capeworks.Platform.Services;
 using Capeworks.Platform.Storage;
 using Capeworks.Platform.UI;
 
@@ -63,6 +65,7 @@ public sealed class Campaign(string dataFolder, int? seed, float skill)
             DataFolder = dataFolder,
             Seed = seed,
             EchoLogToStandardError = false,
+            Services = WithoutAdverts(),
         });
         UiSystems.Install(host.Engine);
         PhysicsSystem.Install(host.Engine);
@@ -80,6 +83,14 @@ public sealed class Campaign(string dataFolder, int? seed, float skill)
             }
         host.Engine.PersistSettings();
         WallSeconds = watch.Elapsed.TotalSeconds;
+    }
+
+    // The bot measures fights: an advert after every win would hold the game (time scale 0) and the clock.
+    private static PlatformServices WithoutAdverts()
+    {
+        var services = new PlatformServices();
+        services.Set(new ServicesSwitches { Interstitials = false, Banner = false, VideoAds = ServiceState.NotReady, AdNetwork = ServiceState.NotReady });
+        return services;
     }
 
     private CampaignResult Play(HeadlessHost host, FightBot bot, FightContent content, int level, int mission)
