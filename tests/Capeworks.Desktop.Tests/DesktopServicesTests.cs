@@ -36,6 +36,30 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(allowed ? [url!] : [], browser.Opened);
     }
 
+    [Theory]
+    [InlineData("https://example.org/x?a=1&b=2", "https://example.org/x?a=1&b=2")]
+    [InlineData("https://example.org/caf\u00e9", "https://example.org/caf%C3%A9")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("http://a b/\"x\"", null)]
+    [InlineData("https://example.org/ --new-window", null)]
+    [InlineData("https://example.org/'$(id)'", null)]
+    public void The_opener_gets_the_address_as_its_one_argument_and_never_a_shell(string url, string? argument)
+    {
+        url = System.Text.RegularExpressions.Regex.Unescape(url);
+        var start = DesktopBrowser.StartInfoFor(url, "/usr/bin/xdg-open");
+        if (argument is null)
+        {
+            Assert.Null(start);
+            return;
+        }
+        Assert.NotNull(start);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal("/usr/bin/xdg-open", start.FileName);
+        Assert.Equal([argument], start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+    }
+
     [Fact]
     public void Content_is_found_by_full_path_or_by_name_and_a_name_never_leads_outside()
     {

@@ -20,8 +20,16 @@ namespace Capeworks.Desktop.Tests;
 public sealed class WindowEventTests : IDisposable
 {
     private readonly DesktopTempFolder _dir = new();
+    private readonly PrivateDisplay _display = PrivateDisplay.Start(1920, 1080);
 
-    public void Dispose() => _dir.Dispose();
+    public WindowEventTests() => XDisplay.Display = _display.Name;
+
+    public void Dispose()
+    {
+        XDisplay.Display = "";
+        _display.Dispose();
+        _dir.Dispose();
+    }
 
     [WindowFact]
     public void A_click_loads_the_tutorial_and_F11_covers_the_screen_and_back()
@@ -29,24 +37,27 @@ public sealed class WindowEventTests : IDisposable
         Assert.True(XDisplay.HasXdotool, "xdotool is needed for the window event tests (apt-get install xdotool; scripts/setup.sh installs it)");
         var button = WidgetCentre("MainMenu", "TutorialButton");
         using var game = Game.Start(_dir.File("data"), "--skip-intro");
-        var window = XDisplay.WaitForWindow(GameWindow.Title, TimeSpan.FromSeconds(30));
+        XDisplay.WaitForWindow(GameWindow.Title, game.Id, TimeSpan.FromSeconds(30));
         Assert.True(game.WaitForLog("Loaded scene \"MainMenu\""), game.Output());
-        var before = XDisplay.Geometry(window);
+        var before = game.Geometry();
 
         var (x, y) = OnScreen(before, new Vector2(1080, 1920), button);
+        game.Focus();
         XDisplay.ClickAt(x, y);
         Assert.True(game.WaitForLog("Loaded scene \"LevelTutorial\""), "the click did not reach the button\n" + game.Output());
         Thread.Sleep(300);
-        Assert.Equal((before.Width, before.Height), (XDisplay.Geometry(window).Width, XDisplay.Geometry(window).Height));
+        Assert.Equal((before.Width, before.Height), (game.Geometry().Width, game.Geometry().Height));
 
+        game.Focus();
         XDisplay.Xdotool("key", "F11");
         Assert.True(game.WaitForLog("Full screen on"), game.Output());
         var screen = XDisplay.Xdotool("getdisplaygeometry").Trim();
-        Assert.True(XDisplay.WaitUntil(() => $"{XDisplay.Geometry(window).Width} {XDisplay.Geometry(window).Height}" == screen, TimeSpan.FromSeconds(5)),
-            $"full screen is {XDisplay.Geometry(window)}, the screen {screen}");
+        Assert.True(XDisplay.WaitUntil(() => $"{game.Geometry().Width} {game.Geometry().Height}" == screen, TimeSpan.FromSeconds(5)),
+            $"full screen is {game.Geometry()}, the screen {screen}");
+        game.Focus();
         XDisplay.Xdotool("key", "F11");
         Assert.True(game.WaitForLog("Full screen off"), game.Output());
-        Assert.True(XDisplay.WaitUntil(() => XDisplay.Geometry(window).Width == before.Width, TimeSpan.FromSeconds(5)), $"back at {XDisplay.Geometry(window)}, was {before}");
+        Assert.True(XDisplay.WaitUntil(() => game.Geometry().Width == before.Width, TimeSpan.FromSeconds(5)), $"back at {game.Geometry()}, was {before}");
         game.Stop();
     }
 
@@ -58,16 +69,17 @@ public sealed class WindowEventTests : IDisposable
         Directory.CreateDirectory(_dir.File("data"));
         new WindowPlacement { Width = 1000, Height = 562, FollowOrientation = true }.Save(_dir.File("data"));
         using var game = Game.Start(_dir.File("data"), "--skip-intro");
-        var window = XDisplay.WaitForWindow(GameWindow.Title, TimeSpan.FromSeconds(30));
+        XDisplay.WaitForWindow(GameWindow.Title, game.Id, TimeSpan.FromSeconds(30));
         Assert.True(game.WaitForLog("Loaded scene \"MainMenu\""), game.Output());
-        Assert.True(XDisplay.WaitUntil(() => XDisplay.Geometry(window) is { Width: 562, Height: 1000 }, TimeSpan.FromSeconds(5)),
-            $"the menu's window is {XDisplay.Geometry(window)}, not 562 x 1000");
+        Assert.True(XDisplay.WaitUntil(() => game.Geometry() is { Width: 562, Height: 1000 }, TimeSpan.FromSeconds(5)),
+            $"the menu's window is {game.Geometry()}, not 562 x 1000");
 
-        var (x, y) = OnScreen(XDisplay.Geometry(window), new Vector2(1080, 1920), button);
+        var (x, y) = OnScreen(game.Geometry(), new Vector2(1080, 1920), button);
+        game.Focus();
         XDisplay.ClickAt(x, y);
         Assert.True(game.WaitForLog("Loaded scene \"LevelTutorial\""), game.Output());
-        Assert.True(XDisplay.WaitUntil(() => XDisplay.Geometry(window) is { Width: 1000, Height: 562 }, TimeSpan.FromSeconds(5)),
-            $"the tutorial's window is {XDisplay.Geometry(window)}, not 1000 x 562");
+        Assert.True(XDisplay.WaitUntil(() => game.Geometry() is { Width: 1000, Height: 562 }, TimeSpan.FromSeconds(5)),
+            $"the tutorial's window is {game.Geometry()}, not 1000 x 562");
         game.Stop();
         var saved = WindowPlacement.Load(_dir.File("data"), () => DateTime.Now, _ => { });
         Assert.Equal((1000, 562, true), (saved.Width, saved.Height, saved.FollowOrientation));
@@ -81,11 +93,12 @@ public sealed class WindowEventTests : IDisposable
         var shot = _dir.File("echo.png");
         using (var game = Game.Start(_dir.File("data"), "--scene", "Sandbox", "--screenshot", shot))
         {
-            var window = XDisplay.WaitForWindow(GameWindow.Title, TimeSpan.FromSeconds(30));
+            XDisplay.WaitForWindow(GameWindow.Title, game.Id, TimeSpan.FromSeconds(30));
             Assert.True(game.WaitForLog("Loaded scene \"Sandbox\""), game.Output());
-            var g = XDisplay.Geometry(window);
+            var g = game.Geometry();
             var screen = new Vector2(1920, 1080);
             var (fx, fy) = OnScreen(g, screen, field);
+            game.Focus();
             XDisplay.ClickAt(fx, fy);
             Thread.Sleep(300);
             XDisplay.Xdotool("type", "--delay", "60", "abc");
@@ -180,6 +193,7 @@ public sealed class WindowEventTests : IDisposable
         {
             var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
             var psi = new ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
+            if (XDisplay.Display.Length > 0) psi.Environment["DISPLAY"] = XDisplay.Display;
             foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "capeworks.dll"), "--data-dir", data, "--mute", "--quit-after", "60" }.Concat(args))
                 psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
@@ -189,6 +203,27 @@ public sealed class WindowEventTests : IDisposable
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             return game;
+        }
+
+        public int Id => _process.Id;
+
+        /// <summary>Raises the game's window and gives it the keyboard before events are sent to it.</summary>
+        public void Focus() => XDisplay.Focus(XDisplay.WaitForWindow(GameWindow.Title, Id, TimeSpan.FromSeconds(10)));
+
+        /// <summary>Where the game's window is, found afresh each time (a window id can change under a window system).</summary>
+        public (int X, int Y, int Width, int Height) Geometry()
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                try
+                {
+                    return XDisplay.Geometry(XDisplay.WaitForWindow(GameWindow.Title, Id, TimeSpan.FromSeconds(10)));
+                }
+                catch (Xunit.Sdk.XunitException) when (attempt < 3)
+                {
+                    Thread.Sleep(200);
+                }
+            }
         }
 
         public bool WaitForLog(string text) => XDisplay.WaitUntil(() => Output().Contains(text, StringComparison.Ordinal), TimeSpan.FromSeconds(20));
@@ -210,6 +245,7 @@ public sealed class WindowEventTests : IDisposable
         public void Dispose()
         {
             if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
             _process.Dispose();
             _ = _data;
         }

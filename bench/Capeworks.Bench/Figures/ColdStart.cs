@@ -24,7 +24,26 @@ public static class ColdStart
         return new Result(runs, times[runs / 2]);
     }
 
-    private static double Once(string app, bool window, string[] extra)
+    /// <summary>
+    /// The published game's own headless speed: a run of <paramref name="seconds"/> of game time in
+    /// <paramref name="scene"/> minus a run that only starts, builds the scene and quits (medians of three).
+    /// </summary>
+    public static (double Speed, double Seconds) Speed(string app, string scene, double seconds)
+    {
+        var full = new List<double>();
+        var bare = new List<double>();
+        for (var i = 0; i < 3; i++)
+        {
+            full.Add(Once(app, window: false, ["--scene", scene], seconds));
+            bare.Add(Once(app, window: false, ["--scene", scene], 0));
+        }
+        full.Sort();
+        bare.Sort();
+        var spent = Math.Max(1e-3, full[1] - bare[1]);
+        return (seconds / spent, spent);
+    }
+
+    private static double Once(string app, bool window, string[] extra, double quitAfter = 0.01)
     {
         var folder = Directory.CreateTempSubdirectory("capeworks-start-");
         try
@@ -32,7 +51,7 @@ public static class ColdStart
             var info = new ProcessStartInfo(app) { RedirectStandardError = true, RedirectStandardOutput = true };
             info.ArgumentList.Add(window ? "--windowed" : "--headless");
             if (window) info.ArgumentList.Add("--mute");
-            foreach (var a in new[] { "--quit-after", "0.01", "--data-dir", folder.FullName }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "--quit-after", quitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder.FullName }) info.ArgumentList.Add(a);
             foreach (var a in extra) info.ArgumentList.Add(a);
             var watch = Stopwatch.StartNew();
             using var process = Process.Start(info) ?? throw new InvalidOperationException($"{app} did not start");

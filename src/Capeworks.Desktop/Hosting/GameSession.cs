@@ -77,6 +77,8 @@ internal static class GameSession
             if (!options.Headless || options.Stats) FrameMeter.Install(engine).Visible = options.Stats;
             if (options.Stats) render.BuildScreenListEveryFrame = true;
             engine.AddSystem(FramePhase.Input, notifications);
+            if (options.Mission is { } m) Game.Fight.FightStart.Mission = m;
+            if (options.Hero is { } h) Game.Fight.FightStart.Hero = h;
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);
             else engine.Boot(start);
@@ -92,7 +94,8 @@ internal static class GameSession
                 };
                 hooks.Add(script);
             }
-            // After the script, so a recording of a scripted run holds what the engine saw.
+            if (options.Autoplay is { } skill) hooks.Add(new BotHook(new Game.Fight.Bot.FightBot(skill)));
+            // After the script and the bot, so a recording holds what the engine saw.
             if (options.Record is { } record) hooks.Add(new RecordHook(record, error));
             return SessionLoop.Run(host, options, signals, hooks, screenshots, error);
         }

@@ -19,6 +19,7 @@ public static class DataFolder
         Platform.Input.ControlBindings.FileName,
         Game.Heroes.RosterFile.FileName.TrimStart('/'),
         Game.Services.ServicesSwitches.FileName,
+        Game.Services.LocalProfile.FileName,
         .. Enumerable.Range(1, Game.Heroes.PlayerList.HeadquartersSlots).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png"),
     ];
 

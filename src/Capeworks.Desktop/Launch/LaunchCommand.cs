@@ -41,6 +41,11 @@ public sealed class LaunchCommand
     private readonly Option<string?> _record = new("--record") { Description = "Write this session's input as an automation script", HelpName = "FILE" };
     private readonly Option<bool> _stats = new("--stats") { Description = "Show fps, frame time, draws, vertices and allocations (F3 in the window) and log them at exit" };
     private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Lift the window's 60 fps cap (for measuring)" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the fight bot play the fights (with --skill)" };
+    private readonly Option<float?> _skill = new("--skill") { Description = "The fight bot's skill, 0 to 1 (default 0.5)", HelpName = "0..1", Recursive = true };
+    private readonly Option<int?> _mission = new("--mission") { Description = "With --scene LevelN: the mission to play, 1 to 10", HelpName = "M" };
+    private readonly Option<int?> _hero = new("--hero") { Description = "With --scene LevelN: the roster slot of the hero to fight with, 0 to 5", HelpName = "SLOT" };
+    private readonly Option<int?> _campaignSeed = new("--seed") { Description = "Make the campaign reproducible", HelpName = "N" };
     private readonly Argument<string> _importFile = new("FILE.json") { Description = "The roster as JSON" };
 
     public LaunchCommand(Func<LaunchOptions, int> runGame, TextWriter output, TextWriter error)
@@ -70,7 +75,7 @@ public sealed class LaunchCommand
     private RootCommand BuildRoot()
     {
         var root = new RootCommand("Capeworks: design superheroes and take them into one-on-one fights.");
-        foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record, _stats, _uncapped })
+        foreach (var o in new Option[] { _dataDir, _headless, _quitAfter, _scene, _skipIntro, _mute, _windowed, _fullscreen, _seed, _screenshot, _script, _record, _stats, _uncapped, _autoplay, _skill, _mission, _hero })
             root.Options.Add(o);
         // Parsed here rather than by the default converter: the same in every culture, and a clear message.
         _quitAfter.CustomParser = r =>
@@ -110,8 +115,21 @@ public sealed class LaunchCommand
             if (r.GetResult(_windowed) is not null && r.GetResult(_fullscreen) is not null)
                 r.AddError("--windowed and --fullscreen cannot both be given");
         });
+        _skill.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is { } k && !(k >= 0 && k <= 1)) r.AddError("--skill must lie between 0 and 1");
+        });
+        _mission.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } m && m is < 1 or > 10) r.AddError("--mission must be 1 to 10");
+        });
+        _hero.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } h && h is < 0 or > 5) r.AddError("--hero must be a roster slot, 0 to 5");
+        });
         root.SetAction(p => _runGame(ReadOptions(p)));
         root.Subcommands.Add(BuildRoster());
+        root.Subcommands.Add(BuildCampaign());
         return root;
     }
 
@@ -142,6 +160,20 @@ public sealed class LaunchCommand
         return roster;
     }
 
+    private Command BuildCampaign()
+    {
+        var campaign = new Command("campaign", "Let the fight bot play missions 1.1 to 5.10 headless and print how it went");
+        campaign.Options.Add(_campaignSeed);
+        campaign.SetAction(p =>
+        {
+            var folder = DataDirOf(p);
+            if (DataFolder.CheckWritable(folder) is { } why)
+                return DataFolder.Refuse(_err, folder, why);
+            return CampaignCommand.Run(folder, p.GetValue(_campaignSeed), p.GetValue(_skill) ?? 0.5f, _out, _err);
+        });
+        return campaign;
+    }
+
     private string DataDirOf(ParseResult p) =>
         p.GetValue(_dataDir) is { Length: > 0 } d ? d : DataFolder.DefaultPath();
 
@@ -160,6 +192,9 @@ public sealed class LaunchCommand
         Record = p.GetValue(_record),
         Stats = p.GetValue(_stats),
         Uncapped = p.GetValue(_uncapped),
+        Autoplay = p.GetValue(_autoplay) ? p.GetValue(_skill) ?? 0.5f : null,
+        Mission = p.GetValue(_mission),
+        Hero = p.GetValue(_hero),
     };
 
     private void WriteUsage(CommandResult failed)

@@ -33,4 +33,13 @@ public sealed record LaunchOptions
 
     /// <summary>Lifts the window's 60 fps cap (for measuring).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>The fight bot plays (its skill 0..1), or null.</summary>
+    public float? Autoplay { get; init; }
+
+    /// <summary>The mission 1..10 a level scene started with --scene plays.</summary>
+    public int? Mission { get; init; }
+
+    /// <summary>The roster slot of the hero a level scene started with --scene takes into the fight.</summary>
+    public int? Hero { get; init; }
 }

@@ -18,6 +18,7 @@ namespace Capeworks.Game.Art;
 ///           one child per gear piece, named by its gear code, each with one ShapeRenderer
 ///       Skeleton/Hips/...     ← the bones (a bone's angle is its local rotation about z)
 ///       MainBody, Arms        ← the body's renderers (the arms' follows the body's materials)
+///       Hands/FistL, OpenL, FistR, OpenR   ← the bare hands, a fist or an open hand per side
 ///       Face/Neutral … Face/KnockedOut   ← one object per expression, one of them active
 ///       Hair                  ← the model's own hair
 /// </code>
@@ -49,6 +50,8 @@ public class CharacterRig
         _groups = parts.Groups.ToDictionary(g => g.GameObject.Name, StringComparer.Ordinal);
         Face = parts.Face;
         _looks = parts.FaceLooks;
+        Hands = parts.Hands;
+        _hands = parts.HandObjects;
         Root.AddComponent<CharacterRigHandle>().Rig = this;
         Facing = Root.AddComponent<RigFacing>();
         Facing.Init(Skeleton, BodyNode, parts.Views);
@@ -57,6 +60,31 @@ public class CharacterRig
     }
 
     private readonly GameObject[] _looks;
+    private readonly GameObject[] _hands;
+
+    /// <summary>The "Hands" node: "FistL", "OpenL", "FistR", "OpenR"; one of each side's two is active.</summary>
+    public Transform Hands { get; }
+
+    /// <summary>Opens or closes the bare hands (+1 the figure's left, −1 its right); gloves keep their own shape.</summary>
+    public void SetHands(bool openLeft, bool openRight)
+    {
+        // In build order: FistL, OpenL, FistR, OpenR.
+        SetActive(_hands[0], !openLeft);
+        SetActive(_hands[1], openLeft);
+        SetActive(_hands[2], !openRight);
+        SetActive(_hands[3], openRight);
+    }
+
+    /// <summary>True when the hand of <paramref name="side"/> (+1 left, −1 right) is open.</summary>
+    public bool HandOpen(int side) => _hands[side > 0 ? 1 : 3].ActiveSelf;
+
+    /// <summary>The path of a hand's object from <see cref="RigNode"/> ("Body/Hands/OpenL"), for an active-flag track.</summary>
+    public string HandPath(int side, bool open) => $"{BodyNode.GameObject.Name}/{Hands.GameObject.Name}/{CharacterRigBuilder.HandName(side, open)}";
+
+    private static void SetActive(GameObject obj, bool on)
+    {
+        if (obj.ActiveSelf != on) obj.SetActive(on);
+    }
 
     /// <summary>The "Face" node: one child per <see cref="FaceExpression"/>, named by it.</summary>
     public Transform Face { get; }
@@ -89,11 +117,12 @@ public class CharacterRig
     /// <summary>The path of an expression's object from <see cref="RigNode"/> ("Body/Face/Hurt"), for an active-flag track.</summary>
     public string FacePath(FaceExpression look) => $"{BodyNode.GameObject.Name}/{Face.GameObject.Name}/{look}";
 
-    /// <summary>Puts the hero in <paramref name="pose"/> (bones, hips, face) and makes it the base of the idle loop.</summary>
+    /// <summary>Puts the hero in <paramref name="pose"/> (bones, hips, face, hands) and makes it the base of the idle loop.</summary>
     public void ApplyPose(HeroPose pose)
     {
         pose.Apply(Skeleton);
         Expression = pose.Expression;
+        SetHands(pose.OpenHandL, pose.OpenHandR);
         Idle.BasePose = pose;
     }
 
@@ -164,6 +193,21 @@ public class CharacterRig
     /// <summary>Builds the male model under <paramref name="parent"/> (or as a root object).</summary>
     public static CharacterRig BuildMale(Transform? parent = null, GearCatalog? catalog = null) =>
         new(CharacterRigBuilder.Build(woman: false, parent, catalog ?? GearCatalog.Shipped));
+
+    /// <summary>
+    /// The male model with only the pieces <paramref name="pieces"/> keeps (by slot and gear code): a figure
+    /// that always wears the same outfit, such as a fight's enemy, need not carry the whole catalogue.
+    /// </summary>
+    public static CharacterRig BuildMale(Func<string, string, bool> pieces, Transform? parent = null, GearCatalog? catalog = null) =>
+        new(CharacterRigBuilder.Build(woman: false, parent, catalog ?? GearCatalog.Shipped, pieces));
+
+    /// <summary>The woman model with only the pieces <paramref name="pieces"/> keeps. Her costume materials go by a piece's
+    /// position in its group, so a model that is to be dressed by item code needs every piece.</summary>
+    public static WomanRig BuildWoman(Func<string, string, bool> pieces, Transform? parent = null, GearCatalog? catalog = null)
+    {
+        var cat = catalog ?? GearCatalog.Shipped;
+        return new WomanRig(CharacterRigBuilder.Build(woman: true, parent, cat, pieces), cat);
+    }
 
     /// <summary>Builds the woman model under <paramref name="parent"/> (or as a root object).</summary>
     public static WomanRig BuildWoman(Transform? parent = null, GearCatalog? catalog = null)

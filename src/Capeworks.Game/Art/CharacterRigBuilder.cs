@@ -21,7 +21,12 @@ internal static class CharacterRigBuilder
 
     public const string FaceName = "Face";
 
-    public static RigParts Build(bool woman, Transform? parent, GearCatalog catalog)
+    public const string HandsName = "Hands";
+
+    /// <summary>"FistL", "OpenL", "FistR", "OpenR": the objects of the bare hands under "Hands".</summary>
+    public static string HandName(int side, bool open) => (open ? "Open" : "Fist") + (side > 0 ? "L" : "R");
+
+    public static RigParts Build(bool woman, Transform? parent, GearCatalog catalog, Func<string, string, bool>? pieces = null)
     {
         var gear = woman ? catalog.Woman : catalog.Male;
         var pose = woman ? RestPose.Woman : RestPose.Male;
@@ -54,6 +59,23 @@ internal static class CharacterRigBuilder
         follower.Target = arms;
         views.Add(Skin(arms));
 
+        var handsNode = Node(HandsName, body);
+        var hands = new List<GameObject>();
+        foreach (var side in new[] { 1, -1 })
+            foreach (var open in new[] { false, true })
+            {
+                var key = $"hand.{side}.{open}";
+                var recipe = RecipeCache.Get(key, pose, () => BodyRecipes.Hand(pose, side, open));
+                var handBack = RecipeCache.Get(key + ".back", pose, () => BackViews.Derive(recipe, pose));
+                var hand = ShapeObjects.Create(HandName(side, open), handsNode, skeleton, recipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, handBack);
+                var handFollower = hand.GameObject.AddComponent<MaterialFollower>();
+                handFollower.Source = mainBody;
+                handFollower.Target = hand;
+                hand.GameObject.SetActive(open == (side > 0 ? pose.Pose.OpenHandL : pose.Pose.OpenHandR));
+                hands.Add(hand.GameObject);
+                views.Add(Skin(hand));
+            }
+
         var face = Node(FaceName, body);
         var looks = new List<GameObject>();
         foreach (var look in Enum.GetValues<FaceExpression>())
@@ -84,10 +106,11 @@ internal static class CharacterRigBuilder
                 var entry = new GearEntry(GearCatalog.HeadHairName, "HeadHair", gear.Hair, gear.Hair, null);
                 headHair = Piece(groups[s], skeleton, pose, entry, s, HeadHairOrder, views);
             }
-            foreach (var entry in gear.Slots[s]) Piece(groups[s], skeleton, pose, entry, s, null, views);
+            foreach (var entry in gear.Slots[s])
+                if (pieces is null || pieces(slot, entry.Code)) Piece(groups[s], skeleton, pose, entry, s, null, views);
         }
         return new RigParts(root, rig, body, customizer.GameObject, groups, skeleton, mainBody, arms, hair.GameObject, headHair, bodyMaterials, gear,
-            face, [.. looks], [.. views]);
+            face, [.. looks], [.. views], handsNode, [.. hands]);
     }
 
     private static GameObject Piece(Transform group, Skeleton skeleton, RestPose pose, GearEntry entry, int slotIndex, int? order, List<RigSkin> views)

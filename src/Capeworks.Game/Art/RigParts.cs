@@ -22,4 +22,6 @@ internal sealed record RigParts(
     ModelGear Gear,
     Transform Face,
     GameObject[] FaceLooks,
-    RigSkin[] Views);
+    RigSkin[] Views,
+    Transform Hands,
+    GameObject[] HandObjects);

@@ -84,8 +84,8 @@ public sealed class SingletonManager : Component
     public void AssignSuperPowerSelection(int value) => superPowerSelected = value;
 
     /// <summary>
-    /// Records the achievement count of a milestone mission (overall number 1..50). The count is
-    /// set, not raised: replaying an early milestone lowers it again, as the achievements screen expects.
+    /// Records the achievement count of a milestone mission (overall number 1..50). Replaying an early
+    /// milestone never takes back achievements already unlocked: the count only goes up.
     /// </summary>
     public void CheckAchievements(int levelNumber)
     {
@@ -96,7 +96,7 @@ public sealed class SingletonManager : Component
             return;
         }
         foreach (var line in milestone.Log) Debug.Log(line);
-        Settings.SetInt(SettingKeys.Achievements, milestone.Achievements);
+        Settings.SetInt(SettingKeys.Achievements, Math.Max(milestone.Achievements, Settings.GetInt(SettingKeys.Achievements, 0)));
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -14,6 +14,8 @@ public static class BootScene
 {
     public static void Build(Scene scene)
     {
+        // While the video plays, a worker reads what the main menu will need.
+        ContentWarmup.Begin();
         var canvas = UiKit.Canvas("Canvas", Canvas.Portrait);
         UiKit.Panel(canvas.Transform, "Background", Color.Black);
         var skip = UiKit.Button(canvas.Transform, "SkipButton", "SKIP", anchor: new Vector2(1, 0), size: new Vector2(280, 110),

@@ -1,13 +1,226 @@
-using System.Globalization;
-using Capeworks.Platform;
+using System.Numerics;
+using Capeworks.Game.Art.Sounds;
+using Capeworks.Game.Fight;
+using Capeworks.Game.GameState;
+using Capeworks.Game.Heroes;
+using Capeworks.Game.Scenes.Fight;
+using Capeworks.Platform.Audio;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Rendering;
+using Capeworks.Platform.UI;
 
 namespace Capeworks.Game.Scenes;
 
-/// <summary>Level L's fight scene (build index L + 2), for now a stand-in with a way back to the menu.</summary>
+/// <summary>
+/// Level L's fight scene (build index L + 2), in landscape: the level's place behind the arena, the two
+/// player fighters (the one of the hero's gender fights), the eight enemies, the head-up display and the
+/// fight screens, and the three components that run it: the fight scene control "GameManager", the
+/// mission flow "MissionManager" and the fight's controls. Tuning comes from Content/fight/fight.json.
+/// </summary>
 public static class LevelScene
 {
-    public static void Build(Scene scene, int level) =>
-        StandInFightLayout.Build("LEVEL " + level.ToString(CultureInfo.InvariantCulture), "The city needs you: fights arrive soon",
-            Color.FromHex(0x3A0F1F), Color.Lerp(Color.FromHex(0x8C1C13), Color.FromHex(0xD9822B), (level - 1) / 4f));
+    public const string CameraName = "Main Camera";
+
+    public static void Build(Scene scene, int level) => Build(scene, level, FightContent.Shipped);
+
+    public static void Build(Scene scene, int level, FightContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        var tuning = content.Level(level);
+        EnsureGameState(level, content);
+        EnsureSounds();
+
+        var camera = MainCamera();
+        var shake = camera.AddComponent<CameraShake>();
+        shake.shakeIntensity = 0.07f;
+        shake.shakeDecay = 0.007f;
+        camera.AddComponent<FightingCamera>();
+        FightBackdrop.Build(tuning.Place);
+
+        var saver = new GameObject("CharacterSaver").AddComponent<CharacterSaver>();
+        var hud = FightHudBuilder.Build(level);
+        var controlsObj = new GameObject("FightControls");
+        var controls = controlsObj.AddComponent<FightControls>();
+        controls.dashBackButton = hud.DashBack;
+        controls.dashForwardButton = hud.DashForward;
+
+        var known = HeroOfTheFight(out var hero);
+        var male = FighterBuilder.Player(woman: false, content.Player, saver, hud, controls, shake, known, hero);
+        var woman = FighterBuilder.Player(woman: true, content.Player, saver, hud, controls, shake, known, hero);
+        woman.GameObject.SetActive(false);
+
+        var enemies = new EnemyControllerSideScroller[FightContent.EnemyKinds];
+        Platform.Animation.AnimatorController? shared = null;
+        for (var i = 0; i < enemies.Length; i++)
+            enemies[i] = FighterBuilder.Enemy(content.Enemies[i], shared, out shared, male.GameObject, woman.GameObject, saver);
+        EffectPools.Prewarm(FightEffectsArt.HitSpark, 6);
+        EffectPools.Prewarm(FightEffectsArt.BlockSpark, 4);
+
+        var fight = Control(hud, saver, male, woman, tuning);
+        controls.fight = fight;
+        Flow(hud, saver, male, woman, enemies, content, camera.Transform);
+        var display = new GameObject("FightHud").AddComponent<FightHud>();
+        display.playerBar = hud.PlayerHealth;
+        display.playerGhost = hud.PlayerGhost;
+        display.enemyBar = hud.EnemyHealth;
+        display.enemyGhost = hud.EnemyGhost;
+        display.enemyExtra = hud.EnemyExtra;
+        display.enemyTitle = hud.EnemyTitle;
+        hud.GetReady.SetActive(true);
+    }
+
+    private static GameManager Control(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman, LevelTuning tuning)
+    {
+        var fight = new GameObject("GameManager").AddComponent<GameManager>();
+        fight.player = male.GameObject;
+        fight.womanPlayer = woman.GameObject;
+        fight.enemyHealthBar = hud.EnemyHealth;
+        fight.enemyDamage = tuning.EnemyDamage;
+        fight.energyBar = hud.EnergyBar;
+        fight.AllEnergyButton = hud.PowerButtons;
+        fight.SuperPowersObject = hud.SuperPanel;
+        fight.Loading = hud.Loading;
+        fight.WinScreen = hud.WinScreen;
+        fight.SuperPower = hud.SuperPowerScreen;
+        fight.SuperPowerName = hud.SuperPowerName;
+        fight.CoinsText = hud.CoinsText;
+        fight.LoseScreen = hud.LoseScreen;
+        fight.PauseScreen = hud.PauseScreen;
+        fight.heroName = hud.HeroName;
+        fight.CharacterInfo = saver;
+
+        // The super power buttons start the plain special attack on whichever fighter fights, and empty the bar.
+        foreach (var button in hud.PowerButtons)
+        {
+            button.OnClick.AddBinding(male, nameof(PlayerControlSideScroller.Ulti), FighterNames.SuperAttack);
+            button.OnClick.AddBinding(woman, nameof(PlayerControlSideScroller.Ulti), FighterNames.SuperAttack);
+            button.OnClick.AddBinding(fight, nameof(GameManager.ResetEnergyButton));
+        }
+        hud.PauseButton.OnClick.AddBinding(fight, nameof(GameManager.PauseGame));
+        Wire(hud.PauseButtons[0], fight, nameof(GameManager.UnPauseGame));
+        Wire(hud.PauseButtons[1], fight, nameof(GameManager.RestartMission));
+        Wire(hud.PauseButtons[2], fight, nameof(GameManager.GoToMainMenu));
+        Wire(hud.WinButtons[0], fight, nameof(GameManager.GoToMainMenu));
+        Wire(hud.WinButtons[1], fight, nameof(GameManager.RestartMission));
+        Wire(hud.LoseButtons[0], fight, nameof(GameManager.RestartMission));
+        Wire(hud.LoseButtons[1], fight, nameof(GameManager.GoToMainMenu));
+        Wire(hud.SuperPowerContinue, fight, nameof(GameManager.CloseSuperPowerScreen));
+        Keys(hud.PauseScreen, hud.PauseButtons[0], hud.PauseButtons[0]);
+        Keys(hud.WinScreen, hud.WinButtons[0], hud.WinButtons[1], hud.SuperPowerScreen);
+        Keys(hud.LoseScreen, hud.LoseButtons[0], hud.LoseButtons[1]);
+        Keys(hud.SuperPowerScreen, hud.SuperPowerContinue, hud.SuperPowerContinue);
+        return fight;
+    }
+
+    private static void Flow(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman,
+        EnemyControllerSideScroller[] enemies, FightContent content, Transform camera)
+    {
+        var flow = new GameObject("MissionManager").AddComponent<MissionManager>();
+        flow.levels = content.MissionTable();
+        flow.enemyEasy = enemies[0].GameObject;
+        flow.enemyMedium = enemies[1].GameObject;
+        flow.enemyHard = enemies[2].GameObject;
+        flow.enemyBoss1 = enemies[3].GameObject;
+        flow.enemyBoss2 = enemies[4].GameObject;
+        flow.enemyBoss3 = enemies[5].GameObject;
+        flow.enemyBoss4 = enemies[6].GameObject;
+        flow.enemyBoss5 = enemies[7].GameObject;
+        flow.blink = hud.Blink;
+        flow.getReady = hud.GetReady;
+        flow.MissionEnemiesUI = hud.EnemyRow;
+        flow.fightImage = hud.FightBanner;
+        flow.youWinImage = hud.WinBanner;
+        flow.playerPositionDefault = FightStage.PlayerStart;
+        flow.CharsDat = saver;
+        flow.Maleobj = male.GameObject;
+        flow.FemaleObj = woman.GameObject;
+        flow.fightCamera = camera;
+    }
+
+    private static void Wire(Button button, GameManager fight, string method)
+    {
+        button.OnClick.AddBinding(fight, method);
+        if (SoundController.instance.IsAlive()) button.OnClick.AddBinding(SoundController.instance!, nameof(SoundController.PlayButtonTapSound));
+    }
+
+    private static void Keys(GameObject screen, Button first, Button last, params GameObject[] above)
+    {
+        var keys = screen.AddComponent<ScreenKeys>();
+        keys.first = first;
+        keys.last = last;
+        keys.above = above;
+    }
+
+    private static GameObject MainCamera()
+    {
+        var obj = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = FightStage.CameraPosition;
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = FightStage.ViewHalfHeight;
+        camera.BackgroundColor = Color.Black;
+        return obj;
+    }
+
+    /// <summary>
+    /// A fight started straight from the command line finds no game state from the menus: it gets one that
+    /// plays this level's mission <see cref="FightStart.Mission"/> with the hero of <see cref="FightStart.Hero"/>.
+    /// </summary>
+    private static void EnsureGameState(int level, FightContent content)
+    {
+        if (SingletonManager.instance.IsAlive()) return;
+        var state = new GameObject("GameState").AddComponent<SingletonManager>();
+        state.content = GameStateContent.Shipped;
+        var mission = Math.Clamp(FightStart.Mission, 1, SettingKeys.MissionsPerLevel);
+        state.currentLevelNumber = level;
+        state.currentMissionNumber = mission;
+        state.CoinsToWin = content.Level(level).Missions[mission - 1].Coins;
+        var roster = RosterFile.LoadOrKeep(Engine.Require().Files, null);
+        var slot = FightStart.Hero ?? FirstHero(roster);
+        if (slot is not { } k) return;
+        state.CurrentEditAddIndex = k;
+        state.heroIndex = k;
+    }
+
+    /// <summary>
+    /// The hero the game state sends into this fight (slot <c>CurrentEditAddIndex</c>, which the menus keep equal
+    /// to <c>heroIndex</c>), read from the roster file as the scene's roster holder will read it: false when that
+    /// cannot be told for sure (the two slots differ), else true with the hero or null for none.
+    /// </summary>
+    private static bool HeroOfTheFight(out PlayerHeroData? hero)
+    {
+        hero = null;
+        var state = SingletonManager.instance;
+        if (!state.IsAlive()) return true;
+        var roster = RosterFile.LoadOrKeep(Engine.Require().Files, null);
+        var k = state!.CurrentEditAddIndex;
+        var record = roster.heros is { } heros && k >= 0 && k < heros.Count ? heros[k] : null;
+        if (record is not null && state.heroIndex != k) return false;
+        hero = record is null || string.IsNullOrEmpty(record.HeroName) ? null : record;
+        return true;
+    }
+
+    private static int? FirstHero(PlayerList? roster)
+    {
+        if (roster?.heros is not { } heros) return null;
+        for (var i = 0; i < heros.Count; i++)
+            if (!string.IsNullOrEmpty(heros[i]?.HeroName)) return i;
+        return null;
+    }
+
+    private static void EnsureSounds()
+    {
+        if (SoundController.instance.IsAlive()) return;
+        var obj = new GameObject("SoundController");
+        obj.AddComponent<AudioSource>();
+        var sounds = obj.AddComponent<SoundController>();
+        sounds.hitSound = GameSounds.Hit();
+        sounds.missSound = GameSounds.Miss();
+        sounds.punchSound = GameSounds.Punch();
+        sounds.WinSound = GameSounds.Win();
+        sounds.LoseSound = GameSounds.Lose();
+        sounds.StartFight = GameSounds.FightStart();
+        sounds.ButtonTap = GameSounds.ButtonTap();
+    }
 }

@@ -253,6 +253,8 @@ public static partial class MainMenuScene
 
     private static void AddSoundController()
     {
+        // The clips are made now and rendered by a worker; nothing on screen waits for them.
+        GameSounds.PrepareInBackground();
         var obj = new GameObject("SoundController");
         obj.AddComponent<AudioSource>();
         var sounds = obj.AddComponent<SoundController>();

@@ -21,9 +21,33 @@ public static class PoseSheetScene
         ("PosesWoman", _ => Poses(woman: true)),
         ("TurnMale", _ => Turn(woman: false)),
         ("TurnWoman", _ => Turn(woman: true)),
+        ("CloseUp", _ => CloseUp()),
         ("FacesMale", _ => Faces(woman: false)),
         ("FacesWoman", _ => Faces(woman: true)),
     ];
+
+    // Both heroes in their first outfits, large, front and back: the sheet to judge the drawing by.
+    private static void CloseUp()
+    {
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        const float half = 1.08f;
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 1.0f, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = half;
+        camera.BackgroundColor = Color.FromHex(0x1B1A40u);
+        for (var i = 0; i < 4; i++)
+        {
+            var woman = i % 2 == 1;
+            var rig = woman ? CharacterRig.BuildWoman() : CharacterRig.BuildMale();
+            rig.Root.Name = $"{rig.Root.Name}_{i}";
+            rig.Root.Transform.Position = new Vector3((i - 1.5f) * 0.95f, 0, i * 0.01f);
+            Outfits.Dress(rig, (woman ? Outfits.Woman : Outfits.Male)[i / 2 == 0 ? 0 : 1]);
+            rig.Idle.Enabled = false;
+            rig.Facing.Angle = i >= 2 ? 180 : 0;
+        }
+    }
 
     private static void Faces(bool woman)
     {

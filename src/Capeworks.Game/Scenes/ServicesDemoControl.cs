@@ -10,4 +10,8 @@ public sealed class ServicesDemoControl : Component
     public void ShowInterstitial() => AdsManager.AdController?.ShowAdNetInterstitial();
 
     public void ShowRewardedVideo() => AdsManager.AdController?.ShowRewardedVideo();
+
+    public void ShowAchievements() => PluginManager.instance?.showAchievementsUI();
+
+    public void ShowLeaderboards() => PluginManager.instance?.showLeaderboardUI();
 }

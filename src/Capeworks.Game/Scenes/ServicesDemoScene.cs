@@ -35,6 +35,8 @@ public static class ServicesDemoScene
         {
             ("InterstitialButton", "INTERSTITIAL", nameof(ServicesDemoControl.ShowInterstitial)),
             ("RewardedButton", "REWARDED VIDEO", nameof(ServicesDemoControl.ShowRewardedVideo)),
+            ("AchievementsButton", "ACHIEVEMENTS", nameof(ServicesDemoControl.ShowAchievements)),
+            ("LeaderboardsButton", "LEADERBOARDS", nameof(ServicesDemoControl.ShowLeaderboards)),
         };
         for (var i = 0; i < buttons.Length; i++)
         {

@@ -6,7 +6,7 @@ using Capeworks.Platform.Core;
 namespace Capeworks.Game.Scenes;
 
 /// <summary>
-/// Runs a fight scene until the real fight arrives: turns the screen to landscape and leads back
+/// Runs the tutorial scene until its lessons arrive: turns the screen to landscape and leads back
 /// to the menu the way the fight screens' menu button will (0.3 s behind the loading overlay;
 /// leaving the tutorial marks it done).
 /// </summary>

@@ -55,6 +55,48 @@ public static class HouseAdArt
         return Sprite.FromTexture(texture);
     }
 
+    private static readonly Lazy<Sprite> s_star = new(MakeStar);
+
+    /// <summary>A white five-pointed star on a transparent square: the achievements' badge.</summary>
+    public static Sprite Star => s_star.Value;
+
+    private static Sprite MakeStar()
+    {
+        const int size = 128;
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            // Pixel rows count from the top here, so the first point (straight up) has the smallest y.
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = (i % 2 == 0 ? 0.48f : 0.2f) * size;
+            points[i] = new Vector2(size / 2f + r * MathF.Cos(angle), size / 2f + r * MathF.Sin(angle) + 0.03f * size);
+        }
+        var texture = new Texture2D(size, size, TextureFormat.RGBA32, mipChain: false) { Name = "star" };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                // Four by four samples a pixel: an edge without stairs.
+                var hits = 0;
+                for (var sy = 0; sy < 4; sy++)
+                    for (var sx = 0; sx < 4; sx++)
+                        if (Inside(points, new Vector2(x + (sx + 0.5f) / 4, y + (sy + 0.5f) / 4))) hits++;
+                texture.SetPixel(x, y, new Color(1, 1, 1, hits / 16f).ToColor32());
+            }
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var (a, b) = (polygon[i], polygon[j]);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
     /// <summary>A hero of the wardrobe, full figure on a transparent background; made once per outfit.</summary>
     public static Sprite Portrait(bool woman, int outfit)
     {

@@ -27,6 +27,9 @@ public sealed class HouseAdScreen : Component
     private const float MessageSeconds = 2.8f;
     private const float BannerTurnSeconds = 6f;
 
+    /// <summary>A finished video closes by itself this long after its end, paying as the collect button does.</summary>
+    public const float AutoCollectSeconds = 4f;
+
     /// <summary>Top edge of a message, below the wallet in the top-right corner.</summary>
     private const float MessageTop = -230f;
 
@@ -160,7 +163,7 @@ public sealed class HouseAdScreen : Component
     /// <summary>A short line at the top of the screen for a few seconds (a failed video, coins paid).</summary>
     public void ShowMessage(string text)
     {
-        if (_message.IsAlive()) Destroy(_message!);
+        Remove(_message);
         var canvas = ServicesUi.Canvas(MessageName, ServicesUi.ToastOrder);
         var pill = ServicesUi.Box(canvas.Transform, "Pill", ServicesUi.Ink.WithAlpha(0.92f), new Vector2(0.5f, 1f), new Vector2(940, 120), new Vector2(0, MessageTop), 60);
         pill.OutlineWidth = 5;
@@ -181,7 +184,7 @@ public sealed class HouseAdScreen : Component
         if (_message.IsAlive())
         {
             var t = now - _messageAt;
-            if (t > MessageSeconds) Destroy(_message!);
+            if (t > MessageSeconds) Remove(_message);
             else
             {
                 var pill = _message!.Transform.Find("Pill")!;
@@ -224,11 +227,19 @@ public sealed class HouseAdScreen : Component
         _kind = Kind.None;
         _onClosed = null;
         _onEnded = null;
-        if (_screen.IsAlive()) Destroy(_screen!);
+        Remove(_screen);
         _screen = null;
         Time.TimeScale = _savedTimeScale;
         if (_soundHeld) Engine.Require().Services.Audio.SetHeld(false);
         _soundHeld = false;
+    }
+
+    // Hidden at once, so nothing finds or draws the old screen during the frame it waits to go.
+    private static void Remove(GameObject? obj)
+    {
+        if (!obj.IsAlive()) return;
+        obj!.SetActive(false);
+        Destroy(obj);
     }
 
     private void EndVideo(VideoAdResult result)
@@ -296,7 +307,9 @@ public sealed class HouseAdScreen : Component
             }
             return;
         }
-        if (BackPressed() || KeyDown("Enter") || Pad("A")) CollectReward();
+        var after = t - length;
+        if (_countdown is not null) _countdown.Value = $"Reward earned! Closing in {MathF.Ceiling(MathF.Max(0, AutoCollectSeconds - after)).ToString(CultureInfo.InvariantCulture)}";
+        if (after >= AutoCollectSeconds || BackPressed() || KeyDown("Enter") || Pad("A")) CollectReward();
     }
 
     private void Animate(float t)
@@ -595,7 +608,7 @@ public sealed class HouseAdScreen : Component
         if (ServicesUi.ReferenceNow() != _bannerReference)
         {
             // The next scene turned the screen: the strip is laid out again for its new bottom edge.
-            Destroy(_banner!);
+            Remove(_banner);
             BuildBanner();
             return;
         }

@@ -16,7 +16,6 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<Component> _pendingAwake = [];
-    private readonly List<Component> _snapshot = [];
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<GameObject> _pendingRelease = [];
@@ -277,14 +276,18 @@ internal sealed class Lifecycle(Engine engine)
         Call(c, static x => x.OnDisable());
     }
 
+    // No copy of the list: components leave it only when destroyed, which happens at the end of the frame
+    // (or in a scene load), never during a phase; one added during the phase sits past the count taken here
+    // and first runs in that phase of the next frame. Copying a list of every figure's pieces each phase
+    // was most of a fight frame's cost.
     private void RunEach(List<Component> list, Action<Component> call)
     {
-        if (list.Count == 0) return;
-        _snapshot.Clear();
-        _snapshot.AddRange(list);
-        foreach (var c in _snapshot)
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
             if (c.Started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) Call(c, call);
-        _snapshot.Clear();
+        }
     }
 
     private void Call(Component c, Action<Component> call)

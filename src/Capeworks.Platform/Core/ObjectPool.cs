@@ -28,7 +28,7 @@ public sealed class ObjectPool
         ArgumentNullException.ThrowIfNull(template);
         ArgumentOutOfRangeException.ThrowIfNegative(prewarm);
         Template = template;
-        for (var i = 0; i < prewarm; i++) Park(Build());
+        Prewarm(prewarm);
     }
 
     public Template Template { get; }
@@ -66,6 +66,12 @@ public sealed class ObjectPool
         obj.Engine.Lifecycle.Restart(obj);
         obj.SetActive(true);
         return obj;
+    }
+
+    /// <summary>Builds instances until at least <paramref name="count"/> wait for reuse (a scene does this while it is built).</summary>
+    public void Prewarm(int count)
+    {
+        while (Available < count) Park(Build());
     }
 
     /// <summary>Takes an instance of this pool back now (as its destroy would at the end of the frame).</summary>

@@ -86,6 +86,8 @@ public class Transform : Component
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
         set
         {
+            // Followers set the world position every frame, mostly to where it already is.
+            if (Position == value) return;
             if (Parent is null) _localPosition = value;
             else
             {
@@ -105,6 +107,7 @@ public class Transform : Component
         }
         set
         {
+            if (Rotation == value) return;
             _localRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
             MarkWorldStale();
         }

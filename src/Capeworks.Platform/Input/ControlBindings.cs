@@ -7,7 +7,8 @@ namespace Capeworks.Platform.Input;
 
 /// <summary>
 /// The rebindable controls, kept in "controls.json" in the data folder: the block key (with the
-/// left button it makes two touches) and the two dash controls (action controls 3 and 4).
+/// left button it makes two touches), the two dash controls (action controls 3 and 4), and the fight's
+/// own: the guard (two touches on its own: a block without a punch), the punch, the super power and pause.
 /// A missing file is written with the defaults; a broken one (not JSON, a repeated, unknown or
 /// misspelt entry, a name no key or button has, not a regular file) is logged in one line naming the
 /// entry and left alone for the player to fix, and the defaults are used.
@@ -22,6 +23,14 @@ public sealed class ControlBindings
 
     public const string DashForwardName = "dash-forward";
 
+    public const string GuardName = "guard";
+
+    public const string PunchName = "punch";
+
+    public const string SuperPowerName = "super-power";
+
+    public const string PauseName = "pause";
+
     private static readonly JsonWriterOptions s_writeOptions = new() { Indented = true };
 
     public ControlBinding Block { get; private set; } = new();
@@ -29,6 +38,16 @@ public sealed class ControlBindings
     public ControlBinding DashBack { get; private set; } = new();
 
     public ControlBinding DashForward { get; private set; } = new();
+
+    /// <summary>Held, it counts as two touches without the pointer: the fighter blocks and does not punch.</summary>
+    public ControlBinding Guard { get; private set; } = new();
+
+    /// <summary>Pressed, it punches as a tap on the fight would.</summary>
+    public ControlBinding Punch { get; private set; } = new();
+
+    public ControlBinding SuperPower { get; private set; } = new();
+
+    public ControlBinding Pause { get; private set; } = new();
 
     /// <summary>How far (0..1) the stick must be pushed to hold a control.</summary>
     public float StickThreshold { get; set; } = 0.5f;
@@ -44,6 +63,14 @@ public sealed class ControlBindings
         b.DashForward.Keys.AddRange(["D", "Right"]);
         b.DashForward.GamepadButtons.Add("RightShoulder");
         b.DashForward.Stick = "right";
+        b.Guard.Keys.Add("K");
+        b.Guard.GamepadButtons.Add("LeftTrigger");
+        b.Punch.Keys.Add("J");
+        b.Punch.GamepadButtons.Add("X");
+        b.SuperPower.Keys.Add("L");
+        b.SuperPower.GamepadButtons.Add("Y");
+        b.Pause.Keys.AddRange(["Escape", "P"]);
+        b.Pause.GamepadButtons.Add("Start");
         return b;
     }
 
@@ -53,6 +80,10 @@ public sealed class ControlBindings
         BlockName => Block,
         DashBackName => DashBack,
         DashForwardName => DashForward,
+        GuardName => Guard,
+        PunchName => Punch,
+        SuperPowerName => SuperPower,
+        PauseName => Pause,
         _ => null,
     };
 
@@ -103,14 +134,18 @@ public sealed class ControlBindings
                 b.StickThreshold = t;
                 continue;
             }
-            if (name is not (BlockName or DashBackName or DashForwardName))
-                throw new FormatException($"unknown control \"{name}\" (the controls: {BlockName}, {DashBackName}, {DashForwardName}, stickThreshold)");
+            if (name is not (BlockName or DashBackName or DashForwardName or GuardName or PunchName or SuperPowerName or PauseName))
+                throw new FormatException($"unknown control \"{name}\" (the controls: {BlockName}, {DashBackName}, {DashForwardName}, {GuardName}, {PunchName}, {SuperPowerName}, {PauseName}, stickThreshold)");
             var parsed = ParseBinding(name, p.Value);
             switch (name)
             {
                 case BlockName: b.Block = parsed; break;
                 case DashBackName: b.DashBack = parsed; break;
-                default: b.DashForward = parsed; break;
+                case DashForwardName: b.DashForward = parsed; break;
+                case GuardName: b.Guard = parsed; break;
+                case PunchName: b.Punch = parsed; break;
+                case SuperPowerName: b.SuperPower = parsed; break;
+                case PauseName: b.Pause = parsed; break;
             }
         }
         return b;
@@ -125,6 +160,10 @@ public sealed class ControlBindings
             Write(w, BlockName, Block);
             Write(w, DashBackName, DashBack);
             Write(w, DashForwardName, DashForward);
+            Write(w, GuardName, Guard);
+            Write(w, PunchName, Punch);
+            Write(w, SuperPowerName, SuperPower);
+            Write(w, PauseName, Pause);
             w.WriteNumber("stickThreshold", StickThreshold);
             w.WriteEndObject();
         }

@@ -6,7 +6,8 @@ namespace Capeworks.Platform.Input;
 /// <summary>
 /// This frame's input as the game reads it, derived from <see cref="RawInput"/> with the previous
 /// frame kept for "went down" and "went up". Touches are simulated from the mouse: the left button
-/// is one touch; the left button with the block key, or the right button, is two; never three.
+/// is one touch; the left button with the block key, the right button, or the guard control alone, is
+/// two; never three.
 /// Pointer positions are virtual screen pixels with the origin bottom-left and y up.
 /// </summary>
 public sealed class InputState
@@ -16,7 +17,7 @@ public sealed class InputState
     private readonly HashSet<string> _pad = new(StringComparer.Ordinal);
     private readonly HashSet<string> _previousPad = new(StringComparer.Ordinal);
     private bool _left, _previousLeft, _right, _previousRight;
-    private Vector2 _stick;
+    private Vector2 _stick, _previousStick;
 
     public InputState(ControlBindings bindings) => Bindings = bindings;
 
@@ -61,6 +62,9 @@ public sealed class InputState
 
     public bool GetGamepadButton(string button) => _pad.Contains(button);
 
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool WentDownPad(string button) => _pad.Contains(button) && !_previousPad.Contains(button);
+
     /// <summary>Whether the numbered action control is held: 3 dashes back, 4 dashes forward. Other numbers are never held.</summary>
     public bool IsActionHeld(int control) => control switch
     {
@@ -70,17 +74,22 @@ public sealed class InputState
     };
 
     /// <summary>Whether a binding's key, gamepad button or stick direction is held.</summary>
-    public bool IsHeld(ControlBinding binding)
+    public bool IsHeld(ControlBinding binding) => Held(binding, _keys, _pad, _stick);
+
+    /// <summary>The binding went from not held to held this frame (a press, not a hold).</summary>
+    public bool WentDown(ControlBinding binding) => Held(binding, _keys, _pad, _stick) && !Held(binding, _previousKeys, _previousPad, _previousStick);
+
+    private bool Held(ControlBinding binding, HashSet<string> keys, HashSet<string> pad, Vector2 stick)
     {
-        foreach (var k in binding.Keys) if (_keys.Contains(k)) return true;
-        foreach (var b in binding.GamepadButtons) if (_pad.Contains(b)) return true;
+        foreach (var k in binding.Keys) if (keys.Contains(k)) return true;
+        foreach (var b in binding.GamepadButtons) if (pad.Contains(b)) return true;
         var t = Bindings.StickThreshold;
         return binding.Stick switch
         {
-            "left" => _stick.X <= -t,
-            "right" => _stick.X >= t,
-            "up" => _stick.Y >= t,
-            "down" => _stick.Y <= -t,
+            "left" => stick.X <= -t,
+            "right" => stick.X >= t,
+            "up" => stick.Y >= t,
+            "down" => stick.Y <= -t,
             _ => false,
         };
     }
@@ -96,9 +105,10 @@ public sealed class InputState
         _previousRight = _right;
         _left = raw.LeftButton;
         _right = raw.RightButton;
+        _previousStick = _stick;
         _stick = raw.GamepadStick;
         RawPointerPosition = raw.PointerPosition;
         PointerPosition = new Vector2(raw.PointerPosition.X, screenSize.Y - raw.PointerPosition.Y);
-        TouchCount = _right ? 2 : _left ? (IsHeld(Bindings.Block) ? 2 : 1) : 0;
+        TouchCount = _right || IsHeld(Bindings.Guard) ? 2 : _left ? (IsHeld(Bindings.Block) ? 2 : 1) : 0;
     }
 }

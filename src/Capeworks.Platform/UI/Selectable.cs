@@ -30,6 +30,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool IsInteractable()
     {
         if (!Interactable) return false;
+        // Asked by every widget every frame: most scenes have no group that could say no.
+        if (!CanvasGroup.AnyLive) return true;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.Components;

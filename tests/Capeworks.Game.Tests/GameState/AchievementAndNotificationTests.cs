@@ -46,7 +46,7 @@ public sealed class AchievementAndNotificationTests
     }
 
     [Fact]
-    public void WinningMissionOneAfterMissionTwentySetsTheCountBackToThree()
+    public void WinningMissionOneAfterMissionTwentyKeepsTheAchievementsOfMissionTwenty()
     {
         var state = Start(out var host);
         using var _ = host;
@@ -54,7 +54,7 @@ public sealed class AchievementAndNotificationTests
         state.CheckAchievements(20);
         state.CheckAchievements(1);
 
-        Assert.Equal(3, Settings.GetInt("Achievements"));
+        Assert.Equal(8, Settings.GetInt("Achievements"));
     }
 
     [Fact]

@@ -85,4 +85,24 @@ public sealed class SoundControllerTests
         Assert.InRange(clip.Samples.Max(MathF.Abs), 0.3f, 1f);
         Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f, "the clip should fade out rather than stop with a click");
     }
+
+    [Fact]
+    public void Clips_made_before_a_worker_renders_the_sounds_play_the_same_samples()
+    {
+        var early = GameSounds.Win();
+        GameSounds.PrepareInBackground();
+        GameSounds.PrepareInBackground(); // once is enough; a second call changes nothing
+
+        var late = GameSounds.Win();
+
+        Assert.NotSame(early, late);
+        Assert.Same(early.Samples, late.Samples);
+        Assert.True(early.Length > 0.3f);
+
+        var rendered = false;
+        var lazy = new AudioClip("probe", new Lazy<float[]>(() => { rendered = true; return [0f, 0.5f]; }), 2);
+        Assert.False(rendered);
+        Assert.Equal(1f, lazy.Length);
+        Assert.True(rendered);
+    }
 }

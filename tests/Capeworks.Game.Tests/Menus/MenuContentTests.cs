@@ -26,14 +26,23 @@ public sealed class MenuContentTests
         Assert.Equal(c.Levels[1].Missions[6].Reward, records[1]._missionCoinsWin[6]);
     }
 
+    [Fact]
+    public void The_rewards_are_the_ones_the_fight_pays()
+    {
+        var fight = Fight.FightContent.Shipped.Levels;
+        var menus = MenuContent.Shipped.Levels;
+        for (var l = 0; l < menus.Count; l++)
+            Assert.Equal(fight[l].Missions.Select(m => m.Coins), menus[l].Missions.Select(m => m.Reward));
+    }
+
     public static TheoryData<string, string, string, string> Broken => new()
     {
         { "\"shelfPrices\": {", "\"shelfPrices\": { \"bogus\": [1, 2, 3, 4, 5],", "progress", "\"bogus\" is not a shelf" },
-        { "\"headItems\": [100, 250, 450, 700, 1000]", "\"headItems\": [100, 250, 451, 700, 1000]", "progress", "shelfPrices.headItems[2] is 451, but the item is charged the reward of mission 1 of level 3, 450" },
+        { "\"headItems\": [100, 150, 200, 250, 300]", "\"headItems\": [100, 150, 201, 250, 300]", "progress", "shelfPrices.headItems[2] is 201, but the item is charged the reward of mission 1 of level 3, 200" },
         { "\"headItems\": 1,", "\"headItems\": 11,", "progress", "gearMissions.headItems is 11" },
         { "\"slotPrice\": 500", "\"slotPrice\": 0", "progress", "slotPrice is 0" },
         { "\"slotPrice\": 500", "\"slotPrice\": 500, \"extra\": 1", "progress", "extra" },
-        { "\"reward\": 120,", "\"reward\": -5,", "progress", "levels[0].missions[1].reward is -5" },
+        { "\"reward\": 110,", "\"reward\": -5,", "progress", "levels[0].missions[1].reward is -5" },
         { "\"buyMessage\": \"Buy {item} for {price} coins?\"", "\"buyMessage\": \"Buy {thing}?\"", "texts", "buyMessage uses {thing}" },
         { "\"quitTitle\": \"QUIT\",", "", "texts", "quitTitle" },
     };

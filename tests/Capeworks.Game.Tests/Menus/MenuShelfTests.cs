@@ -94,13 +94,13 @@ public sealed class MenuShelfTests
     {
         using var menu = Creator();
         var ui = menu.Ui;
-        Settings.SetInt(SettingKeys.Coins, 160);
+        Settings.SetInt(SettingKeys.Coins, 130);
         SingletonManager.instance!.GetCurrentCoins();
 
         menu.Click("Canvas/Creator/GearTypes/Type3");
-        Assert.Equal("160", menu.Text("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0/Coin/Text"));
+        Assert.Equal("130", menu.Text("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0/Coin/Text"));
         menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
-        Assert.Equal("160", ui.coinsValue!.Value);
+        Assert.Equal("130", ui.coinsValue!.Value);
         menu.Click("Canvas/Creator/Shelf/Fixed/Buy", 0.2f);
         Assert.True(menu.Active("Canvas/PopUps/ConfirmationPopUp"));
 
@@ -130,7 +130,7 @@ public sealed class MenuShelfTests
         menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
         menu.Click("Canvas/Creator/Shelf/Fixed/Buy", 0.2f);
         Assert.True(menu.Active("Canvas/PopUps/NoCoinsPopUp"));
-        Assert.Equal("Belt Utility costs 200 coins. Win missions to earn more.", menu.Text("Canvas/PopUps/NoCoinsPopUp/Box/Message"));
+        Assert.Equal("Belt Utility costs 150 coins. Win missions to earn more.", menu.Text("Canvas/PopUps/NoCoinsPopUp/Box/Message"));
         ui.Buy();
         Assert.Equal(0, Settings.GetInt(SettingKeys.MissionItemPurchased(1, 6)));
     }

@@ -83,7 +83,13 @@ public sealed class GameScenesTests
         SceneLoader.LoadScene(fight);
         game.RunUntilScene(fight);
 
-        game.Click("Canvas/BackButton");
+        // The tutorial's stand-in has a back button; a level's fight leaves through its pause screen.
+        if (fight == "LevelTutorial") game.Click("Canvas/BackButton");
+        else
+        {
+            game.Click("Canvas/PauseButton");
+            game.Click("Canvas/PauseScreen/MenuButton");
+        }
         Assert.Equal(fight, game.ActiveScene);
         game.RunUntilScene("MainMenu", maxSeconds: 0.5f);
 
@@ -102,7 +108,7 @@ public sealed class GameScenesTests
 
         SceneLoader.LoadScene(SceneNames.LevelBuildIndex(4));
         game.RunUntilScene("Level4");
-        Assert.Equal("LEVEL 4", game.TextOf("Canvas/Title"));
+        Assert.Equal("LEVEL 4", game.TextOf("Canvas/GetReady/Mission"));
 
         var loader = new GameObject("Loader").AddComponent<LevelLoader>();
         loader.LoadLevel("Level2");

@@ -17,9 +17,13 @@ namespace Capeworks.Game.Tests.Services;
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    public AdsFixture(string? servicesJson = null, PlatformServices? services = null)
+    private readonly bool _keepFolder;
+
+    /// <param name="folder">A data folder to use (and keep) instead of a fresh one: a second run on the first one's files.</param>
+    public AdsFixture(string? servicesJson = null, PlatformServices? services = null, string? folder = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "capeworks-services-" + Guid.NewGuid().ToString("N"));
+        _keepFolder = folder is not null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "capeworks-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         if (servicesJson is not null) File.WriteAllText(Path.Combine(Folder, ServicesSwitches.FileName), servicesJson);
         Audio = new HeadlessAudioDevice();
@@ -73,6 +77,10 @@ internal sealed class AdsFixture : IDisposable
 
     public bool Logged(string part) => Log.Any(l => l.Contains(part, StringComparison.Ordinal));
 
+    /// <summary>The text of the label at <paramref name="path"/> under the root object <paramref name="root"/>.</summary>
+    public static string? TextAt(string root, string path) =>
+        Part(root, path)?.GetComponent<Platform.UI.Text>()?.Value;
+
     public void Key(string key)
     {
         Host.Engine.RawInput.KeysDown.Add(key);
@@ -84,6 +92,7 @@ internal sealed class AdsFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (_keepFolder) return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

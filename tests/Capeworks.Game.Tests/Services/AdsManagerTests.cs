@@ -16,6 +16,7 @@ public sealed class AdsManagerTests
 
     [Theory]
     [InlineData("finished", 50)]
+    [InlineData("left to close by itself", 50)]
     [InlineData("skipped", 0)]
     [InlineData("escape", 0)]
     [InlineData("failed", 0)]
@@ -39,10 +40,11 @@ public sealed class AdsManagerTests
             Assert.Equal(0f, Time.TimeScale);
             Assert.True(f.Audio.IsHeld);
             Assert.NotNull(AdsFixture.Part(HouseAdScreen.RewardedName, "Countdown"));
-            f.Host.AdvanceSeconds(outcome == "finished" ? 10.2f : 4f);
-            Assert.Equal(outcome == "finished", f.Screen.VideoFinished);
+            f.Host.AdvanceSeconds(outcome switch { "finished" => 10.2f, "left to close by itself" => 10f + HouseAdScreen.AutoCollectSeconds + 0.3f, _ => 4f });
+            if (outcome != "left to close by itself") Assert.Equal(outcome == "finished", f.Screen.VideoFinished);
             switch (outcome)
             {
+                case "left to close by itself": break;
                 case "finished": f.Screen.CollectReward(); break;
                 case "skipped": f.Screen.SkipVideo(); break;
                 default: f.Key("Escape"); break;
@@ -51,7 +53,7 @@ public sealed class AdsManagerTests
             Assert.Equal(0.5f, Time.TimeScale);
             Assert.False(f.Audio.IsHeld);
             // The result reaches the game in a later frame, never inside the call that closed the video.
-            if (outcome != "escape") Assert.Equal(before, f.Coins);
+            if (outcome is "finished" or "skipped") Assert.Equal(before, f.Coins);
             f.Host.Step();
         }
         f.Host.Step();

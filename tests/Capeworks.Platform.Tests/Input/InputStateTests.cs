@@ -67,6 +67,43 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void The_guard_alone_is_two_touches_and_the_fight_keys_go_down_once_per_press()
+    {
+        using var host = Host(null);
+        var raw = host.Engine.RawInput;
+        raw.KeysDown.Add("K");
+        host.Step();
+        Assert.Equal(2, GameInput.TouchCount);
+        Assert.False(GameInput.PointerDown);
+        raw.KeysDown.Clear();
+        raw.GamepadButtonsDown.Add("LeftTrigger");
+        host.Step();
+        Assert.Equal(2, GameInput.TouchCount);
+        raw.GamepadButtonsDown.Clear();
+
+        var b = GameInput.State.Bindings;
+        raw.KeysDown.Add("J");
+        host.Step();
+        Assert.True(GameInput.State.WentDown(b.Punch));
+        host.Step();
+        Assert.False(GameInput.State.WentDown(b.Punch));
+        Assert.True(GameInput.State.IsHeld(b.Punch));
+        raw.KeysDown.Clear();
+        host.Step();
+        foreach (var (control, pad) in new[] { (b.Punch, "X"), (b.SuperPower, "Y"), (b.Pause, "Start") })
+        {
+            raw.GamepadButtonsDown.Add(pad);
+            host.Step();
+            Assert.True(GameInput.State.WentDown(control), pad);
+            raw.GamepadButtonsDown.Clear();
+            host.Step();
+        }
+        raw.KeysDown.Add("P");
+        host.Step();
+        Assert.True(GameInput.State.WentDown(b.Pause));
+    }
+
+    [Fact]
     public void Pointer_down_and_up_last_one_frame_and_positions_are_y_up()
     {
         using var host = Host();

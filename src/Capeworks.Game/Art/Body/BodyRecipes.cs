@@ -51,14 +51,39 @@ public static class BodyRecipes
             s.On("Forearm*", DrawLayer.Arms).Blob(BodyShapes.Forearm(p, woman), ShapePaint.AtPlace(BodyPlace.Arms)).Shade();
             s.Circle(Vector2.Zero, p.ElbowRadius * 1.08f, ShapePaint.AtPlace(BodyPlace.Arms)).Shade();
             s.Circle(new Vector2(0, -p.ForearmLength + p.WristRadius * 0.2f), p.WristRadius, ShapePaint.AtPlace(BodyPlace.Hands));
-            s.On("Hand*", DrawLayer.Arms).Blob(BodyShapes.Fist(p), ShapePaint.AtPlace(BodyPlace.Hands)).Shade(0.4f);
         }));
-        b.Pair(q =>
+        return b.Build();
+    }
+
+    /// <summary>
+    /// One bare hand (side +1 the figure's left, −1 its right): a fist with its knuckle creases, or
+    /// an open hand, fingers together and the thumb towards the body, as a relaxed arm hangs.
+    /// </summary>
+    public static ShapeRecipe Hand(RestPose pose, int side, bool open)
+    {
+        var b = new RecipeBuilder(pose);
+        var p = b.P;
+        var r = p.HandRadius;
+        b.OneSide(side, q =>
         {
             q.On("Hand*", DrawLayer.Arms);
-            var r = p.HandRadius;
+            if (!open)
+            {
+                q.Blob(BodyShapes.Fist(p), ShapePaint.AtPlace(BodyPlace.Hands)).Shade(0.4f);
+                for (var k = 0; k < 3; k++)
+                    q.Line([new Vector2(-r * 0.55f + k * r * 0.42f, -r * 1.05f), new Vector2(-r * 0.5f + k * r * 0.42f, -r * 1.45f)], r * 0.09f, ShapePaint.Shadow(0.45f));
+                return;
+            }
+            q.Silhouette(s =>
+            {
+                s.Blob(BodyShapes.OpenHand(p), ShapePaint.AtPlace(BodyPlace.Hands)).Shade(0.4f);
+                s.Blob(BodyShapes.Thumb(p), ShapePaint.AtPlace(BodyPlace.Hands)).Shade(0.4f);
+            });
             for (var k = 0; k < 3; k++)
-                q.Line([new Vector2(-r * 0.55f + k * r * 0.42f, -r * 1.05f), new Vector2(-r * 0.5f + k * r * 0.42f, -r * 1.45f)], r * 0.09f, ShapePaint.Shadow(0.45f));
+            {
+                var x = -r * 0.28f + k * r * 0.34f;
+                q.Line([new Vector2(x, -r * 1.2f), new Vector2(x + r * 0.03f, -r * 1.95f)], r * 0.08f, ShapePaint.Shadow(0.4f), r * 0.04f);
+            }
         });
         return b.Build();
     }

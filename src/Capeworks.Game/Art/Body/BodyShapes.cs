@@ -132,6 +132,24 @@ public static class BodyShapes
         ];
     }
 
+    /// <summary>An open hand, palm and fingers together, fingertips towards the hand bone's −y.</summary>
+    public static Vector2[] OpenHand(BodyProportions p)
+    {
+        var r = p.HandRadius;
+        return
+        [
+            new(-r * 0.7f, r * 0.2f), new(r * 0.72f, r * 0.2f), new(r * 0.9f, -r * 0.6f), new(r * 0.82f, -r * 1.5f), new(r * 0.62f, -r * 2.15f),
+            new(r * 0.1f, -r * 2.35f), new(-r * 0.42f, -r * 2.12f), new(-r * 0.66f, -r * 1.4f), new(-r * 0.82f, -r * 0.6f),
+        ];
+    }
+
+    /// <summary>The open hand's thumb, on the side towards the body (−x for the figure's left hand).</summary>
+    public static Vector2[] Thumb(BodyProportions p)
+    {
+        var r = p.HandRadius;
+        return [new(-r * 0.55f, -r * 0.1f), new(-r * 0.95f, -r * 0.55f), new(-r * 1.15f, -r * 1.15f), new(-r * 0.9f, -r * 1.3f), new(-r * 0.5f, -r * 0.95f)];
+    }
+
     /// <summary>A closed fist seen from the front, knuckles towards the hand bone's −y.</summary>
     public static Vector2[] Fist(BodyProportions p)
     {

@@ -15,8 +15,19 @@ namespace Capeworks.Game.Art.Gear;
 /// </summary>
 internal static class GearBackRecipes
 {
+    /// <summary>Helmets: seen from behind, their shells are whole (the front leaves the face open).</summary>
+    public static IReadOnlySet<string> ClosedShells { get; } = new HashSet<string>(StringComparer.Ordinal) { "HelmetVisor", "HelmetSpartan", "HelmetWinged" };
+
     public static IReadOnlyDictionary<string, Action<RecipeBuilder>> All { get; } = new Dictionary<string, Action<RecipeBuilder>>(StringComparer.Ordinal)
     {
+        ["CowlBat"] = b =>
+        {
+            var (w, h) = (b.P.HeadHalfWidth, b.P.HeadHeight);
+            b.On(BoneNames.Head, DrawLayer.HeadGear);
+            b.Blob(Mirror(V(0, h * 1.16f), V(w * 0.38f, h * 1.14f), V(w * 0.6f, h * 1.52f), V(w * 0.84f, h * 1.06f), V(w * 1.14f, h * 0.78f),
+                V(w * 1.16f, h * 0.35f), V(w * 1.04f, h * 0.0f), V(w * 0.6f, -h * 0.1f), V(0, -h * 0.12f)), ShapePaint.Gear, null, 3).Shade(0.4f, 0.3f, 0.12f, 0.22f);
+            Seam(b, [V(0, h * 1.05f), V(0, h * 0.5f), V(0, -h * 0.05f)], 0.005f, 0.3f);
+        },
         ["MaskDomino"] = b => Band(b, 0.45f, 0.11f, tails: true),
         ["MaskNinja"] = MaskNinja,
         ["TiaraStar"] = b => { HairRecipes.DrawWomanBackView(b, ShapePaint.Accent, 1.2f); b.On(BoneNames.Head, DrawLayer.HeadGear); Band(b, 0.78f, 0.06f, tails: false); },

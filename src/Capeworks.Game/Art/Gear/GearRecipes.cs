@@ -35,7 +35,7 @@ public static class GearRecipes
             draw(b);
             return b.Build();
         }
-        return BackViews.Derive(front ?? Build(name, pose), pose);
+        return BackViews.Derive(front ?? Build(name, pose), pose, closeShells: GearBackRecipes.ClosedShells.Contains(name));
     }
 
     private static Dictionary<string, Action<RecipeBuilder>> Collect()

@@ -6,7 +6,7 @@ namespace Capeworks.Game.Art.Rig;
 /// The fight's key poses, drawn for a hero facing the viewer with the opponent on the right of the
 /// screen: the hero's left side ("L" bones, screen right) leads, and the left fist punches. For a
 /// hero whose opponent is on the left, use <see cref="HeroPose.Mirrored"/>. A clip keys them with
-/// <see cref="Clip"/>: every bone's angle, the hips' place and the face.
+/// <see cref="Clip"/>: every bone's angle, the hips' place, the face and the hands (fist or open).
 /// </summary>
 public static class FightPoses
 {
@@ -86,7 +86,7 @@ public static class FightPoses
         [BoneNames.ThighR] = -4, [BoneNames.ShinR] = 6, [BoneNames.FootR] = 2,
         [BoneNames.Cape] = -8, [BoneNames.Locks] = -12,
     })
-    { HipsShift = new(-0.05f, -0.015f), Expression = FaceExpression.Hurt };
+    { HipsShift = new(-0.05f, -0.015f), Expression = FaceExpression.Hurt, OpenHandL = true, OpenHandR = true };
 
     /// <summary>Out cold on the floor, on the back, head away from the opponent.</summary>
     public static HeroPose KnockOut { get; } = new(new Dictionary<string, float>
@@ -98,7 +98,7 @@ public static class FightPoses
         [BoneNames.ThighR] = -4, [BoneNames.ShinR] = 10, [BoneNames.FootR] = -80,
         [BoneNames.Cape] = -4, [BoneNames.Locks] = -20,
     })
-    { HipsShift = new(-0.45f, -0.7f), Expression = FaceExpression.KnockedOut };
+    { HipsShift = new(-0.45f, -0.67f), Expression = FaceExpression.KnockedOut, OpenHandL = true, OpenHandR = true };
 
     /// <summary>Every fight pose by name, in the order a punch plays them, then the reactions.</summary>
     public static IReadOnlyList<(string Name, HeroPose Pose)> All { get; } =
@@ -133,6 +133,10 @@ public static class FightPoses
         clip.AddTrack(hips, TrackProperty.PositionY, [.. keys.Select(k => new Keyframe(k.Time, height + k.Pose.HipsShift.Y))]);
         foreach (var face in Enum.GetValues<FaceExpression>())
             clip.AddTrack(rig.FacePath(face), TrackProperty.Active, [.. keys.Select(k => new Keyframe(k.Time, k.Pose.Expression == face ? 1 : 0))]);
+        foreach (var side in new[] { 1, -1 })
+            foreach (var open in new[] { false, true })
+                clip.AddTrack(rig.HandPath(side, open), TrackProperty.Active,
+                    [.. keys.Select(k => new Keyframe(k.Time, (side > 0 ? k.Pose.OpenHandL : k.Pose.OpenHandR) == open ? 1 : 0))]);
         return clip;
     }
 }

@@ -10,8 +10,9 @@ namespace Capeworks.Game.Art.Rig;
 /// shifts the weight from foot to foot, and lets the cape and the hair sway a beat behind the body.
 /// When a gear piece is put on, the hero answers with a short flourish: a little bounce, chest out,
 /// a happy face, the cape swishing. Everything is laid over <see cref="BasePose"/> (set it through
-/// <see cref="CharacterRig.ApplyPose"/>); while an animator with a controller drives the rig (a
-/// fighter), the idle writes nothing, so the two never fight over the bones.
+/// <see cref="CharacterRig.ApplyPose"/>); while an animator with a controller drives the rig from
+/// the rig node or the model's root (a fighter), the idle writes nothing, so the two never fight
+/// over the bones.
 /// </summary>
 public sealed class HeroIdle : Component
 {
@@ -143,11 +144,10 @@ public sealed class HeroIdle : Component
         hips.LocalPosition = new Vector3(_baseHips.X + 0.011f * shift, height + _baseHips.Y + 0.004f * breath + 0.035f * e * e, hips.LocalPosition.Z);
     }
 
-    private bool Driven()
-    {
-        var animator = GameObject.GetComponent<Animator>();
-        return animator is not null && animator.Enabled && animator.RuntimeAnimatorController is not null;
-    }
+    // An animator on the rig node or on the model's root owns the bones (a fighter's clips address them from either).
+    private bool Driven() => Drives(GameObject.GetComponent<Animator>()) || Drives(_rig!.Root.GetComponent<Animator>());
+
+    private static bool Drives(Animator? animator) => animator is not null && animator.Enabled && animator.RuntimeAnimatorController is not null;
 
     // A piece that came on since the last frame (after the first, which only records what is worn) starts a flourish.
     private void WatchPieces()

@@ -16,24 +16,33 @@ public sealed class HeroPose(IReadOnlyDictionary<string, float> angles)
 
     public FaceExpression Expression { get; init; } = FaceExpression.Neutral;
 
-    /// <summary>Fists on the hips, elbows wide, feet planted apart: the hero's stance.</summary>
+    /// <summary>The figure's left hand is open (else a fist).</summary>
+    public bool OpenHandL { get; init; }
+
+    /// <summary>The figure's right hand is open (else a fist).</summary>
+    public bool OpenHandR { get; init; }
+
+    /// <summary>Chin up, one fist on the hip, the other arm hanging loose with the hand open, feet planted wide: the hero's stance.</summary>
     public static HeroPose Male { get; } = new(new Dictionary<string, float>
     {
-        [BoneNames.UpperArmL] = 36, [BoneNames.ForearmL] = -78, [BoneNames.HandL] = 8,
-        [BoneNames.UpperArmR] = -36, [BoneNames.ForearmR] = 78, [BoneNames.HandR] = -8,
-        [BoneNames.ThighL] = 6, [BoneNames.ShinL] = -4, [BoneNames.FootL] = -2,
-        [BoneNames.ThighR] = -6, [BoneNames.ShinR] = 4, [BoneNames.FootR] = 2,
-    });
+        [BoneNames.Spine] = -1.5f, [BoneNames.Chest] = -1f, [BoneNames.Neck] = 1.5f, [BoneNames.Head] = 3,
+        [BoneNames.UpperArmL] = 36, [BoneNames.ForearmL] = -80, [BoneNames.HandL] = 8,
+        [BoneNames.UpperArmR] = -13, [BoneNames.ForearmR] = 9, [BoneNames.HandR] = -6,
+        [BoneNames.ThighL] = 7, [BoneNames.ShinL] = -4, [BoneNames.FootL] = -3,
+        [BoneNames.ThighR] = -8, [BoneNames.ShinR] = 4, [BoneNames.FootR] = 3,
+    })
+    { OpenHandR = true };
 
-    /// <summary>One fist on the hip, the other arm loose and ready, weight on one leg.</summary>
+    /// <summary>Weight on one leg and the hip cocked, a fist on the other hip, the free arm hanging with the hand open, head tilted.</summary>
     public static HeroPose Woman { get; } = new(new Dictionary<string, float>
     {
-        [BoneNames.Spine] = 1.5f, [BoneNames.Neck] = -1.5f, [BoneNames.Head] = -2,
-        [BoneNames.UpperArmL] = 30, [BoneNames.ForearmL] = -80, [BoneNames.HandL] = 10,
-        [BoneNames.UpperArmR] = -14, [BoneNames.ForearmR] = 8, [BoneNames.HandR] = 0,
-        [BoneNames.ThighL] = 3, [BoneNames.ShinL] = -1, [BoneNames.FootL] = 0,
-        [BoneNames.ThighR] = -9, [BoneNames.ShinR] = 5, [BoneNames.FootR] = 4,
-    });
+        [BoneNames.Hips] = -2.5f, [BoneNames.Spine] = 3.5f, [BoneNames.Chest] = 1f, [BoneNames.Neck] = -2f, [BoneNames.Head] = -4,
+        [BoneNames.UpperArmL] = 11, [BoneNames.ForearmL] = -9, [BoneNames.HandL] = 4,
+        [BoneNames.UpperArmR] = -31, [BoneNames.ForearmR] = 82, [BoneNames.HandR] = -10,
+        [BoneNames.ThighL] = 5.5f, [BoneNames.ShinL] = -1, [BoneNames.FootL] = -2,
+        [BoneNames.ThighR] = -8, [BoneNames.ShinR] = 7, [BoneNames.FootR] = 6,
+    })
+    { HipsShift = new(0.018f, 0f), OpenHandL = true };
 
     public float AngleOf(string bone) => Angles.TryGetValue(bone, out var a) ? a : 0f;
 
@@ -42,7 +51,7 @@ public sealed class HeroPose(IReadOnlyDictionary<string, float> angles)
     {
         var angles = new Dictionary<string, float>(StringComparer.Ordinal);
         foreach (var (bone, a) in Angles) angles[BoneNames.Mirror(bone)] = -a;
-        return new HeroPose(angles) { HipsShift = HipsShift with { X = -HipsShift.X }, Expression = Expression };
+        return new HeroPose(angles) { HipsShift = HipsShift with { X = -HipsShift.X }, Expression = Expression, OpenHandL = OpenHandR, OpenHandR = OpenHandL };
     }
 
     /// <summary>Puts the bones in this pose: angles, and the hips at their standing place plus <see cref="HipsShift"/>.</summary>

@@ -15,7 +15,7 @@ public sealed class RestPose
     {
         Proportions = p;
         Pose = pose;
-        Place(BoneNames.Hips, null, 0, p.HipHeight);
+        Place(BoneNames.Hips, null, pose.HipsShift.X, p.HipHeight + pose.HipsShift.Y);
         Place(BoneNames.Spine, BoneNames.Hips, 0, p.SpineLength);
         Place(BoneNames.Chest, BoneNames.Spine, 0, p.ChestLength);
         Place(BoneNames.Neck, BoneNames.Chest, 0, p.NeckLength);

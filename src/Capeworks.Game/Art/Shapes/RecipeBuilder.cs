@@ -98,6 +98,17 @@ public sealed class RecipeBuilder(RestPose pose)
         return this;
     }
 
+    /// <summary>Runs <paramref name="draw"/> for one side only (+1 the figure's left, −1 mirrored for its right), as one half of a pair.</summary>
+    public RecipeBuilder OneSide(int side, Action<RecipeBuilder> draw)
+    {
+        if (_side != 0) throw new InvalidOperationException("sides do not nest");
+        if (side is not (1 or -1)) throw new ArgumentOutOfRangeException(nameof(side));
+        _side = side;
+        draw(this);
+        _side = 0;
+        return this;
+    }
+
     public RecipeBuilder Poly(IReadOnlyList<Vector2> points, ShapePaint paint, float? outline = null) => Add(points, paint, outline, PartRole.Fill);
 
     /// <summary>Adds a part made elsewhere (a front view's shape taken into a back view), in its own bone and layer.</summary>
@@ -174,12 +185,15 @@ public sealed class RecipeBuilder(RestPose pose)
         if (shadow > 0)
         {
             var pts = ShapeMath.ClipSide(part.Points, dir, shadow);
-            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Shadow(MathF.Min(1f, shadowAlpha * 1.25f)), Outline = 0, Role = PartRole.Shading };
+            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Shadow(MathF.Min(1f, shadowAlpha * 1.5f)), Outline = 0, Role = PartRole.Shading };
         }
         if (gloss > 0)
         {
-            var pts = ShapeMath.ClipSide(part.Points, -dir, gloss);
-            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Gloss(MathF.Min(1f, glossAlpha * 1.5f)), Outline = 0, Role = PartRole.Shading };
+            // A broad soft light on the lit side, then a narrow bright rim along its edge.
+            var pts = ShapeMath.ClipSide(part.Points, -dir, MathF.Min(0.5f, gloss * 1.9f));
+            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Gloss(MathF.Min(1f, glossAlpha * 0.75f)), Outline = 0, Role = PartRole.Shading };
+            pts = ShapeMath.ClipSide(part.Points, -dir, gloss * 0.6f);
+            if (pts.Length >= 3) yield return part with { Points = pts, Paint = ShapePaint.Gloss(MathF.Min(1f, glossAlpha * 1.6f)), Outline = 0, Role = PartRole.Shading };
         }
     }
 

@@ -4,7 +4,8 @@ namespace Capeworks.Game.Art.Sounds;
 
 /// <summary>
 /// The game's seven sound effects, synthesized until recorded ones exist. Each call returns a new
-/// clip (an audio backend keeps its own handle on a clip), sharing samples rendered once.
+/// clip (an audio backend keeps its own handle on a clip), sharing samples rendered once, on first
+/// use or ahead of it on a worker.
 /// </summary>
 public static class GameSounds
 {
@@ -37,7 +38,23 @@ public static class GameSounds
     /// <summary>A soft, short tick.</summary>
     public static AudioClip ButtonTap() => Clip("button-tap", s_buttonTap);
 
-    private static AudioClip Clip(string name, Lazy<float[]> samples) => new(name, samples.Value, Synth.SampleRate);
+    private static int s_preparing;
+
+    /// <summary>
+    /// Renders every sound on a worker, once: clips handed out before then play as soon as their
+    /// samples are there (a sound asked for sooner waits for its own rendering).
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref s_preparing, 1) == 1) return;
+        Task.Run(static () =>
+        {
+            foreach (var sound in new[] { s_buttonTap, s_hit, s_miss, s_punch, s_fightStart, s_win, s_lose }) _ = sound.Value;
+        });
+    }
+
+    // The samples are rendered on first use (or by PrepareInBackground), not when the clip is made.
+    private static AudioClip Clip(string name, Lazy<float[]> samples) => new(name, samples, Synth.SampleRate);
 
     private static float[] RenderHit()
     {

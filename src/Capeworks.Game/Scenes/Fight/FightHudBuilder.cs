@@ -1,0 +1,276 @@
+using System.Numerics;
+using Capeworks.Game.Art.Gear;
+using Capeworks.Game.Fight;
+using Capeworks.Platform.Animation;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Game.Scenes.Fight;
+
+/// <summary>
+/// The fight's head-up display on the landscape canvas: both fighters' health bars with their portraits
+/// and names, the row of the mission's enemies, the banners (get ready, fight, you win, K.O.) and the
+/// flash, the dash buttons, the energy bar with the super power buttons, the pause button; then the
+/// pause, win, lose and super power screens and the loading overlay, in that order, each over the last.
+/// </summary>
+internal static class FightHudBuilder
+{
+    public static readonly Color Health = Color.FromHex(0x3DDC84);
+    public static readonly Color EnemyRed = Color.FromHex(0xE23B3B);
+    public static readonly Color Ghost = Color.FromHex(0xFFF1C1);
+    public static readonly Color Energy = Color.FromHex(0x4FD1FF);
+    public static readonly Color Frame = UiKit.Ink.WithAlpha(0.88f);
+
+    public static FightHudParts Build(int level)
+    {
+        var canvasObj = UiKit.Canvas("Canvas", Canvas.Landscape);
+        var canvas = canvasObj.GetComponent<Canvas>()!;
+        var root = canvasObj.Transform;
+
+        var (playerHealth, playerGhost) = HealthBar(root, "PlayerHealth", new Vector2(0, 1), new Vector2(236, -92), Health, rightToLeft: false);
+        var heroName = UiKit.Label(root, "HeroName", "HERO", 40, UiKit.Cream, new Vector2(0, 1), new Vector2(600, 50), new Vector2(540, -50), TextAlignment.MiddleLeft);
+        var portrait = Circle(root, "PlayerPortrait", new Vector2(0, 1), new Vector2(118, -100), 170, UiKit.Gold);
+        var maleHeads = HeadPortraits(portrait.Transform, woman: false);
+        var womanHeads = HeadPortraits(portrait.Transform, woman: true);
+
+        var (enemyHealth, enemyGhost) = HealthBar(root, "EnemyHealth", new Vector2(1, 1), new Vector2(-236, -92), EnemyRed, rightToLeft: true);
+        var extra = Bar(enemyHealth.Transform.Parent!, "Extra", Color.FromHex(0xFFC83D), rightToLeft: true);
+        var enemyTitle = UiKit.Label(root, "EnemyTitle", "", 40, UiKit.Cream, new Vector2(1, 1), new Vector2(600, 50), new Vector2(-540, -50), TextAlignment.MiddleRight);
+        var row = new Image[4];
+        row[0] = Slot(root, "EnemyPortrait", new Vector2(1, 1), new Vector2(-118, -100), 170, EnemyRed);
+        var rowPanel = UiKit.Rect(root, "EnemyRow");
+        UiKit.Place(rowPanel, new Vector2(0.5f, 1), new Vector2(360, 110), new Vector2(0, -190));
+        UiKit.Label(rowPanel.Transform, "Caption", "NEXT UP", 22, UiKit.Cream.WithAlpha(0.75f), new Vector2(0.5f, 1), new Vector2(360, 28), new Vector2(0, 8));
+        for (var i = 1; i < 4; i++)
+            row[i] = Slot(rowPanel.Transform, "Slot" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 112, -10), 96, UiKit.Cream.WithAlpha(0.8f));
+
+        var pause = UiKit.Button(root, "PauseButton", "II", new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(0, -64), UiKit.Ink.WithAlpha(0.8f), UiKit.Cream, 44);
+
+        var getReady = Banner(root, "GetReady", "GET READY", 150, UiKit.Gold, new Vector2(0, 120));
+        UiKit.Label(getReady.Transform, "Mission", "LEVEL " + level, 48, UiKit.Cream, new Vector2(0.5f, 0.5f), new Vector2(1200, 70), new Vector2(0, -110));
+        var fight = Banner(root, "Fight", "FIGHT!", 190, UiKit.HeroRed, new Vector2(0, 120));
+        var win = Banner(root, "YouWin", "YOU WIN!", 170, UiKit.Gold, new Vector2(0, 120));
+        var ko = Banner(root, "KnockOut", "K.O.", 220, UiKit.HeroRed, new Vector2(0, 120));
+        var blink = UiKit.Panel(root, "Blink", Color.White.WithAlpha(0.0f));
+        blink.RaycastTarget = false;
+        blink.GameObject.AddComponent<Animator>().RuntimeAnimatorController = BlinkController();
+        blink.GameObject.SetActive(false);
+
+        var dashBack = DashButton(root, "DashBackButton", "«", new Vector2(0, 0), new Vector2(140, 130), "A");
+        var dashForward = DashButton(root, "DashForwardButton", "»", new Vector2(1, 0), new Vector2(-140, 130), "D");
+        UiKit.Label(root, "ControlsHint", "click / J punch    right click / K block    A D dash    L power    Esc pause", 24,
+            UiKit.Cream.WithAlpha(0.6f), new Vector2(0.5f, 0), new Vector2(1300, 34), new Vector2(0, 22));
+
+        var (superPanel, energyBar, powerButtons) = SuperPanel(root);
+
+        var (pauseScreen, pauseButtons) = Screen(root, "PauseScreen", "PAUSED", "The city holds its breath.",
+            ("ResumeButton", "RESUME", UiKit.HeroRed), ("RestartButton", "RESTART", UiKit.Ink), ("MenuButton", "MAIN MENU", UiKit.Ink));
+        var (winScreen, winButtons) = Screen(root, "WinScreen", "MISSION COMPLETE", "", ("MenuButton", "CONTINUE", UiKit.HeroRed), ("ReplayButton", "PLAY AGAIN", UiKit.Ink));
+        var coins = Coins(winScreen.Transform);
+        var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.",
+            ("RetryButton", "TRY AGAIN", UiKit.HeroRed), ("MenuButton", "MAIN MENU", UiKit.Ink));
+        var (powerScreen, powerScreenButtons) = Screen(root, "SuperPowerScreen", "NEW SUPER POWER", "", ("ContinueButton", "CONTINUE", UiKit.HeroRed));
+        var powerName = UiKit.Label(powerScreen.Transform, "PowerName", "", 84, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(1500, 110), new Vector2(0, 90));
+        var loading = UiKit.LoadingOverlay(root);
+
+        return new FightHudParts
+        {
+            Canvas = canvas, PlayerHealth = playerHealth, PlayerGhost = playerGhost, HeroName = heroName,
+            MaleHeadPortraits = maleHeads, WomanHeadPortraits = womanHeads,
+            EnemyHealth = enemyHealth, EnemyGhost = enemyGhost, EnemyExtra = extra, EnemyTitle = enemyTitle, EnemyRow = row,
+            GetReady = getReady.GameObject, FightBanner = fight, WinBanner = win, KnockOut = ko.GameObject, Blink = blink.GameObject,
+            DashBack = dashBack, DashForward = dashForward, PauseButton = pause,
+            SuperPanel = superPanel, EnergyBar = energyBar, PowerButtons = powerButtons,
+            PauseScreen = pauseScreen, PauseButtons = pauseButtons, WinScreen = winScreen, CoinsText = coins, WinButtons = winButtons,
+            LoseScreen = loseScreen, LoseButtons = loseButtons, SuperPowerScreen = powerScreen, SuperPowerName = powerName,
+            SuperPowerContinue = powerScreenButtons[0], Loading = loading,
+        };
+    }
+
+    /// <summary>A framed bar with a pale "ghost" under the fill that trails it down, so a hit shows how much it took.</summary>
+    private static (Image Fill, Image Ghost) HealthBar(Transform parent, string name, Vector2 anchor, Vector2 position, Color color, bool rightToLeft)
+    {
+        var frame = UiKit.Panel(parent, name, Frame);
+        ((RectTransform)frame.Transform).Place(anchor, new Vector2(640, 50), position, new Vector2(anchor.X, 0.5f));
+        frame.CornerRadius = 14;
+        frame.OutlineWidth = 4;
+        frame.OutlineColor = UiKit.Gold;
+        var ghost = Bar(frame.Transform, "Ghost", Ghost, rightToLeft);
+        var fill = Bar(frame.Transform, "Fill", color, rightToLeft);
+        return (fill, ghost);
+    }
+
+    private static Image Bar(Transform frame, string name, Color color, bool rightToLeft)
+    {
+        var bar = UiKit.Panel(frame, name, color);
+        var rt = (RectTransform)bar.Transform;
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 32), Vector2.Zero);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = rightToLeft ? 1 : 0;
+        bar.FillAmount = name == "Extra" ? 0f : 1f;
+        bar.CornerRadius = 8;
+        bar.RaycastTarget = false;
+        return bar;
+    }
+
+    private static Image Circle(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color ring)
+    {
+        var disc = UiKit.Panel(parent, name, UiKit.Ink);
+        ((RectTransform)disc.Transform).Place(anchor, new Vector2(size, size), position);
+        disc.CornerRadius = size / 2;
+        disc.OutlineWidth = 6;
+        disc.OutlineColor = ring;
+        var face = UiKit.Panel(disc.Transform, "Face", Color.White);
+        ((RectTransform)face.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(size - 10, size - 10), Vector2.Zero);
+        face.PreserveAspect = true;
+        face.RaycastTarget = false;
+        return disc;
+    }
+
+    // A portrait slot of the enemy row: the image itself carries the portrait and its ring, so hiding it hides it all.
+    private static Image Slot(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color ring)
+    {
+        var image = UiKit.Panel(parent, name, Color.White);
+        ((RectTransform)image.Transform).Place(anchor, new Vector2(size, size), position);
+        image.CornerRadius = size / 2;
+        image.OutlineWidth = 5;
+        image.OutlineColor = ring;
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    private static Image PortraitImage(Transform disc) => disc.Find("Face")!.GameObject.GetComponent<Image>()!;
+
+    // The hero's bare face, then one portrait per head piece of the model, named like the piece and shown by the fighter.
+    private static GameObject[] HeadPortraits(Transform portrait, bool woman)
+    {
+        var face = PortraitImage(portrait);
+        if (!woman) face.Sprite = FightPortraits.Hero(false, null);
+        var heads = (woman ? GearCatalog.Shipped.Woman : GearCatalog.Shipped.Male).Slot("Head");
+        var list = new List<GameObject>();
+        foreach (var entry in heads.Take(5))
+        {
+            var img = UiKit.Panel(portrait, entry.Code, Color.White);
+            ((RectTransform)img.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(160, 160), Vector2.Zero);
+            img.Sprite = FightPortraits.Hero(woman, entry.Code);
+            img.RaycastTarget = false;
+            img.GameObject.SetActive(false);
+            list.Add(img.GameObject);
+        }
+        while (list.Count < 5) list.Add(new GameObject("NoPortrait"));
+        return [.. list];
+    }
+
+    private static Image Banner(Transform parent, string name, string text, float size, Color color, Vector2 position)
+    {
+        var obj = UiKit.Rect(parent, name);
+        UiKit.Place(obj, new Vector2(0.5f, 0.5f), new Vector2(1600, 260), position);
+        var image = obj.AddComponent<Image>();
+        image.Color = new Color(0, 0, 0, 0);
+        image.RaycastTarget = false;
+        UiKit.Label(obj.Transform, "Shadow", text, size, UiKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(1600, 260), new Vector2(8, -10));
+        UiKit.Label(obj.Transform, "Text", text, size, color, new Vector2(0.5f, 0.5f), new Vector2(1600, 260));
+        obj.SetActive(false);
+        return image;
+    }
+
+    private static HoldButton DashButton(Transform parent, string name, string arrow, Vector2 anchor, Vector2 position, string key)
+    {
+        var disc = UiKit.Panel(parent, name, UiKit.Ink.WithAlpha(0.55f));
+        ((RectTransform)disc.Transform).Place(anchor, new Vector2(170, 170), position);
+        disc.CornerRadius = 85;
+        disc.OutlineWidth = 5;
+        disc.OutlineColor = UiKit.Cream.WithAlpha(0.7f);
+        UiKit.Label(disc.Transform, "Arrow", arrow, 110, UiKit.Cream, new Vector2(0.5f, 0.55f), new Vector2(170, 140));
+        UiKit.Label(disc.Transform, "Key", key, 26, UiKit.Gold, new Vector2(0.5f, 0), new Vector2(170, 34), new Vector2(0, 24));
+        return disc.GameObject.AddComponent<HoldButton>();
+    }
+
+    private static (GameObject Panel, Image Energy, Button[] Powers) SuperPanel(Transform parent)
+    {
+        var panel = UiKit.Rect(parent, "SuperPowers");
+        UiKit.Place(panel, new Vector2(0.5f, 0), new Vector2(640, 190), new Vector2(0, 160));
+        var frame = UiKit.Panel(panel.Transform, "EnergyFrame", Frame);
+        ((RectTransform)frame.Transform).Place(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 8));
+        frame.CornerRadius = 12;
+        frame.OutlineWidth = 3;
+        frame.OutlineColor = Energy;
+        var energy = UiKit.Panel(frame.Transform, "Energy", Energy);
+        ((RectTransform)energy.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(544, 24), Vector2.Zero);
+        energy.Type = ImageType.Filled;
+        energy.FillAmount = 0f;
+        energy.CornerRadius = 8;
+        energy.RaycastTarget = false;
+        var buttons = new Button[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var name = MissionManager.SuperPowerNames[i].ToUpperInvariant();
+            var b = UiKit.Button(panel.Transform, "PowerButton" + (i + 1), name + "  [L]", new Vector2(0.5f, 0), new Vector2(560, 104), new Vector2(0, 110),
+                Color.FromHex(0x2F6FD0), UiKit.Cream, 36);
+            b.Interactable = false;
+            var pulse = b.GameObject.AddComponent<Animator>();
+            pulse.RuntimeAnimatorController = PulseController();
+            pulse.Enabled = false;
+            b.GameObject.SetActive(false);
+            buttons[i] = b;
+        }
+        panel.SetActive(false);
+        return (panel, energy, buttons);
+    }
+
+    private static (GameObject Screen, Button[] Buttons) Screen(Transform parent, string name, string title, string caption,
+        params (string Name, string Label, Color Fill)[] buttons)
+    {
+        var shade = UiKit.Panel(parent, name, UiKit.Shade.WithAlpha(0.78f));
+        UiKit.Label(shade.Transform, "TitleShadow", title, 128, UiKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(1700, 170), new Vector2(7, 293));
+        UiKit.Label(shade.Transform, "Title", title, 128, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(1700, 170), new Vector2(0, 300));
+        UiKit.Label(shade.Transform, "Caption", caption, 46, UiKit.Cream, new Vector2(0.5f, 0.5f), new Vector2(1500, 70), new Vector2(0, 190));
+        var made = new Button[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (n, label, fill) = buttons[i];
+            var y = -60 - i * 150;
+            var b = UiKit.Button(shade.Transform, n, label, new Vector2(0.5f, 0.5f), new Vector2(620, 124), new Vector2(0, y), fill, UiKit.Cream, 56);
+            ((Image)b.TargetGraphic!).OutlineColor = UiKit.Gold;
+            made[i] = b;
+        }
+        UiKit.Label(shade.Transform, "KeysHint", buttons.Length > 1 ? "Enter / gamepad A: first button    Esc / B: last" : "Enter / gamepad A",
+            26, UiKit.Cream.WithAlpha(0.6f), new Vector2(0.5f, 0), new Vector2(1200, 40), new Vector2(0, 40));
+        shade.GameObject.SetActive(false);
+        return (shade.GameObject, made);
+    }
+
+    private static Text Coins(Transform screen)
+    {
+        var pill = UiKit.Panel(screen, "Reward", UiKit.Ink.WithAlpha(0.9f));
+        ((RectTransform)pill.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(460, 110), new Vector2(0, 150));
+        pill.CornerRadius = 55;
+        pill.OutlineWidth = 5;
+        pill.OutlineColor = UiKit.Gold;
+        var coin = UiKit.Panel(pill.Transform, "Coin", UiKit.Gold);
+        ((RectTransform)coin.Transform).Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(60, 0));
+        coin.CornerRadius = 38;
+        coin.OutlineWidth = 4;
+        coin.OutlineColor = Color.FromHex(0xB5851B);
+        UiKit.Label(pill.Transform, "Plus", "+", 64, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(60, 100), new Vector2(-60, 0));
+        return UiKit.Label(pill.Transform, "CoinsText", "0", 68, UiKit.Cream, new Vector2(0.5f, 0.5f), new Vector2(260, 100), new Vector2(70, 0), TextAlignment.MiddleLeft);
+    }
+
+    private static AnimatorController BlinkController()
+    {
+        var c = new AnimatorController("Blink");
+        c.AddState("Flash", new AnimationClip("Flash", 0.5f, looping: true)
+            .AddTrack("", TrackProperty.ColorA, new(0, 0f), new(0.12f, 0.45f), new(0.5f, 0f)));
+        return c;
+    }
+
+    private static AnimatorController PulseController()
+    {
+        var c = new AnimatorController("PowerReady");
+        c.AddState("Pulse", new AnimationClip("Pulse", 0.8f, looping: true)
+            .AddTrack("", TrackProperty.ScaleX, new(0, 1f), new(0.4f, 1.08f), new(0.8f, 1f))
+            .AddTrack("", TrackProperty.ScaleY, new(0, 1f), new(0.4f, 1.08f), new(0.8f, 1f)));
+        return c;
+    }
+}
