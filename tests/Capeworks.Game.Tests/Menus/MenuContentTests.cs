@@ -1,7 +1,7 @@
 using Capeworks.Game.Content;
 using Capeworks.Game.Menus;
 
-namespace Capeworks.Game.Tests.Menus;
+namespace Capeworks.Game.Tests.MenuScreens;
 
 /// <summary>The menu's content files: the shipped ones load, and a broken one names its file and field.</summary>
 public sealed class MenuContentTests
@@ -29,7 +29,7 @@ public sealed class MenuContentTests
     [Fact]
     public void The_rewards_are_the_ones_the_fight_pays()
     {
-        var fight = Fight.FightContent.Shipped.Levels;
+        var fight = Capeworks.Game.Fight.FightContent.Shipped.Levels;
         var menus = MenuContent.Shipped.Levels;
         for (var l = 0; l < menus.Count; l++)
             Assert.Equal(fight[l].Missions.Select(m => m.Coins), menus[l].Missions.Select(m => m.Reward));

@@ -4,7 +4,7 @@ using Capeworks.Game.Menus;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.Storage;
 
-namespace Capeworks.Game.Tests.Menus;
+namespace Capeworks.Game.Tests.MenuScreens;
 
 /// <summary>The headquarters slots with the roster and stored progress a player may bring, sound or not.</summary>
 [Collection("Engine")]

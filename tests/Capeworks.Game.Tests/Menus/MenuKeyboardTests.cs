@@ -1,4 +1,4 @@
-namespace Capeworks.Game.Tests.Menus;
+namespace Capeworks.Game.Tests.MenuScreens;
 
 [Collection("Engine")]
 public sealed class MenuKeyboardTests

@@ -4,7 +4,7 @@ using Capeworks.Game.Tests.Scenes;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.UI;
 
-namespace Capeworks.Game.Tests.Menus;
+namespace Capeworks.Game.Tests.MenuScreens;
 
 /// <summary>
 /// The real main menu scene in a headless host, past its passage, driven through the raw input a

@@ -3,7 +3,7 @@ using Capeworks.Desktop;
 using Capeworks.Game.Tests.Sandbox;
 using Capeworks.Tests.Shared;
 
-namespace Capeworks.Game.Tests.Menus;
+namespace Capeworks.Game.Tests.MenuScreens;
 
 /// <summary>
 /// The main menu's walkthroughs through the program's own entry, from a fresh data folder, headless.

@@ -3,7 +3,7 @@ using Capeworks.Game.Heroes;
 using Capeworks.Game.Menus;
 using Capeworks.Platform.Storage;
 
-namespace Capeworks.Game.Tests.Menus;
+namespace Capeworks.Game.Tests.MenuScreens;
 
 /// <summary>The creator's shelf, the gear store and the slot purchase in the real main menu scene.</summary>
 [Collection("Engine")]

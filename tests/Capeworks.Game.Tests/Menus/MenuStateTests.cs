@@ -7,7 +7,7 @@ using Capeworks.Platform.Animation;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Storage;
 
-namespace Capeworks.Game.Tests.Menus;
+namespace Capeworks.Game.Tests.MenuScreens;
 
 /// <summary>The menu state machine, the bar, the animation callbacks and the turntable in the real main menu scene.</summary>
 [Collection("Engine")]
