@@ -39,7 +39,8 @@ public sealed class WinBookkeepingTests
             ["Achievements"] = 3,
             ["missionLockedState1.2"] = 1,
             ["isMissionPlayed1.1"] = 1,
-            ["currentMissionsUnlockedAndPlayedToo"] = 1,
+            // The main menu's first-run progress starts the count at 1; the win adds one.
+            ["currentMissionsUnlockedAndPlayedToo"] = 2,
             ["isOpenChestUnlockingAvailable"] = 1,
             ["unlockChestNumberIs"] = 1,
             ["Coins"] = 3350,
