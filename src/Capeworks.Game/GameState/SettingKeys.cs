@@ -7,7 +7,7 @@ namespace Capeworks.Game.GameState;
 /// the game spells a key: keys are case-sensitive and shared across scenes, so one misspelling
 /// silently splits a value in two.
 /// </summary>
-public static class SettingKeys
+public static partial class SettingKeys
 {
     /// <summary>Wallet balance.</summary>
     public const string Coins = "Coins";

@@ -24,6 +24,7 @@ public static class MainMenuScene
         // Loaded here so a broken data file stops the game as the menu opens, not at the first win.
         new GameObject("GameState").AddComponent<SingletonManager>().content = GameStateContent.Shipped;
         AddSoundController();
+        SceneMusic.AddTo(new GameObject("Music"), GameSounds.MenuLoop);
         new GameObject("Timer").AddComponent<Timer>();
         ServicesObjects.AddTo();
 
@@ -79,5 +80,7 @@ public static class MainMenuScene
         sounds.LoseSound = GameSounds.Lose();
         sounds.StartFight = GameSounds.FightStart();
         sounds.ButtonTap = GameSounds.ButtonTap();
+        sounds.dashSound = GameSounds.Dash();
+        sounds.coinSound = GameSounds.Coin();
     }
 }
