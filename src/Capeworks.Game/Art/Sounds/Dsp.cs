@@ -23,22 +23,32 @@ internal struct Svf
 {
     private double _ic1;
     private double _ic2;
+    private double _cutoff;
+    private double _resonance;
+    private double _k, _a1, _a2, _a3;
 
     /// <summary>Filters one sample; <paramref name="resonance"/> is Q (0.5 gentle, 0.707 flat, above that a peak).</summary>
     public (float Low, float Band, float High) Process(float x, double cutoff, double resonance)
     {
-        var fc = Math.Clamp(cutoff, 10, Synth.SampleRate * 0.45);
-        var g = Math.Tan(Math.PI * fc / Synth.SampleRate);
-        var k = 1 / Math.Max(resonance, 0.1);
-        var a1 = 1 / (1 + g * (g + k));
-        var a2 = g * a1;
-        var a3 = g * a2;
+        // The coefficients cost a tangent; a sweep moves little from one sample to the next, so
+        // they are worked out again only once the cutoff has moved by a fifth of a percent.
+        if (resonance != _resonance || Math.Abs(cutoff - _cutoff) > _cutoff * 0.002)
+        {
+            _cutoff = cutoff;
+            _resonance = resonance;
+            var fc = Math.Clamp(cutoff, 10, Synth.SampleRate * 0.45);
+            var g = Math.Tan(Math.PI * fc / Synth.SampleRate);
+            _k = 1 / Math.Max(resonance, 0.1);
+            _a1 = 1 / (1 + g * (g + _k));
+            _a2 = g * _a1;
+            _a3 = g * _a2;
+        }
         var v3 = x - _ic2;
-        var v1 = a1 * _ic1 + a2 * v3;
-        var v2 = _ic2 + a2 * _ic1 + a3 * v3;
+        var v1 = _a1 * _ic1 + _a2 * v3;
+        var v2 = _ic2 + _a2 * _ic1 + _a3 * v3;
         _ic1 = 2 * v1 - _ic1;
         _ic2 = 2 * v2 - _ic2;
-        return ((float)v2, (float)v1, (float)(x - k * v1 - v2));
+        return ((float)v2, (float)v1, (float)(x - _k * v1 - v2));
     }
 
     public float Low(float x, double cutoff, double resonance = 0.707) => Process(x, cutoff, resonance).Low;

@@ -41,51 +41,25 @@ internal static class FightTheme
         var drums = new float[total];
         var bass = new float[total];
         var brass = new float[total];
+        var brass2 = new float[total];
         var pad = new float[total];
         var pluck = new float[total];
         var lead = new float[total];
 
-        for (var bar = 0; bar < score.Bars; bar++)
-        {
-            var chord = Score.Chord(s_chords[bar]);
-            var section = bar / 8;
-            var breakdown = section == 2;
-            var root = chord[0] - 12;
-
-            if (breakdown)
+        // Each part is its own buffer, so the parts render side by side on the machine's cores.
+        Parallel.Invoke(
+            () => ForEachBar(score, bar => Drums(drums, score, bar)),
+            () => ForEachBar(score, bar => Bass(bass, score, bar)),
+            () => ForEachBar(score, bar => Stabs(brass, score, bar)),
+            () => PlayBrass(brass2, score, 24, Anthem, 0.2),
+            () => ForEachBar(score, bar => Breakdown(pad, pluck, score, bar)),
+            () =>
             {
-                foreach (var n in chord) Instruments.Pad(pad, score.At(bar, 0), score.BarSeconds - 0.05, Instruments.Midi(n + 12), 0.06, 0.7);
-                Instruments.Bass(bass, score.At(bar, 0), score.Beats(3.7), Instruments.Midi(root), 0.45, 0.5);
-                int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24];
-                for (var step = 0; step < 16; step++)
-                {
-                    var note = tones[step % 4] + (step >= 8 && bar % 2 == 1 ? 12 : 0);
-                    Instruments.Pluck(pluck, score.At(bar, step * 0.25), Instruments.Midi(note), step % 4 == 0 ? 0.24 : 0.16, 0.5, (uint)(bar * 16 + step + 1));
-                }
-            }
-            else
-            {
-                // Eighths on the root with the octave on the last one: the engine of the track.
-                for (var step = 0; step < 8; step++)
-                {
-                    var note = step == 7 ? root + 12 : root;
-                    Instruments.Bass(bass, score.At(bar, step * 0.5), score.Beats(0.42), Instruments.Midi(note), step % 2 == 0 ? 0.5 : 0.4, 1);
-                }
-                // Brass stabs: on one, pushed on the and of two, and a short one on four.
-                (double Beat, double Length, double Velocity)[] stabs = section == 0 && bar < 4
-                    ? [(0, 1.5, 0.075)]
-                    : [(0, 1.2, 0.08), (1.5, 0.4, 0.06), (2.5, 1.2, 0.075)];
-                foreach (var (beat, length, velocity) in stabs)
-                    foreach (var n in chord)
-                        Instruments.Brass(brass, score.At(bar, beat), score.Beats(length), Instruments.Midi(n + 12), velocity, (uint)(bar + n));
-            }
-            Drums(drums, score, bar);
-        }
-
-        PlayLead(lead, score, 8, Riff, 0.12, 0);
-        PlayBrass(brass, score, 24, Anthem, 0.2);
-        PlayLead(lead, score, 24, Anthem, 0.07, 12);
-        PlayLead(lead, score, 32, Climb, 0.13, 0);
+                PlayLead(lead, score, 8, Riff, 0.12, 0);
+                PlayLead(lead, score, 24, Anthem, 0.07, 12);
+                PlayLead(lead, score, 32, Climb, 0.13, 0);
+            });
+        for (var i = 0; i < total; i++) brass[i] += brass2[i];
 
         var mix = new float[total];
         for (var i = 0; i < total; i++) mix[i] = drums[i] + bass[i] + brass[i] + pad[i] + pluck[i] * 0.8f + lead[i];
@@ -95,6 +69,56 @@ internal static class FightTheme
         for (var i = 0; i < total; i++) wet[i] = brass[i] + lead[i] + pad[i] + pluck[i] * 0.5f + drums[i] * 0.15f;
         Reverb.AddRoom(mix, wet, 0.6, 0.25);
         return Mastering.FinishLoop(Score.FoldTail(mix, score.Seconds), RmsDb);
+    }
+
+    private static void ForEachBar(Score score, Action<int> play)
+    {
+        for (var bar = 0; bar < score.Bars; bar++) play(bar);
+    }
+
+    private static bool IsBreakdown(int bar) => bar / 8 == 2;
+
+    /// <summary>Eighths on the root with the octave on the last one, the engine of the track; whole bars in the breakdown.</summary>
+    private static void Bass(float[] bass, Score score, int bar)
+    {
+        var root = Score.Chord(s_chords[bar])[0] - 12;
+        if (IsBreakdown(bar))
+        {
+            Instruments.Bass(bass, score.At(bar, 0), score.Beats(3.7), Instruments.Midi(root), 0.45, 0.5);
+            return;
+        }
+        for (var step = 0; step < 8; step++)
+        {
+            var note = step == 7 ? root + 12 : root;
+            Instruments.Bass(bass, score.At(bar, step * 0.5), score.Beats(0.42), Instruments.Midi(note), step % 2 == 0 ? 0.5 : 0.4, 1);
+        }
+    }
+
+    /// <summary>Brass stabs: on one, pushed on the and of two, and a long one on the and of three.</summary>
+    private static void Stabs(float[] brass, Score score, int bar)
+    {
+        if (IsBreakdown(bar)) return;
+        var chord = Score.Chord(s_chords[bar]);
+        (double Beat, double Length, double Velocity)[] stabs = bar < 4
+            ? [(0, 1.5, 0.075)]
+            : [(0, 1.2, 0.08), (1.5, 0.4, 0.06), (2.5, 1.2, 0.075)];
+        foreach (var (beat, length, velocity) in stabs)
+            foreach (var n in chord)
+                Instruments.Brass(brass, score.At(bar, beat), score.Beats(length), Instruments.Midi(n + 12), velocity, (uint)(bar + n));
+    }
+
+    /// <summary>The breakdown's pad and its plucked sixteenths, the second half of each other bar an octave up.</summary>
+    private static void Breakdown(float[] pad, float[] pluck, Score score, int bar)
+    {
+        if (!IsBreakdown(bar)) return;
+        var chord = Score.Chord(s_chords[bar]);
+        foreach (var n in chord) Instruments.Pad(pad, score.At(bar, 0), score.BarSeconds - 0.05, Instruments.Midi(n + 12), 0.06, 0.7);
+        int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24];
+        for (var step = 0; step < 16; step++)
+        {
+            var note = tones[step % 4] + (step >= 8 && bar % 2 == 1 ? 12 : 0);
+            Instruments.Pluck(pluck, score.At(bar, step * 0.25), Instruments.Midi(note), step % 4 == 0 ? 0.24 : 0.16, 0.5, (uint)(bar * 16 + step + 1));
+        }
     }
 
     private static void PlayLead(float[] into, Score score, int bar, string melody, double velocity, int transpose)

@@ -42,48 +42,20 @@ internal static class MenuTheme
         var pluck = new float[total];
         var lead = new float[total];
 
-        for (var bar = 0; bar < score.Bars; bar++)
-        {
-            var chord = Score.Chord(s_chords[bar]);
-            var section = bar / 8;
-            var intro = section == 0;
-            var bridge = section == 2;
-
-            foreach (var n in chord)
-                Instruments.Pad(pad, score.At(bar, 0), score.BarSeconds - 0.05, Instruments.Midi(n + 12), intro ? 0.07 : 0.055, intro ? 0.4 : 0.8);
-
-            // Arpeggio over two octaves of the chord, eight to the bar.
-            int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24, chord[1] + 24, chord[2] + 24];
-            int[] pattern = bridge ? [0, 2, 3, 2, 4, 2, 3, 1] : [0, 2, 3, 4, 3, 2, 1, 2];
-            for (var step = 0; step < 8; step++)
+        // Each part is its own buffer, so the parts render side by side on the machine's cores.
+        Parallel.Invoke(
+            () => ForEachBar(score, bar => Drums(drums, score, bar)),
+            () => ForEachBar(score, bar => Bass(bass, score, bar)),
+            () => ForEachBar(score, bar => Pad(pad, score, bar)),
+            () => ForEachBar(score, bar => Arpeggio(pluck, score, bar)),
+            () =>
             {
-                var accent = step % 2 == 0 ? 1.0 : 0.75;
-                Instruments.Pluck(pluck, score.At(bar, step * 0.5), Instruments.Midi(tones[pattern[step]]), 0.22 * accent, 0.9, (uint)(bar * 8 + step + 1));
-            }
-
-            if (intro)
-            {
-                Instruments.Bell(lead, score.At(bar, 0), Instruments.Midi(chord[1] + 24), 0.12, 1.1);
-                if (bar >= 4) Instruments.Bass(bass, score.At(bar, 0), score.Beats(3.8), Instruments.Midi(chord[0] - 12), 0.3, 0.4);
-            }
-            else
-            {
-                // Root, pushed on the and of two, the fifth, then up the octave into the next bar.
-                var root = chord[0] - 12;
-                (double Beat, double Length, int Note)[] line = bridge
-                    ? [(0, 1.5, root), (1.5, 0.5, root), (2, 1.5, root + 7), (3.5, 0.5, root + 12)]
-                    : [(0, 0.75, root), (0.75, 0.75, root), (1.5, 0.5, root + 12), (2, 1, root + 7), (3, 0.5, root), (3.5, 0.5, root + 12)];
-                foreach (var (beat, length, note) in line)
-                    Instruments.Bass(bass, score.At(bar, beat), score.Beats(length) - 0.03, Instruments.Midi(note), 0.42, 0.8);
-            }
-
-            Drums(drums, score, bar);
-        }
-
-        PlayMelody(lead, score, 8, Theme, 0.16);
-        PlayMelody(lead, score, 16, Bridge, 0.15);
-        PlayMelody(lead, score, 24, Theme, 0.16);
-        PlayMelody(lead, score, 24, Harmony, 0.08);
+                for (var bar = 0; bar < 8; bar++) Instruments.Bell(lead, score.At(bar, 0), Instruments.Midi(Score.Chord(s_chords[bar])[1] + 24), 0.12, 1.1);
+                PlayMelody(lead, score, 8, Theme, 0.16);
+                PlayMelody(lead, score, 16, Bridge, 0.15);
+                PlayMelody(lead, score, 24, Theme, 0.16);
+                PlayMelody(lead, score, 24, Harmony, 0.08);
+            });
 
         var mix = new float[total];
         for (var i = 0; i < total; i++) mix[i] = drums[i] * 0.9f + bass[i] + pad[i] + pluck[i] * 0.8f + lead[i];
@@ -93,6 +65,49 @@ internal static class MenuTheme
         for (var i = 0; i < total; i++) wet[i] = pad[i] + lead[i] + pluck[i] * 0.7f + drums[i] * 0.25f;
         Reverb.AddRoom(mix, wet, 0.8, 0.35);
         return Mastering.FinishLoop(Score.FoldTail(mix, score.Seconds), RmsDb);
+    }
+
+    private static void ForEachBar(Score score, Action<int> play)
+    {
+        for (var bar = 0; bar < score.Bars; bar++) play(bar);
+    }
+
+    private static void Pad(float[] pad, Score score, int bar)
+    {
+        var intro = bar < 8;
+        foreach (var n in Score.Chord(s_chords[bar]))
+            Instruments.Pad(pad, score.At(bar, 0), score.BarSeconds - 0.05, Instruments.Midi(n + 12), intro ? 0.07 : 0.055, intro ? 0.4 : 0.8);
+    }
+
+    /// <summary>Over two octaves of the chord, eight to the bar.</summary>
+    private static void Arpeggio(float[] pluck, Score score, int bar)
+    {
+        var chord = Score.Chord(s_chords[bar]);
+        int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24, chord[1] + 24, chord[2] + 24];
+        int[] pattern = bar / 8 == 2 ? [0, 2, 3, 2, 4, 2, 3, 1] : [0, 2, 3, 4, 3, 2, 1, 2];
+        for (var step = 0; step < 8; step++)
+        {
+            var accent = step % 2 == 0 ? 1.0 : 0.75;
+            Instruments.Pluck(pluck, score.At(bar, step * 0.5), Instruments.Midi(tones[pattern[step]]), 0.22 * accent, 0.9, (uint)(bar * 8 + step + 1));
+        }
+    }
+
+    private static void Bass(float[] bass, Score score, int bar)
+    {
+        var chord = Score.Chord(s_chords[bar]);
+        var section = bar / 8;
+        if (section == 0)
+        {
+            if (bar >= 4) Instruments.Bass(bass, score.At(bar, 0), score.Beats(3.8), Instruments.Midi(chord[0] - 12), 0.3, 0.4);
+            return;
+        }
+        // Root, pushed on the and of two, the fifth, then up the octave into the next bar.
+        var root = chord[0] - 12;
+        (double Beat, double Length, int Note)[] line = section == 2
+            ? [(0, 1.5, root), (1.5, 0.5, root), (2, 1.5, root + 7), (3.5, 0.5, root + 12)]
+            : [(0, 0.75, root), (0.75, 0.75, root), (1.5, 0.5, root + 12), (2, 1, root + 7), (3, 0.5, root), (3.5, 0.5, root + 12)];
+        foreach (var (beat, length, note) in line)
+            Instruments.Bass(bass, score.At(bar, beat), score.Beats(length) - 0.03, Instruments.Midi(note), 0.42, 0.8);
     }
 
     private static void PlayMelody(float[] into, Score score, int bar, string melody, double velocity)

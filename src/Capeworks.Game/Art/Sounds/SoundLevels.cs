@@ -18,26 +18,29 @@ public readonly record struct SoundLevels(double PeakDb, double LoudnessDb, doub
     {
         var peak = 0.0;
         var total = 0.0;
-        var weighted = new double[samples.Length];
         var shelf = Biquad.HighShelf(sampleRate, 1681.974450955533, 3.99984385397, 0.7071752369554193);
         var highPass = Biquad.HighPass(sampleRate, 38.13547087613982, 0.5003270373253953);
+        // The weighted energy in 10 ms blocks; a window is a run of whole blocks sliding one block
+        // at a time (a clip shorter than the window is one window).
+        var hop = Math.Max(1, sampleRate / 100);
+        var blocks = new double[(samples.Length + hop - 1) / hop];
         for (var i = 0; i < samples.Length; i++)
         {
             var s = samples[i];
             peak = Math.Max(peak, Math.Abs(s));
             total += (double)s * s;
             var k = highPass.Process(shelf.Process(s));
-            weighted[i] = k * k;
+            blocks[i / hop] += k * k;
         }
-        // A sliding window in 10 ms steps; a clip shorter than the window is one window.
-        var window = Math.Max(1, Math.Min(samples.Length, (int)(WindowSeconds * sampleRate)));
-        var hop = Math.Max(1, sampleRate / 100);
+        var perWindow = Math.Max(1, Math.Min(blocks.Length, (int)Math.Round(WindowSeconds * sampleRate / hop)));
+        var windowSamples = Math.Max(1, Math.Min(samples.Length, perWindow * hop));
         var loudest = 0.0;
-        for (var start = 0; start + window <= samples.Length; start += hop)
+        var running = 0.0;
+        for (var b = 0; b < blocks.Length; b++)
         {
-            var sum = 0.0;
-            for (var i = start; i < start + window; i++) sum += weighted[i];
-            loudest = Math.Max(loudest, sum / window);
+            running += blocks[b];
+            if (b >= perWindow) running -= blocks[b - perWindow];
+            if (b >= perWindow - 1) loudest = Math.Max(loudest, running / windowSamples);
         }
         var n = Math.Max(1, samples.Length);
         var loudness = loudest <= 0 ? Floor : Math.Max(Floor, -0.691 + 10 * Math.Log10(loudest));
