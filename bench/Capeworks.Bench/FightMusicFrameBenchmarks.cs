@@ -30,7 +30,7 @@ public class FightMusicFrameBenchmarks
     public void Setup()
     {
         // Rendered here, as the game's workers do before the fight: the frame only plays it.
-        _ = GameSounds.FightLoop.Clip;
+        GameSounds.FightLoop.Render();
         _device = new MixingDevice();
         var list = new SceneBuildList().Add("Fight", _ =>
         {

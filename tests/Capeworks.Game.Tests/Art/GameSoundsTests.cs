@@ -50,10 +50,11 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void Sounds_are_made_once_and_the_same_clip_comes_back_every_time()
+    public void Sounds_are_rendered_once_and_a_loop_keeps_one_clip()
     {
-        Assert.Same(GameSounds.Punch(), GameSounds.Punch());
+        Assert.Same(GameSounds.Punch().Samples, GameSounds.Punch().Samples);
         Assert.Same(GameSounds.MenuLoop.Clip, GameSounds.MenuLoop.Clip);
+        Assert.Same(GameSounds.MenuLoop.Clip.Samples, GameSounds.MenuLoop.NewClip().Samples);
         Assert.Equal(GameSounds.All.Count, GameSounds.All.Select(s => s.Name).Distinct().Count());
     }
 

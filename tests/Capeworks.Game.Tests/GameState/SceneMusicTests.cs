@@ -40,11 +40,11 @@ public sealed class SceneMusicTests
 
         host.StepFrames(3);
         Assert.Empty(device.MusicRequests);
-        _ = menu.Clip;
+        menu.Render();
         host.Step();
         Assert.Equal(("play", "menu", 0.7f, AudioSource.DefaultFadeInSeconds), Assert.Single(device.MusicRequests));
 
-        _ = fight.Clip;
+        fight.Render();
         SceneLoader.LoadScene("Fight");
         host.StepFrames(2);
         Assert.Equal([("stop", "menu", 0f, AudioSource.DefaultFadeOutSeconds), ("play", "fight", 0.7f, AudioSource.DefaultFadeInSeconds)], device.MusicRequests.Skip(1));
@@ -54,7 +54,7 @@ public sealed class SceneMusicTests
     public void The_stored_switch_and_volume_are_followed_when_they_change_and_the_menu_toggle_holds_until_then()
     {
         var menu = Loop("menu");
-        _ = menu.Clip;
+        menu.Render();
         AudioSource source = null!;
         var (host, device) = Boot(menu, Loop("fight"), () =>
         {

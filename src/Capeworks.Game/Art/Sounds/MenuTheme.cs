@@ -42,8 +42,9 @@ internal static class MenuTheme
         var pluck = new float[total];
         var lead = new float[total];
 
-        // Each part is its own buffer, so the parts render side by side on the machine's cores.
-        Parallel.Invoke(
+        // Each part is its own buffer. They render one after another on the low-priority worker:
+        // spread over every core they would slow the frames of a game that has already started.
+        Synth.InOrder(
             () => ForEachBar(score, bar => Drums(drums, score, bar)),
             () => ForEachBar(score, bar => Bass(bass, score, bar)),
             () => ForEachBar(score, bar => Pad(pad, score, bar)),
