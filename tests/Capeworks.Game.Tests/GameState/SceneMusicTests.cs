@@ -80,4 +80,22 @@ public sealed class SceneMusicTests
         Assert.False(source.Mute);
         Assert.Equal(1f, device.MusicVolume);
     }
+
+    [Theory]
+    [InlineData("MainMenu", "menu-music")]
+    [InlineData("LevelTutorial", "fight-music")]
+    [InlineData("Level3", "fight-music")]
+    public void The_menu_and_the_fights_play_their_own_loops(string scene, string loop)
+    {
+        GameSounds.MenuLoop.Render();
+        GameSounds.FightLoop.Render();
+        var device = new HeadlessAudioDevice();
+        using var host = TestHosts.Start(Capeworks.Game.Scenes.GameBuildList.Create(), new PlatformServices { Audio = device });
+        EngineSystems.InstallAll(host.Engine);
+        host.Engine.Boot(scene);
+        host.StepFrames(2);
+
+        Assert.Equal(loop, device.Music?.Name);
+        Assert.Equal(0.7f, device.MusicVolume);
+    }
 }
