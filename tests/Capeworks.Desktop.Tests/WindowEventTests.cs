@@ -32,7 +32,7 @@ public sealed class WindowEventTests : IDisposable
     }
 
     [WindowFact]
-    public void A_click_loads_the_tutorial_and_F11_covers_the_screen_and_back()
+    public void A_click_loads_the_tutorial_F11_covers_the_screen_and_back_and_Alt_Enter_too()
     {
         Assert.True(XDisplay.HasXdotool, "xdotool is needed for the window event tests (apt-get install xdotool; scripts/setup.sh installs it)");
         var button = WidgetCentre("MainMenu", "TutorialButton");
@@ -58,6 +58,10 @@ public sealed class WindowEventTests : IDisposable
         XDisplay.Xdotool("key", "F11");
         Assert.True(game.WaitForLog("Full screen off"), game.Output());
         Assert.True(XDisplay.WaitUntil(() => game.Geometry().Width == before.Width, TimeSpan.FromSeconds(5)), $"back at {game.Geometry()}, was {before}");
+
+        game.Focus();
+        XDisplay.Xdotool("key", "alt+Return");
+        Assert.True(XDisplay.WaitUntil(() => game.Output().Split("Full screen on").Length == 3, TimeSpan.FromSeconds(20)), "Alt+Enter did not go full screen\n" + game.Output());
         game.Stop();
     }
 

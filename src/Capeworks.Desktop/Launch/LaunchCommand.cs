@@ -130,6 +130,7 @@ public sealed class LaunchCommand
         root.SetAction(p => _runGame(ReadOptions(p)));
         root.Subcommands.Add(BuildRoster());
         root.Subcommands.Add(BuildCampaign());
+        root.Subcommands.Add(DevCommand.Build(_out, _err));
         return root;
     }
 

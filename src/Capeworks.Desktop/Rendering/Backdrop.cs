@@ -19,7 +19,16 @@ internal sealed unsafe class Backdrop(GL gl) : IDisposable
     /// <summary>How bright the backdrop is kept against the picture.</summary>
     private static readonly Color32 s_dim = new(110, 110, 118, 255);
 
+    /// <summary>
+    /// Frames between two blurs of the picture. Reading the picture back stalls a software GL until
+    /// it has drawn the frame, which costs more than the frame itself; a blurred backdrop a few
+    /// frames old looks the same.
+    /// </summary>
+    public const int RefreshEveryFrames = 12;
+
     private readonly List<(uint Framebuffer, uint Texture, int Width, int Height)> _levels = [];
+    private int _framesSinceBlur;
+    private (int, int, int, int) _blurredBox;
 
     /// <summary>Draws the bars for <paramref name="box"/>; answers the draws it made (0 when the picture fills the window).</summary>
     public int FillBars(GlPainter painter, Letterbox box, int windowWidth, int windowHeight)
@@ -34,21 +43,13 @@ internal sealed unsafe class Backdrop(GL gl) : IDisposable
         var w = right - left;
         var h = bottom - top;
         if (w < 2 || h < 2) return 0;
-        EnsureLevels(w, h);
-
-        // Default framebuffer → first level → ... each copy half the size of the one before.
-        gl.Disable(EnableCap.ScissorTest);
-        var (sx0, sy0, sx1, sy1) = (left, windowHeight - bottom, right, windowHeight - top);
-        uint source = 0;
-        foreach (var level in _levels)
+        var changed = EnsureLevels(w, h) || _blurredBox != (left, top, right, bottom);
+        if (changed || ++_framesSinceBlur >= RefreshEveryFrames)
         {
-            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, source);
-            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, level.Framebuffer);
-            gl.BlitFramebuffer(sx0, sy0, sx1, sy1, 0, 0, level.Width, level.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
-            (sx0, sy0, sx1, sy1) = (0, 0, level.Width, level.Height);
-            source = level.Framebuffer;
+            Blur(left, top, right, bottom, windowHeight);
+            _blurredBox = (left, top, right, bottom);
+            _framesSinceBlur = 0;
         }
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
 
         // Stretched to cover the window, centred like the picture.
         var cover = Math.Max(windowWidth / (float)w, windowHeight / (float)h);
@@ -71,15 +72,33 @@ internal sealed unsafe class Backdrop(GL gl) : IDisposable
             painter.DrawImage(smallest, tl, br, s_dim, windowWidth, windowHeight, (0, bottom, windowWidth, windowHeight), flipV: true);
             draws += 2;
         }
-        return draws + _levels.Count;
+        return draws + (_framesSinceBlur == 0 ? _levels.Count : 0);
     }
 
     public void Dispose() => Release();
 
-    private void EnsureLevels(int width, int height)
+    /// <summary>Default framebuffer → first level → ... each copy half the size of the one before.</summary>
+    private void Blur(int left, int top, int right, int bottom, int windowHeight)
+    {
+        gl.Disable(EnableCap.ScissorTest);
+        var (sx0, sy0, sx1, sy1) = (left, windowHeight - bottom, right, windowHeight - top);
+        uint source = 0;
+        foreach (var level in _levels)
+        {
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, source);
+            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, level.Framebuffer);
+            gl.BlitFramebuffer(sx0, sy0, sx1, sy1, 0, 0, level.Width, level.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+            (sx0, sy0, sx1, sy1) = (0, 0, level.Width, level.Height);
+            source = level.Framebuffer;
+        }
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+    }
+
+    /// <summary>Makes the chain of copies for a picture of this size; true when it had to be made anew.</summary>
+    private bool EnsureLevels(int width, int height)
     {
         var first = (Math.Max(1, width / 2), Math.Max(1, height / 2));
-        if (_levels.Count > 0 && (_levels[0].Width, _levels[0].Height) == first) return;
+        if (_levels.Count > 0 && (_levels[0].Width, _levels[0].Height) == first) return false;
         Release();
         var (w, h) = first;
         while (true)
@@ -93,6 +112,7 @@ internal sealed unsafe class Backdrop(GL gl) : IDisposable
             (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
         }
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        return true;
     }
 
     private void Release()

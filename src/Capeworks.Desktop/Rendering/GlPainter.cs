@@ -187,12 +187,9 @@ internal sealed unsafe class GlPainter : IDisposable
         gl.Uniform4(_xformLocation, 2f / targetWidth, -2f / targetHeight, -1f, 1f);
         gl.BindVertexArray(_vao);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vbo);
-        if (_vboBytes < (nuint)(6 * sizeof(Vertex)))
-        {
-            _vboBytes = (nuint)(6 * sizeof(Vertex));
-            gl.BufferData(BufferTargetARB.ArrayBuffer, _vboBytes, null, BufferUsageARB.StreamDraw);
-        }
-        fixed (Vertex* p = _stream) gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(6 * sizeof(Vertex)), p);
+        // Fresh storage: rewriting the one the frame's draws still read would make the driver wait for them.
+        fixed (Vertex* p = _stream) gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(6 * sizeof(Vertex)), p, BufferUsageARB.StreamDraw);
+        _vboBytes = (nuint)(6 * sizeof(Vertex));
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, texture);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 6);

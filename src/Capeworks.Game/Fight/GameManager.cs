@@ -147,6 +147,7 @@ public sealed class GameManager : Component
         {
             if (CoinsText is not null) CoinsText.Value = state!.CoinsToWin.ToString(CultureInfo.InvariantCulture);
             state!.AddCoins();
+            if (SoundController.instance.IsAlive()) SoundController.instance!.PlayCoinSound();
         }
         WinScreen?.SetActive(true);
     }

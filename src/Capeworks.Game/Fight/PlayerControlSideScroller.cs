@@ -149,6 +149,7 @@ public sealed class PlayerControlSideScroller : Component
         anim.ResetTrigger(FighterNames.Attack11);
         anim.ResetTrigger(FighterNames.Attack12);
         anim.SetTrigger(FighterNames.DashBack);
+        if (SoundController.instance.IsAlive()) SoundController.instance!.PlayDashSound();
         Invoke(nameof(CheckEnemyPositionToDashAttack), CounterCheckDelay);
     }
 
@@ -166,6 +167,7 @@ public sealed class PlayerControlSideScroller : Component
         movePlayer = true;
         anim.ResetTrigger(FighterNames.DashBack);
         anim.SetTrigger(FighterNames.DashForward);
+        if (SoundController.instance.IsAlive()) SoundController.instance!.PlayDashSound();
         Invoke(nameof(Attack), AttackAfterDashDelay);
     }
 

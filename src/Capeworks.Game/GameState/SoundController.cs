@@ -22,6 +22,12 @@ public sealed class SoundController : Component
     public AudioClip? StartFight;
     public AudioClip? ButtonTap;
 
+    /// <summary>A dash back or forward in a fight.</summary>
+    public AudioClip? dashSound;
+
+    /// <summary>Coins paid out or spent.</summary>
+    public AudioClip? coinSound;
+
     private AudioSource? audio;
 
     static SoundController() => StaticResets.Register(() => instance = null);
@@ -52,6 +58,10 @@ public sealed class SoundController : Component
     public void PlayStartFightSound() => PlayOnce(StartFight);
 
     public void PlayButtonTapSound() => PlayOnce(ButtonTap);
+
+    public void PlayDashSound() => PlayOnce(dashSound);
+
+    public void PlayCoinSound() => PlayOnce(coinSound);
 
     private void PlayOnce(AudioClip? clip)
     {

@@ -1,3 +1,4 @@
+using Capeworks.Game.Art.Sounds;
 using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.Core;
@@ -10,8 +11,10 @@ namespace Capeworks.Game.Scenes;
 /// </summary>
 public static class GameBuildList
 {
+    /// <summary>The build list; also sets the game's sounds rendering on workers, so they are ready before a scene plays them.</summary>
     public static SceneBuildList Create()
     {
+        GameSounds.PrepareInBackground();
         var list = new SceneBuildList()
             .Add(SceneNames.Boot, BootScene.Build)
             .Add(SceneNames.MainMenu, MainMenuScene.Build)

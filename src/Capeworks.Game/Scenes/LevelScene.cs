@@ -32,6 +32,7 @@ public static class LevelScene
         EnsureSounds();
 
         var camera = MainCamera();
+        SceneMusic.AddTo(camera, GameSounds.FightLoop);
         var shake = camera.AddComponent<CameraShake>();
         shake.shakeIntensity = 0.07f;
         shake.shakeDecay = 0.007f;
@@ -222,5 +223,7 @@ public static class LevelScene
         sounds.LoseSound = GameSounds.Lose();
         sounds.StartFight = GameSounds.FightStart();
         sounds.ButtonTap = GameSounds.ButtonTap();
+        sounds.dashSound = GameSounds.Dash();
+        sounds.coinSound = GameSounds.Coin();
     }
 }

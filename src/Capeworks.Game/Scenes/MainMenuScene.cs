@@ -49,6 +49,7 @@ public static partial class MainMenuScene
         // Loaded here so a broken data file stops the game as the menu opens, not at the first win.
         new GameObject("GameState").AddComponent<SingletonManager>().content = GameStateContent.Shipped;
         AddSoundController();
+        var music = SceneMusic.AddTo(new GameObject("Music"), GameSounds.MenuLoop);
         new GameObject("Timer").AddComponent<Timer>();
         ServicesObjects.AddTo();
         var content = MenuContent.Shipped;
@@ -63,7 +64,8 @@ public static partial class MainMenuScene
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.content = content;
         ui.characterGender = "male";
-        ui._camera = world.Camera.GameObject;
+        // The music's source is the one the music switch flips.
+        ui._camera = music.GameObject;
         ui.zooming = world.Zoom;
         ApplyPrices(ui, content);
         ApplyPictures(ui);
@@ -122,8 +124,6 @@ public static partial class MainMenuScene
         camera.Orthographic = true;
         camera.OrthographicSize = ViewHalfHeight;
         camera.BackgroundColor = Color.FromHex(0x0E1440);
-        cameraObj.AddComponent<AudioSource>();
-        cameraObj.AddComponent<MenuMusic>();
 
         // The backdrop is the zoom's object: its animator scales it, and its callbacks open the menu.
         var texture = WardrobeBackdrop.Paint(540, 960, new Vector2(0.5f, FeetY / 1920f - 0.08f));
@@ -265,5 +265,7 @@ public static partial class MainMenuScene
         sounds.LoseSound = GameSounds.Lose();
         sounds.StartFight = GameSounds.FightStart();
         sounds.ButtonTap = GameSounds.ButtonTap();
+        sounds.dashSound = GameSounds.Dash();
+        sounds.coinSound = GameSounds.Coin();
     }
 }

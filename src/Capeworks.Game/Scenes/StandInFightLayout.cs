@@ -1,4 +1,6 @@
 using System.Numerics;
+using Capeworks.Game.Art.Sounds;
+using Capeworks.Game.GameState;
 using Capeworks.Platform;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
@@ -23,6 +25,9 @@ internal static class StandInFightLayout
         var control = new GameObject("GameManager").AddComponent<StandInFightControl>();
         control.Loading = loading;
 
+        SceneMusic.AddTo(new GameObject("Music"), GameSounds.FightLoop);
+
+        if (SoundController.instance.IsAlive()) back.OnClick.AddBinding(SoundController.instance!, nameof(SoundController.PlayButtonTapSound));
         back.OnClick.AddBinding(control, nameof(StandInFightControl.GoToMainMenu));
     }
 }

@@ -65,6 +65,8 @@ public sealed class MusicMixer
         ArgumentNullException.ThrowIfNull(clip);
         var target = Clamp(volume);
         var ramp = RampSamples(fadeInSeconds);
+        // Read outside the lock: a clip whose samples are still to be made must not hold up the audio thread.
+        var samples = clip.Samples;
         lock (_gate)
         {
             if (_current >= 0 && _voices[_current].Clip == clip)
@@ -80,7 +82,7 @@ public sealed class MusicMixer
             if (back < 0)
             {
                 back = FreeVoice();
-                _voices[back].Start(clip, SampleRate);
+                _voices[back].Start(clip, samples, SampleRate);
             }
             _voices[back].RampTo(target, ramp);
             _current = back;
@@ -143,6 +145,7 @@ public sealed class MusicMixer
     {
         public AudioClip? Clip;
         public float Gain;
+        private float[] _samples = [];
         public int Remaining;
         private float _target;
         private double _position;
@@ -150,9 +153,10 @@ public sealed class MusicMixer
 
         public bool IsActive => Clip is not null;
 
-        public void Start(AudioClip clip, int outputRate)
+        public void Start(AudioClip clip, float[] samples, int outputRate)
         {
             Clip = clip;
+            _samples = samples;
             Gain = 0;
             _target = 0;
             Remaining = 0;
@@ -168,7 +172,7 @@ public sealed class MusicMixer
 
         public void MixInto(Span<float> output)
         {
-            var samples = Clip!.Samples;
+            var samples = _samples;
             var length = samples.Length;
             if (length == 0 || _step <= 0)
             {

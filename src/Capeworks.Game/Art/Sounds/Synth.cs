@@ -8,6 +8,11 @@ internal static class Synth
 {
     public const int SampleRate = 44100;
 
+    public static void InOrder(params Action[] parts)
+    {
+        foreach (var part in parts) part();
+    }
+
     public static float[] Buffer(double seconds) => new float[(int)Math.Ceiling(seconds * SampleRate)];
 
     /// <summary>Adds a sine whose frequency and amplitude follow the given curves (t in seconds).</summary>
