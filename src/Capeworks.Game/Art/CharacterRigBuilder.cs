@@ -48,12 +48,12 @@ internal static class CharacterRigBuilder
         var skeleton = SkeletonBuilder.Build(body, pose.Proportions, pose.Pose);
         var bodyMaterials = GearMaterials.ForBody(woman ? "Woman" : "Man", gear.Body);
         var mainRecipe = RecipeCache.Get("body", pose, () => BodyRecipes.Main(pose, woman));
-        var mainBack = RecipeCache.Get("body.back", pose, () => BodyRecipes.MainBack(pose, woman, mainRecipe));
-        var mainBody = ShapeObjects.Create("MainBody", body, skeleton, mainRecipe, PlaceLayout.Body, bodyMaterials, DrawLayer.Legs, mainBack);
+        ShapeRecipe MainBack() => RecipeCache.Get("body.back", pose, () => BodyRecipes.MainBack(pose, woman, mainRecipe));
+        var mainBody = ShapeObjects.Create("MainBody", body, skeleton, mainRecipe, PlaceLayout.Body, bodyMaterials, DrawLayer.Legs, MainBack);
         views.Add(Skin(mainBody));
         var armsRecipe = RecipeCache.Get("arms", pose, () => BodyRecipes.Arms(pose, woman));
-        var armsBack = RecipeCache.Get("arms.back", pose, () => BackViews.Derive(armsRecipe, pose));
-        var arms = ShapeObjects.Create("Arms", body, skeleton, armsRecipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, armsBack);
+        ShapeRecipe ArmsBack() => RecipeCache.Get("arms.back", pose, () => BackViews.Derive(armsRecipe, pose));
+        var arms = ShapeObjects.Create("Arms", body, skeleton, armsRecipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, ArmsBack);
         var follower = arms.GameObject.AddComponent<MaterialFollower>();
         follower.Source = mainBody;
         follower.Target = arms;
@@ -66,8 +66,9 @@ internal static class CharacterRigBuilder
             {
                 var key = $"hand.{side}.{open}";
                 var recipe = RecipeCache.Get(key, pose, () => BodyRecipes.Hand(pose, side, open));
-                var handBack = RecipeCache.Get(key + ".back", pose, () => BackViews.Derive(recipe, pose));
-                var hand = ShapeObjects.Create(HandName(side, open), handsNode, skeleton, recipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, handBack);
+
+                var hand = ShapeObjects.Create(HandName(side, open), handsNode, skeleton, recipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms,
+                    () => RecipeCache.Get(key + ".back", pose, () => BackViews.Derive(recipe, pose)));
                 var handFollower = hand.GameObject.AddComponent<MaterialFollower>();
                 handFollower.Source = mainBody;
                 handFollower.Target = hand;
@@ -87,9 +88,9 @@ internal static class CharacterRigBuilder
         }
 
         var hairRecipe = RecipeCache.Get("hair", pose, () => woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose));
-        var hairBackView = RecipeCache.Get("hair.back", pose, () => woman ? HairRecipes.WomanBackView(pose) : HairRecipes.MaleBackView(pose));
+        ShapeRecipe HairBackView() => RecipeCache.Get("hair.back", pose, () => woman ? HairRecipes.WomanBackView(pose) : HairRecipes.MaleBackView(pose));
         var hair = ShapeObjects.Create("Hair", body, skeleton, hairRecipe, PlaceLayout.Piece, GearMaterials.ForPiece("Hair", gear.Hair, gear.Hair, null), DrawLayer.HairFront,
-            hairBackView, BackViews.BackOrder(DrawLayer.HairBack));
+            HairBackView, BackViews.BackOrder(DrawLayer.HairBack));
         views.Add(Skin(hair));
         if (woman)
         {
@@ -116,11 +117,11 @@ internal static class CharacterRigBuilder
     private static GameObject Piece(Transform group, Skeleton skeleton, RestPose pose, GearEntry entry, int slotIndex, int? order, List<RigSkin> views)
     {
         var recipe = RecipeCache.Get(entry.Recipe, pose, () => GearRecipes.Build(entry.Recipe, pose));
-        var back = RecipeCache.Get(entry.Recipe + ".back", pose, () => GearRecipes.BuildBack(entry.Recipe, pose, recipe));
+
         var materials = GearMaterials.ForPiece(entry);
         var layer = order ?? (recipe.Parts.Count > 0 ? recipe.Parts[0].Layer : 0);
         var renderer = ShapeObjects.Create(entry.Code, group, skeleton, recipe, PlaceLayout.Piece, materials, layer,
-            back, BackViews.BackOrder(layer));
+            () => RecipeCache.Get(entry.Recipe + ".back", pose, () => GearRecipes.BuildBack(entry.Recipe, pose, recipe)), BackViews.BackOrder(layer));
         views.Add(renderer.GameObject.GetComponent<RigSkin>()!);
         var info = renderer.GameObject.AddComponent<GearPieceInfo>();
         info.Code = entry.Code;

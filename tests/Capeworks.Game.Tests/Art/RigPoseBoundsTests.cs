@@ -151,6 +151,24 @@ public sealed class RigPoseBoundsTests
         Assert.NotEmpty(face.Parts);
     }
 
+    [Fact]
+    public void A_turntable_that_turns_the_model_itself_is_followed_when_asked()
+    {
+        using var f = new RigFixture();
+        var rig = f.Woman;
+        rig.Root.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        f.Host.Step();
+        Assert.False(rig.Facing.ShowsBack, "a model turned by its transform keeps its view unless the facing follows the turn");
+
+        rig.Facing.FollowTurn = true;
+        f.Host.Step();
+
+        Assert.True(rig.Facing.ShowsBack);
+        Assert.Equal(180f, MathF.Abs(rig.Facing.EffectiveAngle), 1);
+        // The turn already mirrors the figure; the skeleton keeps its own width.
+        Assert.Equal(1f, rig.Skeleton.Root.LocalScale.X, 3);
+    }
+
     private static readonly (Vector2 Min, Vector2 Max) Empty = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
 
     private static IEnumerable<RigSkin> BodySkins(CharacterRig rig) =>

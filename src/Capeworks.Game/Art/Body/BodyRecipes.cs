@@ -30,10 +30,10 @@ public static class BodyRecipes
             s.On(BoneNames.Chest, DrawLayer.Torso).Blob(BodyShapes.Torso(p, woman), ShapePaint.AtPlace(BodyPlace.Chest)).Shade(0.38f);
             if (woman)
                 s.Pair(q => q.Ellipse(new Vector2(p.ChestHalf * 0.45f, -0.005f), new Vector2(p.ChestHalf * 0.45f, 0.055f), ShapePaint.AtPlace(BodyPlace.Chest), 10f).Shade(0.4f, 0.18f));
-            s.On(BoneNames.Neck, DrawLayer.Torso).Blob(BodyShapes.Neck(p), ShapePaint.AtPlace(BodyPlace.Skin)).Shade(0.4f, 0.3f);
+            s.On(BoneNames.Neck, DrawLayer.Torso).Blob(BodyShapes.Neck(p), ShapePaint.AtPlace(BodyPlace.Skin)).Shade(0.4f, 0.2f);
             s.On(BoneNames.Head, DrawLayer.Head);
             s.Pair(q => q.Ellipse(new Vector2(p.HeadHalfWidth * 1.02f, p.HeadHeight * 0.38f), new Vector2(p.HeadHalfWidth * 0.2f, p.HeadHeight * 0.13f), ShapePaint.AtPlace(BodyPlace.Skin, 0.92f)));
-            s.Blob(BodyShapes.Head(p, woman), ShapePaint.AtPlace(BodyPlace.Skin)).Shade(0.34f, 0.22f);
+            s.Blob(BodyShapes.Head(p, woman), ShapePaint.AtPlace(BodyPlace.Skin)).Shade(0.3f, 0.14f);
         });
         Anatomy(b, woman);
         return b.Build();

@@ -32,11 +32,20 @@ public sealed class RigSkin : Component
     /// <summary>The parts drawn now (the back view's while <see cref="ShowsBack"/>), in the renderer's primitive order.</summary>
     public IReadOnlyList<ShapePart> Parts => ShowsBack ? _backParts : _parts;
 
+    private Func<(IReadOnlyList<ShapePart> Parts, IReadOnlyList<ShapePrimitive> Primitives)>? _makeBack;
+
     /// <summary>The front view's parts, whichever view is drawn.</summary>
     public IReadOnlyList<ShapePart> FrontParts => _parts;
 
     /// <summary>The back view's parts (none for a drawing that does not show from behind, such as the face).</summary>
-    public IReadOnlyList<ShapePart> BackParts => _backParts;
+    public IReadOnlyList<ShapePart> BackParts
+    {
+        get
+        {
+            MakeBack();
+            return _backParts;
+        }
+    }
 
     public bool ShowsBack { get; private set; }
 
@@ -60,16 +69,33 @@ public sealed class RigSkin : Component
     {
         if (Skeleton is null) throw new InvalidOperationException("bind the front view first");
         if (parts.Count != primitives.Count) throw new ArgumentException("one primitive per part", nameof(primitives));
+        _makeBack = null;
         _backParts = [.. parts];
         _backPrimitives = [.. primitives];
         _backOrder = sortingOrder;
         BindBones(Skeleton, _backParts, _backPrimitives);
     }
 
+    /// <summary>The back view, made by <paramref name="make"/> the first time the drawing is turned away.</summary>
+    public void SetBackView(Func<(IReadOnlyList<ShapePart> Parts, IReadOnlyList<ShapePrimitive> Primitives)> make, int sortingOrder)
+    {
+        SetBackView([], [], sortingOrder);
+        _makeBack = make;
+    }
+
+    private void MakeBack()
+    {
+        if (_makeBack is null) return;
+        var make = _makeBack;
+        var (parts, primitives) = make();
+        SetBackView(parts, primitives, _backOrder);
+    }
+
     /// <summary>Draws the back view (or the front again): the renderer takes the other set of primitives and its draw order.</summary>
     public void ShowBack(bool back)
     {
         if (back == ShowsBack || Renderer is null) return;
+        if (back) MakeBack();
         ShowsBack = back;
         Renderer.Clear();
         foreach (var prim in back ? _backPrimitives : _primitives) Renderer.Add(prim);
