@@ -37,14 +37,18 @@ public sealed class ServiceCallbacks : IFrameSystem
 
     public void Run(Engine engine)
     {
+        // Every frame of every scene passes here: no work and no allocation when nothing waits.
+        if (_pending.Count == 0) return;
         var frame = engine.Clock.FrameCount;
         _due.Clear();
-        _pending.RemoveAll(p =>
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
         {
-            if (p.Frame >= frame) return false;
-            _due.Add(p.Call);
-            return true;
-        });
+            var p = _pending[i];
+            if (p.Frame >= frame) _pending[kept++] = p;
+            else _due.Add(p.Call);
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
         // A callback may post the next one; that one waits for the frame after.
         foreach (var call in _due) call();
     }

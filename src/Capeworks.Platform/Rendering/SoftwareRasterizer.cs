@@ -30,7 +30,8 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
     {
         _width = list.Width;
         _height = list.Height;
-        _target = new byte[checked(_width * _height * 4)];
+        // Every byte is written by the bands' clear, so the array need not be zeroed first.
+        _target = GC.AllocateUninitializedArray<byte>(checked(_width * _height * 4));
         var count = bands ?? ((long)_width * _height < ParallelPixels ? 1 : Math.Clamp(_height / MinBandRows, 1, Environment.ProcessorCount));
         Draw(list, Math.Clamp(count, 1, Math.Max(1, _height)));
         return _target;
