@@ -183,6 +183,7 @@ internal sealed unsafe class DesktopHost : ISessionHost
 
     private bool AltEnter()
     {
+        if (_input.AltEnterPressed) return true;
         if (!_input.KeysPressed.Contains("Enter") && !_input.KeysPressed.Contains("KpEnter")) return false;
         var held = Engine.RawInput.KeysDown;
         return held.Contains("LeftAlt") || held.Contains("RightAlt");

@@ -37,6 +37,8 @@ internal sealed unsafe class WindowInput : IDisposable
     private bool _leftTrigger;
     private bool _rightTrigger;
 
+    private bool _altEnter;
+
     /// <summary>Window pixels per window coordinate (more than 1 on a high-density display).</summary>
     public float PixelRatio { get; set; } = 1f;
 
@@ -45,6 +47,12 @@ internal sealed unsafe class WindowInput : IDisposable
 
     /// <summary>Keys that went down this frame (not repeats), for the host's own shortcuts.</summary>
     public HashSet<string> KeysPressed { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Enter went down with Alt held, since the last frame. Told from the key event's own modifier
+    /// state: Alt may be let go within the same frame, before the frame's held keys are looked at.
+    /// </summary>
+    public bool AltEnterPressed { get; private set; }
 
     public int GamepadCount => _gamepads.Count;
 
@@ -68,6 +76,7 @@ internal sealed unsafe class WindowInput : IDisposable
                 if (KeyNames.NameOf(e.key.scancode) is not { } key) return true;
                 if (e.key.repeat) _repeated.Add(key);
                 else _keys.Add(key, e.key.down);
+                if (e.key.down && !e.key.repeat && key is ("Enter" or "KpEnter") && (e.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0) _altEnter = true;
                 return true;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 AddTyped(e.text.text);
@@ -108,6 +117,8 @@ internal sealed unsafe class WindowInput : IDisposable
         _pointer.Advance();
         _keys.Advance();
         _pad.Advance();
+        AltEnterPressed = _altEnter;
+        _altEnter = false;
         KeysPressed.Clear();
         foreach (var key in _keys.Down)
             if (!_heldBefore.Contains(key)) KeysPressed.Add(key);

@@ -54,15 +54,15 @@ public static class GameSounds
     public static AudioClip Coin() => CoinSound.NewClip();
 
     /// <summary>
-    /// Starts rendering every sound on two background threads (effects then the menu loop; the
-    /// fight loop beside them), once per process; later calls do nothing. A sound asked for
-    /// before its worker reached it is rendered by the asker, and the worker then skips it.
+    /// Starts rendering every sound on one low-priority background thread (the effects, then the
+    /// menu's loop, then the fight's, the order they are first heard in), once per process; later
+    /// calls do nothing. A sound asked for before the worker reached it is rendered by the asker,
+    /// and the worker then skips it.
     /// </summary>
     public static void PrepareInBackground()
     {
         if (Interlocked.Exchange(ref s_preparing, 1) == 1) return;
-        Start("sound synthesis", [.. All.Where(s => s != FightLoop)]);
-        Start("music synthesis", [FightLoop]);
+        Start("sound synthesis", [.. All]);
     }
 
     private static void Start(string name, GameSound[] sounds)
