@@ -180,6 +180,9 @@ public sealed class ParticleSystem : Renderer
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Played since it was last switched on (a pooled instance starts over).</summary>
+    public bool HasPlayed { get; private set; }
+
     /// <summary>Still giving birth (playing and, unless looping, inside its cycle).</summary>
     public bool IsEmitting { get; private set; }
 
@@ -202,6 +205,7 @@ public sealed class ParticleSystem : Renderer
         _random = SeedFor(RandomSeed ?? GameObject.Engine.EffectsRandom.Range(int.MinValue, int.MaxValue));
         IsPlaying = true;
         IsEmitting = true;
+        HasPlayed = true;
         _finishedHandled = false;
         if (Prewarm && Looping && Duration > 0)
         {
@@ -250,6 +254,12 @@ public sealed class ParticleSystem : Renderer
     {
         base.OnEnable();
         _hasLastPosition = false;
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        HasPlayed = false;
     }
 
     protected internal override void LateUpdate()
