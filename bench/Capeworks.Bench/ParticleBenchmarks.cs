@@ -9,8 +9,8 @@ using Capeworks.Platform.Rendering;
 namespace Capeworks.Bench;
 
 /// <summary>
-/// 2,000 live particles, the way a busy fight has them: eight emitters of 250 each (a stream of 250
-/// a second living one second), with gravity, drag, wobble, a swirl, colour and size curves and
+/// 2,000 live particles, the way a busy fight has them: eight emitters of about 250 each (a stream of
+/// 250 a second living one second, plus this frame's births: 2,040 in all), with gravity, drag, wobble, a swirl, colour and size curves and
 /// velocity-stretched sparks, seen by one orthographic camera. <see cref="Update"/> is a frame with no
 /// screen list (the particles' simulation), <see cref="Frame"/> a frame that builds the list,
 /// <see cref="DrawList"/> the list alone. Steady frames allocate nothing.
@@ -33,7 +33,7 @@ public class ParticleBenchmarks
         _host.Engine.Boot("Particles");
         _host.AdvanceSeconds(2);
         var live = _systems.Sum(s => s.ParticleCount);
-        if (Math.Abs(live - Emitters * PerEmitter) > Emitters) throw new InvalidOperationException($"{live} live particles, not {Emitters * PerEmitter}");
+        if (Math.Abs(live - Emitters * PerEmitter) > Emitters * PerEmitter / 20) throw new InvalidOperationException($"{live} live particles, not {Emitters * PerEmitter}");
     }
 
     [GlobalCleanup]
