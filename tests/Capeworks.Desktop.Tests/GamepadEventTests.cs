@@ -99,6 +99,35 @@ public sealed unsafe class GamepadEventTests : IDisposable
         Assert.Contains("Gamepad disconnected", _log);
     }
 
+    [Fact]
+    public void Mappings_from_the_data_folder_reach_SDL_and_a_file_that_cannot_be_read_is_one_log_line()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "capeworks-mappings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, GamepadMappings.FileName);
+            const string guid = "03000000c0ca0000e0ab000001000000";
+            File.WriteAllText(file, $"# a pad of our own\n{guid},Capeworks Test Pad,a:b0,b:b1,leftx:a0,lefty:a1,platform:Linux,\n");
+            var lines = new List<string>();
+            Assert.Equal(1, GamepadMappings.Load(file, lines.Add));
+            Assert.Equal(["Gamepad mappings loaded from gamepad-mappings.txt (1)"], lines);
+
+            lines.Clear();
+            File.WriteAllBytes(file, [0x61, 0xFF, 0xFE, 0x0A]);
+            Assert.Equal(-1, GamepadMappings.Load(file, lines.Add));
+            Assert.StartsWith("Gamepad mappings could not be read", Assert.Single(lines));
+
+            lines.Clear();
+            Assert.Equal(0, GamepadMappings.Load(Path.Combine(dir, "none.txt"), lines.Add));
+            Assert.Empty(lines);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private void Button(SDL_GamepadButton button, bool down)
     {
         Assert.True(SDL_SetJoystickVirtualButton(_joystick, (int)button, down));

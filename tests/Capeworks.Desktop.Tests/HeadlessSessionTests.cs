@@ -83,6 +83,7 @@ public sealed class HeadlessSessionTests : IDisposable
     [Theory]
     [InlineData("Bench")]
     [InlineData("MainMenu")]
+    [InlineData("Effects")]
     public void Stats_log_one_line_at_exit_and_only_when_asked(string scene)
     {
         Assert.Equal(0, Run("--headless", "--data-dir", _dir.Path, "--scene", scene, "--quit-after", "0.5", "--stats"));

@@ -32,7 +32,7 @@ internal sealed unsafe class DesktopHost : ISessionHost
     public const int FramesPerSecond = 60;
 
     public const string FontFile = HeadlessFont.RelativePath;
-    public const string GamepadMappingsFile = "gamepad-mappings.txt";
+    public const string GamepadMappingsFile = GamepadMappings.FileName;
 
     private readonly GameWindow _window;
     private readonly GlRenderBackend _renderer;
@@ -248,29 +248,5 @@ internal sealed unsafe class DesktopHost : ISessionHost
         }
     }
 
-    private void LoadGamepadMappings()
-    {
-        var path = Engine.Files.PathOf(GamepadMappingsFile);
-        if (!File.Exists(path)) return;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            // Refuses text that is not UTF-8 before SDL reads it.
-            _ = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetCharCount(bytes);
-            int added;
-            fixed (byte* p = bytes)
-            {
-                var io = SDL_IOFromConstMem((nint)p, (nuint)bytes.Length);
-                added = io is null ? -1 : SDL_AddGamepadMappingsFromIO(io, closeio: true);
-            }
-            Engine.Log.Write(added >= 0
-                ? $"Gamepad mappings loaded from {GamepadMappingsFile} ({added})"
-                : $"Gamepad mappings could not be read: {SDL_GetError()}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
-        {
-            // The mappings are optional: a file that cannot be read must not keep the game from starting.
-            Engine.Log.Write($"Gamepad mappings could not be read: {e.Message}");
-        }
-    }
+    private void LoadGamepadMappings() => GamepadMappings.Load(Engine.Files.PathOf(GamepadMappingsFile), Engine.Log.Write);
 }

@@ -15,6 +15,7 @@ public static class DevScenes
         (SandboxScene.Name, SandboxScene.Build),
         (BenchScene.Name, BenchScene.Build),
         (WardrobeScene.Name, WardrobeScene.Build),
+        (EffectsScene.Name, EffectsScene.Build),
         (ServicesDemoScene.Name, ServicesDemoScene.Build),
         .. LineupScene.Scenes,
         .. PoseSheetScene.Scenes,

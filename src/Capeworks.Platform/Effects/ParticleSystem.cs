@@ -180,6 +180,9 @@ public sealed class ParticleSystem : Renderer
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Played since it was last switched on (a pooled instance starts over).</summary>
+    public bool HasPlayed { get; private set; }
+
     /// <summary>Still giving birth (playing and, unless looping, inside its cycle).</summary>
     public bool IsEmitting { get; private set; }
 
@@ -202,6 +205,7 @@ public sealed class ParticleSystem : Renderer
         _random = SeedFor(RandomSeed ?? GameObject.Engine.EffectsRandom.Range(int.MinValue, int.MaxValue));
         IsPlaying = true;
         IsEmitting = true;
+        HasPlayed = true;
         _finishedHandled = false;
         if (Prewarm && Looping && Duration > 0)
         {
@@ -250,6 +254,12 @@ public sealed class ParticleSystem : Renderer
     {
         base.OnEnable();
         _hasLastPosition = false;
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        HasPlayed = false;
     }
 
     protected internal override void LateUpdate()
@@ -353,7 +363,7 @@ public sealed class ParticleSystem : Renderer
         p.AngularVelocity = spin;
         p.StartColor = Color.Lerp(StartColor, StartColorAlt, NextFloat());
         p.Phase = NextFloat() * MathF.Tau;
-        if (preAge > 0) StepOne(ref p, preAge, LocalGravity(toWorld), MathF.Exp(-Drag * preAge));
+        if (preAge > 0) StepOne(ref p, preAge, LocalGravity(toWorld), MathF.Exp(-Drag * preAge), SwirlCentre(toWorld));
     }
 
     /// <summary>A birth position and unit direction in local space, from the shape.</summary>
@@ -404,8 +414,10 @@ public sealed class ParticleSystem : Renderer
     private void Step(float dt)
     {
         if (_count == 0) return;
-        var gravity = LocalGravity(Transform.LocalToWorldMatrix);
+        var toWorld = Transform.LocalToWorldMatrix;
+        var gravity = LocalGravity(toWorld);
         var drag = Drag > 0 ? MathF.Exp(-Drag * dt) : 1f;
+        var centre = SwirlCentre(toWorld);
         var particles = _particles;
         for (var i = 0; i < _count;)
         {
@@ -416,12 +428,15 @@ public sealed class ParticleSystem : Renderer
                 particles[i] = particles[--_count];
                 continue;
             }
-            StepOne(ref p, dt, gravity, drag);
+            StepOne(ref p, dt, gravity, drag, centre);
             i++;
         }
     }
 
-    private void StepOne(ref Particle p, float dt, Vector3 gravity, float drag)
+    // A swirl turns about the emitter's vertical axis: its origin, in the space the particles are kept in.
+    private Vector3 SwirlCentre(in Matrix4x4 toWorld) => Space == ParticleSpace.World ? toWorld.Translation : Vector3.Zero;
+
+    private void StepOne(ref Particle p, float dt, Vector3 gravity, float drag, Vector3 centre)
     {
         p.Velocity = (p.Velocity + gravity * dt) * drag;
         var move = p.Velocity * dt;
@@ -429,7 +444,6 @@ public sealed class ParticleSystem : Renderer
         p.Position += move;
         p.Rotation += p.AngularVelocity * dt;
         if (OrbitSpeed == 0 && RadialSpeed == 0) return;
-        var centre = Space == ParticleSpace.World ? Transform.Position : Vector3.Zero;
         var x = p.Position.X - centre.X;
         var z = p.Position.Z - centre.Z;
         if (OrbitSpeed != 0)

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Capeworks.Platform.Core;
+
+namespace Capeworks.Game.Scenes.Effects;
+
+/// <summary>
+/// Plays one fight effect over and over in its cell of the effects scene, the way a fight does:
+/// spawned from a pool at its place, it removes itself when done and goes back to the pool; a lasting
+/// effect is spawned once and keeps looping. A one-shot effect is spawned every <see cref="period"/>
+/// seconds, alternately turned to face both ways when <see cref="alternateFacing"/>.
+/// </summary>
+public sealed class EffectShowcase : Component
+{
+    public Template? effect;
+    public float period = 1f;
+    public bool lasting;
+    public bool alternateFacing;
+
+    private ObjectPool? _pool;
+    private float _wait;
+    private bool _flipped;
+
+    protected override void Start()
+    {
+        if (effect is null) return;
+        _pool = new ObjectPool(effect, prewarm: lasting ? 0 : 2);
+        _wait = 0.15f;
+    }
+
+    protected override void Update()
+    {
+        if (_pool is null) return;
+        _wait -= Time.DeltaTime;
+        if (_wait > 0) return;
+        if (lasting)
+        {
+            _pool.Spawn(Transform.Position, Quaternion.Identity);
+            _pool = null;
+            return;
+        }
+        _wait += period;
+        var facing = alternateFacing && _flipped ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        _flipped = !_flipped;
+        _pool.Spawn(Transform.Position, facing);
+    }
+}
