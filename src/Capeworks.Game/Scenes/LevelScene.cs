@@ -52,9 +52,15 @@ public static class LevelScene
         woman.GameObject.SetActive(false);
 
         var enemies = new EnemyControllerSideScroller[FightContent.EnemyKinds];
-        Platform.Animation.AnimatorController? shared = null;
+        // Every enemy is a male rig, so two controllers (armoured or not) serve all eight.
+        var controllers = new Dictionary<bool, Platform.Animation.AnimatorController>();
+        Platform.Animation.AnimatorController ControllerFor(Art.CharacterRig rig, bool armoured)
+        {
+            if (!controllers.TryGetValue(armoured, out var c)) controllers[armoured] = c = Game.Fight.Animation.FighterControllers.Enemy(rig, armoured);
+            return c;
+        }
         for (var i = 0; i < enemies.Length; i++)
-            enemies[i] = FighterBuilder.Enemy(content.Enemies[i], shared, out shared, male.GameObject, woman.GameObject, saver);
+            enemies[i] = FighterBuilder.Enemy(content.Enemies[i], ControllerFor, male.GameObject, woman.GameObject, saver);
         EffectPools.Prewarm(FightEffectsArt.HitSpark, 6);
         EffectPools.Prewarm(FightEffectsArt.BlockSpark, 4);
 

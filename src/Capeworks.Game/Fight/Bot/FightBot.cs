@@ -26,6 +26,8 @@ public sealed class FightBot
     private float _idleUntil;
     private float _guardSince = -1f;
     private float _nextScreenPress;
+    private GameObject? _screen;
+    private float _screenSince;
     private bool _tapped;
 
     public FightBot(float skill) => _skill = Math.Clamp(skill, 0f, 1f);
@@ -148,6 +150,15 @@ public sealed class FightBot
 
     private bool Screens(GameManager fight, float now)
     {
+        var up = fight.SuperPower is { ActiveInHierarchy: true } ? fight.SuperPower
+            : fight.WinScreen is { ActiveInHierarchy: true } ? fight.WinScreen
+            : fight.LoseScreen is { ActiveInHierarchy: true } ? fight.LoseScreen
+            : fight.PauseScreen is { ActiveInHierarchy: true } ? fight.PauseScreen : null;
+        if (up != _screen)
+        {
+            _screen = up;
+            _screenSince = now;
+        }
         if (fight.SuperPower is { ActiveInHierarchy: true })
         {
             PressScreen("Enter", now);
@@ -171,9 +182,13 @@ public sealed class FightBot
         return fight.Loading is { ActiveInHierarchy: true };
     }
 
+    /// <summary>How long a screen stays up before the bot answers it, so a watcher sees it.</summary>
+    public float ScreenDelay { get; set; } = 1.5f;
+
     private void PressScreen(string key, float now)
     {
         if (now < _nextScreenPress) return;
+        if (now - _screenSince < ScreenDelay) return;
         _want.Add(key);
         _nextScreenPress = now + 0.25f;
     }
