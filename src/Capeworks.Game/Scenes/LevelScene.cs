@@ -114,7 +114,7 @@ public static class LevelScene
         Wire(hud.LoseButtons[1], fight, nameof(GameManager.GoToMainMenu));
         Wire(hud.SuperPowerContinue, fight, nameof(GameManager.CloseSuperPowerScreen));
         Keys(hud.PauseScreen, hud.PauseButtons[0], hud.PauseButtons[0]);
-        Keys(hud.WinScreen, hud.WinButtons[0], hud.WinButtons[1], hud.SuperPowerScreen);
+        Keys(hud.WinScreen, hud.WinButtons[0], hud.WinButtons[0], hud.SuperPowerScreen);
         Keys(hud.LoseScreen, hud.LoseButtons[0], hud.LoseButtons[1]);
         Keys(hud.SuperPowerScreen, hud.SuperPowerContinue, hud.SuperPowerContinue);
         return fight;

@@ -59,6 +59,7 @@ public sealed class FightBot
 
     private void Decide(Engine engine, float now)
     {
+        if (Advert(now)) return;
         var fight = GameManager.instance;
         if (!fight.IsAlive()) return;
         if (Screens(fight!, now)) return;
@@ -148,6 +149,15 @@ public sealed class FightBot
         _blockUntil = now + 0.7f;
     }
 
+    // An interstitial is closed as soon as it lets itself be closed; a rewarded video is skipped (no coins from it).
+    private bool Advert(float now)
+    {
+        if (!FightControls.AdvertOnTop) return false;
+        var ads = Services.HouseAdScreen.instance!;
+        if (ads.VideoFinished || ads.CanClose || ads.ShownSeconds > 0.3f) PressScreen("Escape", now, ignoreDelay: true);
+        return true;
+    }
+
     private bool Screens(GameManager fight, float now)
     {
         var up = fight.SuperPower is { ActiveInHierarchy: true } ? fight.SuperPower
@@ -185,10 +195,10 @@ public sealed class FightBot
     /// <summary>How long a screen stays up before the bot answers it, so a watcher sees it.</summary>
     public float ScreenDelay { get; set; } = 1.5f;
 
-    private void PressScreen(string key, float now)
+    private void PressScreen(string key, float now, bool ignoreDelay = false)
     {
         if (now < _nextScreenPress) return;
-        if (now - _screenSince < ScreenDelay) return;
+        if (!ignoreDelay && now - _screenSince < ScreenDelay) return;
         _want.Add(key);
         _nextScreenPress = now + 0.25f;
     }
