@@ -86,7 +86,7 @@ public sealed class FightContent
                 if (string.IsNullOrWhiteSpace(piece[1])) throw Fault(source, $"{where}.gear[{g}] has no gear code");
                 gear.Add(new EnemyGear(piece[0], piece[1], GearCatalog.ParseColor(source, $"{where}.gear[{g}]", piece[2])));
             }
-            enemies[i] = new EnemyStats(e.Kind, e.Name, e.Title, e.Health, e.ArmorDetection, e.AttackProbability, e.BlockProbability, e.Scale, skin, gear);
+            enemies[i] = new EnemyStats(e.Kind, e.Name, e.Title, e.Health, e.ArmorDetection, e.AttackProbability, e.BlockProbability, e.Scale, skin, gear, e.ArmouredAttacks ?? false);
         }
         var names = enemies.Select(e => e.Name).ToArray();
         if (names.Distinct(StringComparer.Ordinal).Count() != names.Length) throw Fault(source, "two enemies share a name");
@@ -156,7 +156,7 @@ public sealed class FightContent
     private sealed record PlayerShape(float Hp, float NormalDamage, float MediumDamage, float HeavyDamage);
 
     private sealed record EnemyShape(int Kind, string Name, string Title, float Health, float ArmorDetection, float AttackProbability,
-        float BlockProbability, float Scale, string Skin, string[][] Gear);
+        float BlockProbability, float Scale, string Skin, string[][] Gear, bool? ArmouredAttacks = null);
 
     private sealed record LevelShape(int Level, string Place, float EnemyDamage, MissionShape[] Missions);
 

@@ -31,6 +31,7 @@ public sealed class FightControls : Component
     private float _pressTime;
     private float _swipeBackUntil = -1f;
     private float _swipeForwardUntil = -1f;
+    private int _advertFrame = -1;
 
     public bool DashBackHeld => dashBackButton is { Held: true } || Time.UnscaledTime < _swipeBackUntil;
 
@@ -41,11 +42,16 @@ public sealed class FightControls : Component
 
     private bool GameIsPaused => fight is not null && fight.IsPaused;
 
+    /// <summary>A full-screen advert (interstitial or rewarded video) covers the game.</summary>
+    public static bool AdvertOnTop => Services.HouseAdScreen.instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen;
+
     protected override void Update()
     {
         var input = GameInput.State;
         TrackSwipe(input);
-        if (fight is null) return;
+        // A full-screen advert holds the game and takes Escape for itself (also in the frame it closes).
+        var advert = AdvertOnTop || _advertFrame >= Time.FrameCount - 1;
+        if (fight is null || advert) return;
         if (input.WentDown(input.Bindings.Pause) && !fight.IsOver)
         {
             if (fight.IsPaused) fight.UnPauseGame();
@@ -54,6 +60,11 @@ public sealed class FightControls : Component
         if (!fight.IsPaused && input.WentDown(input.Bindings.SuperPower) && fight.EnergyButton is { } power
             && power.GameObject.ActiveInHierarchy && power.IsInteractable())
             power.OnClick.Invoke();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (AdvertOnTop) _advertFrame = Time.FrameCount;
     }
 
     private void TrackSwipe(InputState input)

@@ -18,12 +18,20 @@ public sealed class ScreenKeys : Component
     public GameObject?[] above = [];
 
     private int _openedFrame = -1;
+    private int _advertFrame = -1;
 
     protected override void OnEnable() => _openedFrame = Time.FrameCount;
 
+    // The advert closes in its own Update, which may come before this one: the key that closed it must not
+    // also press a button here, so an advert up at the end of the last frame keeps this frame's keys away.
+    protected override void LateUpdate()
+    {
+        if (FightControls.AdvertOnTop) _advertFrame = Time.FrameCount;
+    }
+
     protected override void Update()
     {
-        if (Time.FrameCount <= _openedFrame) return;
+        if (Time.FrameCount <= _openedFrame || FightControls.AdvertOnTop || _advertFrame >= Time.FrameCount - 1) return;
         foreach (var screen in above)
             if (screen is { ActiveInHierarchy: true }) return;
         var input = GameInput.State;

@@ -52,9 +52,15 @@ public static class LevelScene
         woman.GameObject.SetActive(false);
 
         var enemies = new EnemyControllerSideScroller[FightContent.EnemyKinds];
-        Platform.Animation.AnimatorController? shared = null;
+        // Every enemy is a male rig, so two controllers (armoured or not) serve all eight.
+        var controllers = new Dictionary<bool, Platform.Animation.AnimatorController>();
+        Platform.Animation.AnimatorController ControllerFor(Art.CharacterRig rig, bool armoured)
+        {
+            if (!controllers.TryGetValue(armoured, out var c)) controllers[armoured] = c = Game.Fight.Animation.FighterControllers.Enemy(rig, armoured);
+            return c;
+        }
         for (var i = 0; i < enemies.Length; i++)
-            enemies[i] = FighterBuilder.Enemy(content.Enemies[i], shared, out shared, male.GameObject, woman.GameObject, saver);
+            enemies[i] = FighterBuilder.Enemy(content.Enemies[i], ControllerFor, male.GameObject, woman.GameObject, saver);
         EffectPools.Prewarm(FightEffectsArt.HitSpark, 6);
         EffectPools.Prewarm(FightEffectsArt.BlockSpark, 4);
 
@@ -108,7 +114,7 @@ public static class LevelScene
         Wire(hud.LoseButtons[1], fight, nameof(GameManager.GoToMainMenu));
         Wire(hud.SuperPowerContinue, fight, nameof(GameManager.CloseSuperPowerScreen));
         Keys(hud.PauseScreen, hud.PauseButtons[0], hud.PauseButtons[0]);
-        Keys(hud.WinScreen, hud.WinButtons[0], hud.WinButtons[1], hud.SuperPowerScreen);
+        Keys(hud.WinScreen, hud.WinButtons[0], hud.WinButtons[0], hud.SuperPowerScreen);
         Keys(hud.LoseScreen, hud.LoseButtons[0], hud.LoseButtons[1]);
         Keys(hud.SuperPowerScreen, hud.SuperPowerContinue, hud.SuperPowerContinue);
         return fight;

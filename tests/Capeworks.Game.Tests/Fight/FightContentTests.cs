@@ -36,10 +36,10 @@ public sealed class FightContentTests
     }
 
     [Theory]
-    [InlineData("\"health\": 50,", "\"health\": \"lots\",", "health")]
+    [InlineData("\"health\": ", "\"health\": \"lots\", \"was\": ", "health")]
     [InlineData("\"attackProbability\": 15,", "\"attackProbability\": 150,", "attackProbability")]
-    [InlineData("\"enemyDamage\": 7,", "\"enemyDamage\": null,", "enemyDamage")]
-    [InlineData("\"health\": 50,", "\"health\": 50, \"speed\": 3,", "speed")]
+    [InlineData("\"enemyDamage\": ", "\"enemyDamage\": null, \"was\": ", "enemyDamage")]
+    [InlineData("\"health\": ", "\"speed\": 3, \"health\": ", "speed")]
     public void An_enemy_stat_that_is_not_a_fitting_number_is_a_clear_message_naming_the_field(string from, string to, string field)
     {
         var broken = ReplaceFirst(Shipped, from, to);

@@ -69,6 +69,7 @@ public static class ShelfPictures
         var recipe = Shapes.RecipeCache.Get(entry.Recipe, pose, () => GearRecipes.Build(entry.Recipe, pose));
         var layer = new RigPainter.Layer(recipe, PlaceLayout.Piece, GearMaterials.ForPiece(entry), 0);
         Func<Shapes.ShapePart, bool>? include = s_pairedSlots.Contains(slot) ? p => p.Side >= 0 : null;
+        include = MainBand(recipe, pose, include) ?? include;
         var box = RigPainter.Bounds([layer], pose, include);
         var halo = MathF.Max(2f, size * HaloShare);
         var fit = RigPainter.Fit(box, size, size, size * MarginShare + halo);
@@ -78,6 +79,21 @@ public static class ShelfPictures
         var canvas = Halo(piece, halo);
         canvas.Composite(piece, 1f);
         return canvas.ToTexture(entry.Code);
+    }
+
+    // Bands worn apart on one limb (an armband high and a cuff low) would each be a speck in one
+    // picture: the picture shows the larger of them.
+    private static Func<Shapes.ShapePart, bool>? MainBand(Shapes.ShapeRecipe recipe, RestPose pose, Func<Shapes.ShapePart, bool>? include)
+    {
+        var byBone = recipe.Parts.Where(p => include is null || include(p)).GroupBy(p => p.Bone).ToList();
+        if (byBone.Count != 2) return null;
+        var boxes = byBone.Select(g => (Bone: g.Key, Box: RigPainter.Bounds([new RigPainter.Layer(new Shapes.ShapeRecipe([.. g]), PlaceLayout.Piece, GearMaterials.ForPiece("Band", Platform.Core.Color.White, Platform.Core.Color.White, null), 0)], pose))).ToList();
+        var (a, b) = (boxes[0].Box, boxes[1].Box);
+        var gap = MathF.Max(MathF.Max(a.Min.Y - b.Max.Y, b.Min.Y - a.Max.Y), MathF.Max(a.Min.X - b.Max.X, b.Min.X - a.Max.X));
+        if (gap < 0.04f) return null;
+        static float Area((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) x) => (x.Max.X - x.Min.X) * (x.Max.Y - x.Min.Y);
+        var keep = Area(a) >= Area(b) ? boxes[0].Bone : boxes[1].Bone;
+        return p => (include is null || include(p)) && p.Bone == keep;
     }
 
     // A light rim all round the piece's silhouette, so a dark piece stands out on a dark cell.

@@ -1,4 +1,5 @@
 using Capeworks.Game.Art;
+using Capeworks.Game.Art.Rig;
 using Capeworks.Platform.Animation;
 using M = Capeworks.Game.Fight.Animation.FightMoves;
 using N = Capeworks.Game.Fight.FighterNames;
@@ -16,18 +17,20 @@ public static class FighterControllers
     /// <summary>Seconds a fighter's dash back lasts; <see cref="RootMotion"/> carries it back over them.</summary>
     public const float DashBackSeconds = 0.4f;
 
+    private const string PlayerControllerName = "PlayerFighter";
+
     /// <summary>The player fighter's controller for <paramref name="rig"/> (male or woman: the bone paths and hip height are the rig's).</summary>
     public static AnimatorController Player(CharacterRig rig)
     {
         var clips = new FightClips(rig);
-        var c = new AnimatorController("PlayerFighter");
+        var c = new AnimatorController(PlayerControllerName);
         c.AddTriggers(N.Attack11, N.Attack12, N.Attack21, N.Attack22, N.Attack31, N.Attack32, N.DashBack, N.DashForward,
             HitTypes.HitRight, HitTypes.HitLeft, HitTypes.HitBackRight, HitTypes.HitBackLeft, HitTypes.HitHeavy, N.Dead, N.SuperAttack);
         c.AddBool(N.Block);
 
         var idle = c.AddState(N.Idle, clips.Clip("PlayerIdle", true, (0, M.Guard), (0.45f, M.IdleBreath), (0.9f, M.Guard))).AddHook<PlayerIdleMachineBehaviour>();
         c.DefaultState = idle;
-        var a11 = Punch(c, clips, N.Attack11, M.JabWindup, M.JabImpact, 0.06f, 0.12f, 0.3f, HitTypes.HitLeft);
+        var a11 = Punch(c, clips, N.Attack11, M.JabWindup, M.JabImpact, 0.06f, 0.12f, 0.3f, HitTypes.HitLeft, M.JabRecovery);
         var a12 = Punch(c, clips, N.Attack12, M.CrossWindup, M.CrossImpact, 0.08f, 0.15f, 0.34f, HitTypes.HitRight);
         var a21 = Punch(c, clips, N.Attack21, M.HookWindup, M.HookImpact, 0.09f, 0.17f, 0.38f, HitTypes.HitBackLeft);
         var a22 = Punch(c, clips, N.Attack22, M.BodyWindup, M.BodyImpact, 0.09f, 0.17f, 0.38f, HitTypes.HitBackRight);
@@ -70,11 +73,15 @@ public static class FighterControllers
         return c;
     }
 
-    /// <summary>The enemies' controller; one serves every enemy (male rigs, mirrored to face the player).</summary>
-    public static AnimatorController Enemy(CharacterRig rig)
+    /// <summary>
+    /// The enemies' controller; one serves every enemy of a kind (male rigs, mirrored to face the player).
+    /// With <paramref name="armouredAttacks"/> the enemy shrugs off all but heavy blows (they still hurt) and a blow it
+    /// has started is not broken off at all: the bosses trade hits instead of folding under a flurry of jabs.
+    /// </summary>
+    public static AnimatorController Enemy(CharacterRig rig, bool armouredAttacks = false)
     {
         var clips = new FightClips(rig);
-        var c = new AnimatorController("EnemyFighter");
+        var c = new AnimatorController(armouredAttacks ? "ArmouredEnemyFighter" : "EnemyFighter");
         c.AddTriggers(N.EntryJump, N.Undead, N.Attack11, N.Attack21, N.Attack31, N.Attack41, N.AttackHeavy, N.DashForward, N.DashBack,
             HitTypes.HitRight, HitTypes.HitLeft, HitTypes.HitBackRight, HitTypes.HitBackLeft, HitTypes.HitHeavy, N.Dead);
         c.AddBool(N.Block);
@@ -84,7 +91,7 @@ public static class FighterControllers
         // The enemy's blows are slower to come than the player's: a wind-up the player can read and block.
         var attacks = new[]
         {
-            Punch(c, clips, N.Attack11, M.JabWindup, M.JabImpact, 0.2f, 0.3f, 0.52f, HitTypes.HitRight),
+            Punch(c, clips, N.Attack11, M.JabWindup, M.JabImpact, 0.2f, 0.3f, 0.52f, HitTypes.HitRight, M.JabRecovery),
             Punch(c, clips, N.Attack21, M.CrossWindup, M.CrossImpact, 0.22f, 0.33f, 0.58f, HitTypes.HitLeft),
             Punch(c, clips, N.Attack31, M.HookWindup, M.HookImpact, 0.24f, 0.35f, 0.62f, HitTypes.HitBackRight),
             Punch(c, clips, N.Attack41, M.KickWindup, M.KickImpact, 0.26f, 0.38f, 0.68f, HitTypes.HitBackLeft),
@@ -112,8 +119,9 @@ public static class FighterControllers
         {
             from.AddTransition(dead).WhenTrigger(N.Dead);
             // A blocking enemy shows its guard, not a flinch; its hits are blocked anyway.
-            if (from == block) continue;
-            foreach (var (trigger, reaction) in reactions) from.AddTransition(reaction).WhenTrigger(trigger);
+            if (from == block || armouredAttacks && attacks.Contains(from)) continue;
+            foreach (var (trigger, reaction) in reactions)
+                if (!armouredAttacks || trigger == HitTypes.HitHeavy) from.AddTransition(reaction).WhenTrigger(trigger);
         }
         foreach (var moving in attacks.Concat([dashForward, dashBack, entry]).Concat(reactions.Values))
         {
@@ -123,14 +131,16 @@ public static class FighterControllers
         return c;
     }
 
-    private static AnimatorState Punch(AnimatorController c, FightClips clips, string name, FightPose windup, FightPose impact,
-        float windupAt, float impactAt, float length, string hitType)
+    private static AnimatorState Punch(AnimatorController c, FightClips clips, string name, HeroPose windup, HeroPose impact,
+        float windupAt, float impactAt, float length, string hitType, HeroPose? recovery = null)
     {
+        // A held impact frame makes the blow read; the recovery brings the fist home.
         var hold = impactAt + (length - impactAt) * 0.3f;
-        var clip = clips.Clip(c.Name + name, false, (0, M.Guard), (windupAt, windup), (impactAt, impact), (hold, impact), (length, M.Guard))
+        var back = impactAt + (length - impactAt) * 0.65f;
+        var clip = clips.Clip(c.Name + name, false, (0, M.Guard), (windupAt, windup), (impactAt, impact), (hold, impact), (back, recovery ?? impact), (length, M.Guard))
             .AddEvent(impactAt, nameof(PlayerControlSideScroller.HitEnemy), hitType);
         var state = c.AddState(name, clip);
-        if (c.Name == "PlayerFighter") state.AddHook<PlayerAttackMachineBehaviour>();
+        if (c.Name == PlayerControllerName) state.AddHook<PlayerAttackMachineBehaviour>();
         return state;
     }
 

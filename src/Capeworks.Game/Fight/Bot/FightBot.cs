@@ -26,6 +26,8 @@ public sealed class FightBot
     private float _idleUntil;
     private float _guardSince = -1f;
     private float _nextScreenPress;
+    private GameObject? _screen;
+    private float _screenSince;
     private bool _tapped;
 
     public FightBot(float skill) => _skill = Math.Clamp(skill, 0f, 1f);
@@ -57,6 +59,7 @@ public sealed class FightBot
 
     private void Decide(Engine engine, float now)
     {
+        if (Advert(now)) return;
         var fight = GameManager.instance;
         if (!fight.IsAlive()) return;
         if (Screens(fight!, now)) return;
@@ -146,8 +149,26 @@ public sealed class FightBot
         _blockUntil = now + 0.7f;
     }
 
+    // An interstitial is closed as soon as it lets itself be closed; a rewarded video is skipped (no coins from it).
+    private bool Advert(float now)
+    {
+        if (!FightControls.AdvertOnTop) return false;
+        var ads = Services.HouseAdScreen.instance!;
+        if (ads.VideoFinished || ads.CanClose || ads.ShownSeconds > 0.3f) PressScreen("Escape", now, ignoreDelay: true);
+        return true;
+    }
+
     private bool Screens(GameManager fight, float now)
     {
+        var up = fight.SuperPower is { ActiveInHierarchy: true } ? fight.SuperPower
+            : fight.WinScreen is { ActiveInHierarchy: true } ? fight.WinScreen
+            : fight.LoseScreen is { ActiveInHierarchy: true } ? fight.LoseScreen
+            : fight.PauseScreen is { ActiveInHierarchy: true } ? fight.PauseScreen : null;
+        if (up != _screen)
+        {
+            _screen = up;
+            _screenSince = now;
+        }
         if (fight.SuperPower is { ActiveInHierarchy: true })
         {
             PressScreen("Enter", now);
@@ -171,9 +192,13 @@ public sealed class FightBot
         return fight.Loading is { ActiveInHierarchy: true };
     }
 
-    private void PressScreen(string key, float now)
+    /// <summary>How long a screen stays up before the bot answers it, so a watcher sees it.</summary>
+    public float ScreenDelay { get; set; } = 1.5f;
+
+    private void PressScreen(string key, float now, bool ignoreDelay = false)
     {
         if (now < _nextScreenPress) return;
+        if (!ignoreDelay && now - _screenSince < ScreenDelay) return;
         _want.Add(key);
         _nextScreenPress = now + 0.25f;
     }

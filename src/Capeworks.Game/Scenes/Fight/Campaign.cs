@@ -71,7 +71,7 @@ public sealed class Campaign(string dataFolder, int? seed, float skill)
         PhysicsSystem.Install(host.Engine);
         AnimationSystem.Install(host.Engine);
         EnsureHero(host.Engine);
-        var bot = new FightBot(skill) { RetryOnDefeat = false };
+        var bot = new FightBot(skill) { RetryOnDefeat = false, ScreenDelay = 0.2f };
         host.Engine.Boot(SceneNames.MainMenu);
         host.Step();
         for (var level = 1; level <= SettingKeys.LevelCount; level++)
@@ -126,33 +126,32 @@ public sealed class Campaign(string dataFolder, int? seed, float skill)
         host.Step();
         var fightScene = SceneNames.Level(level);
         bool? won = null;
+        // The bot plays, then leaves by the result screen's buttons as a player would: continue after a
+        // win, the main menu after a defeat. A fight still undecided at the limit is left the way its menu button leaves.
         var frames = (int)(FightTimeLimit / HeadlessHost.FrameSeconds);
-        for (var i = 0; i < frames && won is null; i++)
+        for (var i = 0; i < frames + 1200 && SceneLoader.GetActiveScene().Name == fightScene; i++)
         {
+            if (i == frames && won is null && GameManager.instance.IsAlive()) GameManager.instance!.GoToMainMenu();
             bot.BeforeFrame(host.Engine);
             host.Step();
             var fight = GameManager.instance;
-            if (fight.IsAlive() && fight!.WinScreen is { ActiveInHierarchy: true } && fight.SuperPower is not { ActiveInHierarchy: true }) won = true;
-            else if (fight.IsAlive() && fight!.LoseScreen is { ActiveInHierarchy: true }) won = false;
+            if (won is null && fight.IsAlive() && fight!.WinScreen is { ActiveInHierarchy: true }) won = true;
+            else if (won is null && fight.IsAlive() && fight!.LoseScreen is { ActiveInHierarchy: true }) won = false;
         }
-        // Leave through the screen's menu button, as a player would, and wait for the menu.
-        var ways = 0;
-        while (SceneLoader.GetActiveScene().Name == fightScene && ways++ < 600)
+        for (var i = 0; i < 600 && SceneLoader.GetActiveScene().Name != SceneNames.MainMenu; i++)
         {
-            if (won is null && GameManager.instance.IsAlive()) GameManager.instance!.GoToMainMenu();
-            var leave = GameManager.instance;
-            if (leave.IsAlive() && won == true) Press(leave!.WinScreen, "MenuButton");
-            else if (leave.IsAlive() && won == false) Press(leave!.LoseScreen, "MenuButton");
+            bot.BeforeFrame(host.Engine);
+            host.Step();
+        }
+        // A video left over the menu is skipped before the next fight starts.
+        for (var i = 0; i < 120 && FightControls.AdvertOnTop; i++)
+        {
+            bot.BeforeFrame(host.Engine);
             host.Step();
         }
         bot.Release(host.Engine);
         host.Step();
         return won == true;
-    }
-
-    private static void Press(GameObject? screen, string button)
-    {
-        if (screen?.Transform.Find(button)?.GameObject.GetComponent<Button>() is { } b && b.IsInteractable() && screen.ActiveInHierarchy) b.OnClick.Invoke();
     }
 
     private void EnsureHero(Engine engine)

@@ -63,13 +63,13 @@ internal static class FightHudBuilder
 
         var (superPanel, energyBar, powerButtons) = SuperPanel(root);
 
-        var (pauseScreen, pauseButtons) = Screen(root, "PauseScreen", "PAUSED", "The city holds its breath.",
+        var (pauseScreen, pauseButtons) = Screen(root, "PauseScreen", "PAUSED", "The city holds its breath.", "Esc, P, Enter or gamepad Start / A: resume",
             ("ResumeButton", "RESUME", UiKit.HeroRed), ("RestartButton", "RESTART", UiKit.Ink), ("MenuButton", "MAIN MENU", UiKit.Ink));
-        var (winScreen, winButtons) = Screen(root, "WinScreen", "MISSION COMPLETE", "", ("MenuButton", "CONTINUE", UiKit.HeroRed), ("ReplayButton", "PLAY AGAIN", UiKit.Ink));
+        var (winScreen, winButtons) = Screen(root, "WinScreen", "MISSION COMPLETE", "", "Enter, Esc or gamepad A / B: continue", ("MenuButton", "CONTINUE", UiKit.HeroRed), ("ReplayButton", "PLAY AGAIN", UiKit.Ink));
         var coins = Coins(winScreen.Transform);
-        var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.",
+        var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.", "Enter or gamepad A: try again    Esc or B: main menu",
             ("RetryButton", "TRY AGAIN", UiKit.HeroRed), ("MenuButton", "MAIN MENU", UiKit.Ink));
-        var (powerScreen, powerScreenButtons) = Screen(root, "SuperPowerScreen", "NEW SUPER POWER", "", ("ContinueButton", "CONTINUE", UiKit.HeroRed));
+        var (powerScreen, powerScreenButtons) = Screen(root, "SuperPowerScreen", "NEW SUPER POWER", "", "Enter or gamepad A: continue", ("ContinueButton", "CONTINUE", UiKit.HeroRed));
         var powerName = UiKit.Label(powerScreen.Transform, "PowerName", "", 84, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(1500, 110), new Vector2(0, 90));
         var loading = UiKit.LoadingOverlay(root);
 
@@ -219,7 +219,7 @@ internal static class FightHudBuilder
         return (panel, energy, buttons);
     }
 
-    private static (GameObject Screen, Button[] Buttons) Screen(Transform parent, string name, string title, string caption,
+    private static (GameObject Screen, Button[] Buttons) Screen(Transform parent, string name, string title, string caption, string keys,
         params (string Name, string Label, Color Fill)[] buttons)
     {
         var shade = UiKit.Panel(parent, name, UiKit.Shade.WithAlpha(0.78f));
@@ -235,7 +235,7 @@ internal static class FightHudBuilder
             ((Image)b.TargetGraphic!).OutlineColor = UiKit.Gold;
             made[i] = b;
         }
-        UiKit.Label(shade.Transform, "KeysHint", buttons.Length > 1 ? "Enter / gamepad A: first button    Esc / B: last" : "Enter / gamepad A",
+        UiKit.Label(shade.Transform, "KeysHint", keys,
             26, UiKit.Cream.WithAlpha(0.6f), new Vector2(0.5f, 0), new Vector2(1200, 40), new Vector2(0, 40));
         shade.GameObject.SetActive(false);
         return (shade.GameObject, made);

@@ -102,7 +102,7 @@ internal static class FighterBuilder
     }
 
     /// <summary>One enemy, inactive until the mission flow brings it in.</summary>
-    public static EnemyControllerSideScroller Enemy(EnemyStats stats, AnimatorController? shared, out AnimatorController controller,
+    public static EnemyControllerSideScroller Enemy(EnemyStats stats, Func<CharacterRig, bool, AnimatorController> controllerFor,
         GameObject manPlayer, GameObject womanPlayer, CharacterSaver saver)
     {
         var rig = CharacterRig.BuildMale((slot, code) => stats.Gear.Any(g => g.Slot == slot && g.Code == code));
@@ -112,8 +112,7 @@ internal static class FighterBuilder
         obj.Transform.Position = new Vector3(FightStage.RightWall + 2, 0, 0.05f);
         obj.Transform.LocalScale = new Vector3(-stats.Scale, stats.Scale, stats.Scale);
         Dress(rig, stats);
-        controller = shared ?? FighterControllers.Enemy(rig);
-        obj.AddComponent<Animator>().RuntimeAnimatorController = controller;
+        obj.AddComponent<Animator>().RuntimeAnimatorController = controllerFor(rig, stats.ArmouredAttacks);
         var enemy = obj.AddComponent<EnemyControllerSideScroller>();
         enemy.health = stats.Health;
         enemy.armorDetection = stats.ArmorDetection;
