@@ -39,7 +39,9 @@ internal sealed class PrivateDisplay : IDisposable
             while (!server.HasExited && !File.Exists(socket) && DateTime.UtcNow < until) Thread.Sleep(20);
             if (!server.HasExited && File.Exists(socket)) return new PrivateDisplay(":" + n.ToString(CultureInfo.InvariantCulture), server);
             // Taken by a server that started just now, or refused: the next number.
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited)
+                using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)])) stop.WaitForExit();
+            server.WaitForExit(5_000);
             server.Dispose();
         }
         return new PrivateDisplay(current, null);
@@ -48,7 +50,10 @@ internal sealed class PrivateDisplay : IDisposable
     public void Dispose()
     {
         if (_server is null) return;
-        if (!_server.HasExited) _server.Kill();
+        // Asked to stop rather than killed, so the server removes its lock file and socket.
+        if (!_server.HasExited)
+            using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString(CultureInfo.InvariantCulture)])) stop.WaitForExit();
+        if (!_server.WaitForExit(5_000)) _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
     }
