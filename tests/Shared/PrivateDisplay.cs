@@ -25,7 +25,8 @@ internal sealed class PrivateDisplay : IDisposable
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         if (Capeworks.Desktop.Services.ExternalProgram.Find("Xvfb") is not { } xvfb) return new PrivateDisplay(current, null);
-        for (var n = 100 + Environment.ProcessId % 400; n < 1000; n++)
+        // Well above the numbers xvfb-run -a hands out (from 99 up), so the two never race for one.
+        for (var n = 600 + Environment.ProcessId % 300; n < 1000; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
