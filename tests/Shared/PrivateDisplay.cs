@@ -25,7 +25,8 @@ internal sealed class PrivateDisplay : IDisposable
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         if (Capeworks.Desktop.Services.ExternalProgram.Find("Xvfb") is not { } xvfb) return new PrivateDisplay(current, null);
-        for (var n = 100 + Environment.ProcessId % 400; n < 1000; n++)
+        // Well above the numbers xvfb-run -a hands out (from 99 up), so the two never race for one.
+        for (var n = 600 + Environment.ProcessId % 300; n < 1000; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -39,7 +40,9 @@ internal sealed class PrivateDisplay : IDisposable
             while (!server.HasExited && !File.Exists(socket) && DateTime.UtcNow < until) Thread.Sleep(20);
             if (!server.HasExited && File.Exists(socket)) return new PrivateDisplay(":" + n.ToString(CultureInfo.InvariantCulture), server);
             // Taken by a server that started just now, or refused: the next number.
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited)
+                using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)])) stop.WaitForExit();
+            server.WaitForExit(5_000);
             server.Dispose();
         }
         return new PrivateDisplay(current, null);
@@ -48,7 +51,10 @@ internal sealed class PrivateDisplay : IDisposable
     public void Dispose()
     {
         if (_server is null) return;
-        if (!_server.HasExited) _server.Kill();
+        // Asked to stop rather than killed, so the server removes its lock file and socket.
+        if (!_server.HasExited)
+            using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString(CultureInfo.InvariantCulture)])) stop.WaitForExit();
+        if (!_server.WaitForExit(5_000)) _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
     }

@@ -245,6 +245,9 @@ public sealed class ParticleSystem : Renderer
         for (var t = 0f; t < seconds - 1e-6f; t += step) Advance(MathF.Min(step, seconds - t));
     }
 
+    // The built-in picture is painted as the emitter is built (a scene load, a pool's prewarm), not in the frame it first shows.
+    protected internal override void Awake() => ParticleTextures.For(Look);
+
     protected internal override void Start()
     {
         if (PlayOnStart) Play();

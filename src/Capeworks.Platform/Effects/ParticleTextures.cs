@@ -60,10 +60,13 @@ public static class ParticleTextures
 
     private static float Disc(float x, float y) => Math.Clamp((0.92f - Radius(x, y)) * Size / 2, 0, 1);
 
+    // A thin bright band with a faint halo either side, so a growing shock wave stays light, not heavy.
     private static float Ring(float x, float y)
     {
-        var d = MathF.Abs(Radius(x, y) - 0.8f);
-        return Math.Clamp((0.13f - d) * Size / 3, 0, 1);
+        var d = MathF.Abs(Radius(x, y) - 0.86f);
+        var band = Math.Clamp((0.055f - d) * Size / 2, 0, 1);
+        var halo = MathF.Max(0, 1 - d / 0.14f);
+        return MathF.Max(band, halo * halo * 0.45f);
     }
 
     private static float Star(float x, float y)

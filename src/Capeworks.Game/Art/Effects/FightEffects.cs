@@ -69,7 +69,7 @@ public static class FightEffects
         ring.Bursts = [new ParticleBurst(0, 1)];
         ring.StartLifetime = 0.18f;
         ring.StartSize = 1.1f;
-        ring.SizeOverLife = new ParticleCurve((0, 0.25f), (1, 1.2f));
+        ring.SizeOverLife = new ParticleCurve((0, 0.25f), (0.45f, 0.95f), (1, 1.2f));
         ring.ColorOverLife = new ParticleGradient((0, Hot), (0.6f, Gold), (1, Gold.WithAlpha(0)));
 
         var sparks = OneShot(root, "Sparks", 2);

@@ -6,7 +6,7 @@ namespace Capeworks.Game.Scenes.Effects;
 /// <summary>
 /// Plays one fight effect over and over in its cell of the effects scene, the way a fight does:
 /// spawned from a pool at its place, it removes itself when done and goes back to the pool; a lasting
-/// effect is spawned once and keeps looping. A one-shot effect is spawned every <see cref="period"/>
+/// effect is spawned once, as the scene loads, and keeps looping. A one-shot effect is spawned every <see cref="period"/>
 /// seconds, alternately turned to face both ways when <see cref="alternateFacing"/>.
 /// </summary>
 public sealed class EffectShowcase : Component
@@ -20,10 +20,16 @@ public sealed class EffectShowcase : Component
     private float _wait;
     private bool _flipped;
 
-    protected override void Start()
+    // Built as the scene loads, as a fight builds its effects ahead, so no later frame pays for them.
+    protected override void Awake()
     {
         if (effect is null) return;
         _pool = new ObjectPool(effect, prewarm: lasting ? 0 : 2);
+        if (lasting)
+        {
+            _pool.Spawn(Transform.Position, Quaternion.Identity);
+            _pool = null;
+        }
         _wait = 0.15f;
     }
 
@@ -32,12 +38,6 @@ public sealed class EffectShowcase : Component
         if (_pool is null) return;
         _wait -= Time.DeltaTime;
         if (_wait > 0) return;
-        if (lasting)
-        {
-            _pool.Spawn(Transform.Position, Quaternion.Identity);
-            _pool = null;
-            return;
-        }
         _wait += period;
         var facing = alternateFacing && _flipped ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
         _flipped = !_flipped;
