@@ -11,6 +11,9 @@ public sealed class ServicesDemoControl : Component
 
     public void ShowRewardedVideo() => AdsManager.AdController?.ShowRewardedVideo();
 
+    /// <summary>Turns the screen, to see the services' screens laid out for a fight as well as for a menu.</summary>
+    public void TurnScreen() => Screen.Orientation = Screen.Orientation == ScreenOrientation.Portrait ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+
     public void ShowAchievements() => PluginManager.instance?.showAchievementsUI();
 
     public void ShowLeaderboards() => PluginManager.instance?.showLeaderboardUI();

@@ -37,11 +37,12 @@ public static class ServicesDemoScene
             ("RewardedButton", "REWARDED VIDEO", nameof(ServicesDemoControl.ShowRewardedVideo)),
             ("AchievementsButton", "ACHIEVEMENTS", nameof(ServicesDemoControl.ShowAchievements)),
             ("LeaderboardsButton", "LEADERBOARDS", nameof(ServicesDemoControl.ShowLeaderboards)),
+            ("TurnButton", "TURN THE SCREEN", nameof(ServicesDemoControl.TurnScreen)),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            var b = UiKit.Button(canvas.Transform, buttons[i].Name, buttons[i].Label, new Vector2(0.5f, 0.6f), new Vector2(760, 150),
-                new Vector2(0, -i * 190), UiKit.HeroRed, UiKit.Cream, 60);
+            var b = UiKit.Button(canvas.Transform, buttons[i].Name, buttons[i].Label, new Vector2(0.5f, 0.62f), new Vector2(760, 140),
+                new Vector2(0, -i * 170), UiKit.HeroRed, UiKit.Cream, 60);
             b.OnClick.AddBinding(control, buttons[i].Method);
         }
         var ui = new GameObject("UIManager").AddComponent<UIManager>();

@@ -22,7 +22,10 @@ public static class HouseAdArt
     /// <summary>Where the model stands while it is captured: far from anything a scene shows.</summary>
     private static readonly Vector3 s_stage = new(-5000f, -5000f, 0f);
 
-    private static readonly Dictionary<(bool Woman, string Outfit), Sprite> s_portraits = [];
+    private static readonly Dictionary<(bool Woman, string Outfit, bool Mirrored), Sprite> s_portraits = [];
+
+    // Each capture stands apart: a model captured earlier in the same frame is only removed at its end.
+    private static int s_captures;
 
     /// <summary>The super powers in the order of their buttons, with the colour their card glows in.</summary>
     public static IReadOnlyList<(string Name, Color Glow)> SuperPowers { get; } =
@@ -97,19 +100,33 @@ public static class HouseAdArt
         return inside;
     }
 
-    /// <summary>A hero of the wardrobe, full figure on a transparent background; made once per outfit.</summary>
-    public static Sprite Portrait(bool woman, int outfit)
+    /// <summary>
+    /// A hero of the wardrobe, full figure on a transparent background, facing the viewer or (mirrored)
+    /// the other way; made once per outfit and side.
+    /// </summary>
+    public static Sprite Portrait(bool woman, int outfit, bool mirrored = false)
     {
         var outfits = woman ? Outfits.Woman : Outfits.Male;
         var o = outfits[((outfit % outfits.Count) + outfits.Count) % outfits.Count];
         lock (s_portraits)
         {
-            if (s_portraits.TryGetValue((woman, o.Name), out var cached)) return cached;
-            var sprite = Sprite.FromTexture(Capture(woman, o));
-            sprite.Name = (woman ? "Heroine_" : "Hero_") + o.Name;
-            s_portraits[(woman, o.Name)] = sprite;
+            if (s_portraits.TryGetValue((woman, o.Name, mirrored), out var cached)) return cached;
+            var texture = mirrored ? Mirror(Portrait(woman, outfit).Texture) : Capture(woman, o);
+            var sprite = Sprite.FromTexture(texture);
+            sprite.Name = (woman ? "Heroine_" : "Hero_") + o.Name + (mirrored ? "_Mirrored" : "");
+            s_portraits[(woman, o.Name, mirrored)] = sprite;
             return sprite;
         }
+    }
+
+    private static Texture2D Mirror(Texture2D source)
+    {
+        var texture = new Texture2D(source.Width, source.Height, TextureFormat.RGBA32, mipChain: false) { Name = source.Name + "_Mirrored" };
+        for (var y = 0; y < source.Height; y++)
+            for (var x = 0; x < source.Width; x++)
+                texture.SetPixel(source.Width - 1 - x, y, source.GetPixel32(x, y));
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>The shelf picture of a gear piece (male catalogue unless <paramref name="woman"/>).</summary>
@@ -125,7 +142,7 @@ public static class HouseAdArt
     private static Texture2D Capture(bool woman, Outfits.Outfit outfit)
     {
         var root = new GameObject("HouseAdStage");
-        root.Transform.Position = s_stage;
+        root.Transform.Position = s_stage + new Vector3(20f * s_captures++, 0, 0);
         var rig = woman ? CharacterRig.BuildWoman(root.Transform) : CharacterRig.BuildMale(root.Transform);
         Outfits.Dress(rig, outfit);
         rig.Idle.Amount = 0f;

@@ -324,8 +324,7 @@ public sealed class HouseAdScreen : Component
                     rect.AnchoredPosition = home + new Vector2(0, (1f - ServicesUi.EaseOut(local / 0.6f)) * -700f + MathF.Sin(t * 2.2f + delay * 3f) * 12f);
                     break;
                 case 1: // pops in, then breathes
-                    var s = appear * (1f + 0.04f * MathF.Sin(t * 3f + delay * 5f));
-                    rect.LocalScale = new Vector3(s, s, 1);
+                    Scale(rect, appear * (1f + 0.04f * MathF.Sin(t * 3f + delay * 5f)));
                     break;
                 case 2: // lunges at the middle every second and a half
                 case 3:
@@ -347,9 +346,19 @@ public sealed class HouseAdScreen : Component
         if (_pow is not null)
         {
             var beat = (t % 1.5f) / 1.5f;
-            var p = _kind == Kind.Rewarded && !_finished && beat is > 0.15f and < 0.45f ? ServicesUi.PopOut((beat - 0.15f) / 0.15f) : 0f;
-            _pow.LocalScale = new Vector3(p, p, 1);
+            Scale(_pow, _kind == Kind.Rewarded && !_finished && beat is > 0.15f and < 0.45f ? ServicesUi.PopOut((beat - 0.15f) / 0.15f) : 0f);
         }
+    }
+
+    /// <summary>
+    /// Scales a piece that pops in and out; at (next to) nothing it is switched off instead, since a
+    /// shape squeezed to a point is no shape to draw.
+    /// </summary>
+    private static void Scale(RectTransform rect, float s)
+    {
+        var visible = s > 0.01f;
+        if (rect.GameObject.ActiveSelf != visible) rect.GameObject.SetActive(visible);
+        if (visible) rect.LocalScale = new Vector3(s, s, 1);
     }
 
     // ---- building the screens ----
@@ -386,10 +395,10 @@ public sealed class HouseAdScreen : Component
             star.RaycastTarget = false;
             _twinkles.Add((star, Scatter(i, 4) * 6.28f));
         }
-        var pill = ServicesUi.Box(root, "Badge", ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0, 1), new Vector2(300, 70), new Vector2(56, -66), 35);
+        var pill = ServicesUi.Box(root, "Badge", ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0, 1), new Vector2(340, 70), new Vector2(56, -66), 35);
         pill.OutlineWidth = 4;
         pill.OutlineColor = ServicesUi.Gold;
-        ServicesUi.Label(pill.Transform, "Text", badge, 34, ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(290, 64));
+        ServicesUi.Label(pill.Transform, "Text", badge, 34, ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(330, 64));
         ServicesUi.Label(root, "Footer", "A Capeworks house ad, made in the game. Nothing is downloaded.", 30, ServicesUi.Muted,
             new Vector2(0.5f, 0), new Vector2(MathF.Min(reference.X - 80, 1400), 60), new Vector2(0, 56));
         return root;
@@ -411,7 +420,7 @@ public sealed class HouseAdScreen : Component
         {
             0 => ("GEAR UP!", "Nine gear slots. Endless colours. One hero: yours.", ServicesUi.NightTop, ServicesUi.NightBottom),
             1 => ("SUPER POWERS", "Win whole levels to unlock all five.", Color.FromHex(0x0E2A47), Color.FromHex(0x402060)),
-            _ => ("YOUR HEADQUARTERS", "Up to six heroes, ready for action.", Color.FromHex(0x3A1030), Color.FromHex(0x141B4D)),
+            _ => ("HEADQUARTERS", "Up to six heroes, ready for action.", Color.FromHex(0x3A1030), Color.FromHex(0x141B4D)),
         };
         var layout = LayoutNow();
         var root = Backdrop(InterstitialName, "HOUSE AD", top, bottom);
@@ -423,7 +432,7 @@ public sealed class HouseAdScreen : Component
             case 1: PowersStage(stage); break;
             default: HeadquartersStage(stage); break;
         }
-        ServicesUi.Label(root, "Tagline", tagline, 48, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(0, layout.Tagline));
+        ServicesUi.Label(root, "Tagline", tagline, 44, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(0, layout.Tagline));
 
         // The close control: a countdown ring first, the button once the advert may be closed.
         var ringBox = ServicesUi.Box(root, "CloseTimer", ServicesUi.Ink.WithAlpha(0.75f), new Vector2(1, 1), new Vector2(120, 120), new Vector2(-56, -40), 60);
@@ -451,8 +460,7 @@ public sealed class HouseAdScreen : Component
         var stage = Stage(root, layout);
         var hero = Portrait(stage, "Hero", false, 1, new Vector2(-250, 0), new Vector2(380, 570));
         _moving.Add((ServicesUi.RectOf(hero.GameObject), new Vector2(-250, 0), 0f, 2));
-        var rival = Portrait(stage, "Rival", true, 2, new Vector2(250, 0), new Vector2(380, 570));
-        rival.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var rival = Portrait(stage, "Rival", true, 2, new Vector2(250, 0), new Vector2(380, 570), mirrored: true);
         _moving.Add((ServicesUi.RectOf(rival.GameObject), new Vector2(250, 0), 0f, 3));
         var pow = ServicesUi.Box(stage, "Pow", ServicesUi.Gold, new Vector2(0.5f, 0.5f), new Vector2(230, 150), new Vector2(0, 80), 75);
         pow.OutlineWidth = 6;
@@ -460,7 +468,7 @@ public sealed class HouseAdScreen : Component
         pow.RaycastTarget = false;
         ServicesUi.Label(pow.Transform, "Text", "POW!", 70, ServicesUi.HeroRed, new Vector2(0.5f, 0.5f), new Vector2(220, 140));
         _pow = ServicesUi.RectOf(pow.GameObject);
-        _pow.LocalScale = Vector3.Zero;
+        Scale(_pow, 0f);
 
         // The reward, the countdown and its bar.
         var coinRow = ServicesUi.Rect(root, "Reward").Transform;
@@ -511,11 +519,11 @@ public sealed class HouseAdScreen : Component
         return stage;
     }
 
-    private Image Portrait(Transform parent, string name, bool woman, int outfit, Vector2 position, Vector2 size)
+    private Image Portrait(Transform parent, string name, bool woman, int outfit, Vector2 position, Vector2 size, bool mirrored = false)
     {
         var shadow = ServicesUi.Box(parent, name + "Shadow", ServicesUi.Ink.WithAlpha(0.35f), new Vector2(0.5f, 0.5f), new Vector2(size.X * 0.6f, 40), position + new Vector2(0, -size.Y / 2 + 10), 20);
         shadow.RaycastTarget = false;
-        return ServicesUi.Picture(parent, name, HouseAdArt.Portrait(woman, outfit), new Vector2(0.5f, 0.5f), size, position);
+        return ServicesUi.Picture(parent, name, HouseAdArt.Portrait(woman, outfit, mirrored), new Vector2(0.5f, 0.5f), size, position);
     }
 
     private void GearStage(Transform stage)
@@ -544,8 +552,8 @@ public sealed class HouseAdScreen : Component
         var powers = HouseAdArt.SuperPowers;
         for (var i = 0; i < powers.Count; i++)
         {
-            var at = new Vector2((i - 2) * 205, -230);
-            var card = ServicesUi.Box(stage, "Power" + i, ServicesUi.Ink.WithAlpha(0.85f), new Vector2(0.5f, 0.5f), new Vector2(190, 230), at, 30);
+            var at = new Vector2((i - 2) * 188, -230);
+            var card = ServicesUi.Box(stage, "Power" + i, ServicesUi.Ink.WithAlpha(0.85f), new Vector2(0.5f, 0.5f), new Vector2(174, 230), at, 30);
             card.OutlineWidth = 5;
             card.OutlineColor = powers[i].Glow;
             card.RaycastTarget = false;
@@ -554,7 +562,7 @@ public sealed class HouseAdScreen : Component
             var core = ServicesUi.Box(orb.Transform, "Core", powers[i].Glow, new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero, 35);
             core.RaycastTarget = false;
             ServicesUi.Box(core.Transform, "Spark", ServicesUi.Cream, new Vector2(0.35f, 0.65f), new Vector2(22, 22), Vector2.Zero, 11).RaycastTarget = false;
-            var name = ServicesUi.Label(card.Transform, "Name", powers[i].Name, 27, ServicesUi.Cream, new Vector2(0.5f, 0.16f), new Vector2(180, 74));
+            var name = ServicesUi.Label(card.Transform, "Name", powers[i].Name, 25, ServicesUi.Cream, new Vector2(0.5f, 0.16f), new Vector2(160, 74));
             name.LineSpacing = 1.0f;
             _moving.Add((ServicesUi.RectOf(card.GameObject), at, 0.3f + i * 0.15f, 1));
         }
@@ -562,11 +570,11 @@ public sealed class HouseAdScreen : Component
 
     private void HeadquartersStage(Transform stage)
     {
-        var heroes = new (bool Woman, int Outfit, float X)[] { (true, 2, -330), (false, 0, 0), (true, 4, 330) };
+        var heroes = new (bool Woman, int Outfit, float X)[] { (true, 2, -315), (false, 0, 0), (true, 4, 315) };
         for (var i = 0; i < heroes.Length; i++)
         {
             var (woman, outfit, x) = heroes[i];
-            var plate = ServicesUi.Box(stage, "Slot" + i, ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(300, 600), new Vector2(x, 0), 40);
+            var plate = ServicesUi.Box(stage, "Slot" + i, ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(286, 600), new Vector2(x, 0), 40);
             plate.OutlineWidth = 5;
             plate.OutlineColor = i == 1 ? ServicesUi.Gold : ServicesUi.Sky;
             plate.RaycastTarget = false;
@@ -590,7 +598,7 @@ public sealed class HouseAdScreen : Component
         strip.OutlineWidth = 4;
         strip.OutlineColor = ServicesUi.Gold;
         strip.RaycastTarget = false;
-        var face = ServicesUi.Box(strip.Transform, "Badge", ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(size.Y - 20, size.Y - 20), new Vector2(size.Y / 2 + 4, 0), (size.Y - 20) / 2);
+        var face = ServicesUi.Box(strip.Transform, "Badge", ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(size.Y - 20, size.Y - 20), new Vector2(14, 0), (size.Y - 20) / 2);
         face.RaycastTarget = false;
         ServicesUi.Label(face.Transform, "Text", "C", size.Y * 0.5f, ServicesUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(size.Y, size.Y));
         // Anchored at their own edges: the brand after the badge, the line ending before the "AD" tag.
