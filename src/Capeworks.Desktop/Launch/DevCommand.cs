@@ -1,5 +1,9 @@
 using System.CommandLine;
 using Capeworks.Game.Art.Sounds;
+using Capeworks.Game.Scenes;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Rendering;
 
 namespace Capeworks.Desktop.Launch;
 
@@ -29,6 +33,58 @@ internal static class DevCommand
         });
         var dev = new Command("dev", "Tools for working on the game");
         dev.Subcommands.Add(exportAudio);
+        dev.Subcommands.Add(RenderFrames(output, error));
         return dev;
+    }
+
+    /// <summary>
+    /// `dev render-frames SCENE --seconds S --fps F`: steps a scene headless (1/60 s frames) and writes
+    /// every (60 / F)th frame as raw RGBA to standard output, for an encoder (scripts/make-videos.sh).
+    /// </summary>
+    private static Command RenderFrames(TextWriter output, TextWriter error)
+    {
+        var scene = new Argument<string>("SCENE") { Description = "The scene to film (Intro, Logo, ...)" };
+        var seconds = new Option<double>("--seconds") { Description = "How long to film", DefaultValueFactory = _ => 8 };
+        var fps = new Option<int>("--fps") { Description = "Frames a second written (a divisor of 60)", DefaultValueFactory = _ => 30 };
+        var command = new Command("render-frames", "Film a scene headless as raw RGBA frames on standard output (the size is printed on standard error)");
+        command.Arguments.Add(scene);
+        command.Options.Add(seconds);
+        command.Options.Add(fps);
+        command.SetAction(p =>
+        {
+            var name = p.GetValue(scene)!;
+            var rate = p.GetValue(fps);
+            var length = p.GetValue(seconds);
+            if (rate <= 0 || 60 % rate != 0 || length <= 0)
+            {
+                error.WriteLine("capeworks: --fps must divide 60 and --seconds be above 0");
+                return LaunchCommand.ExitUsage;
+            }
+            var list = GameBuildList.Create();
+            if (list.IndexOf(name) < 0)
+            {
+                error.WriteLine($"capeworks: there is no scene \"{name}\"");
+                return LaunchCommand.ExitUsage;
+            }
+            using var host = new HeadlessHost(list, new EngineOptions { EchoLogToStandardError = false, Seed = 1 });
+            EngineSystems.InstallAll(host.Engine);
+            var render = RenderSystem.Install(host.Engine);
+            render.BuildScreenListEveryFrame = true;
+            host.Engine.Boot(name);
+            var frames = (int)Math.Round(length * rate);
+            var step = 60 / rate;
+            using var stdout = Console.OpenStandardOutput();
+            for (var f = 0; f < frames; f++)
+            {
+                host.StepFrames(step);
+                var screen = render.ScreenList;
+                var rgba = host.Renderer.RenderOffscreen(screen);
+                if (f == 0) error.WriteLine($"{screen.Width}x{screen.Height}");
+                stdout.Write(rgba);
+            }
+            stdout.Flush();
+            return LaunchCommand.ExitOk;
+        });
+        return command;
     }
 }

@@ -34,6 +34,9 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer, IDisposable
     /// <summary>True while a playback runs and has a frame to show.</summary>
     public bool IsShowing => _current is { IsFinished: false } && _hasFrame;
 
+    /// <summary>The playback started last (finished or not), or null before any.</summary>
+    public VideoPlayback? Current => _current;
+
     /// <summary>The frame to show while <see cref="IsShowing"/>.</summary>
     public EngineTexture? Frame => _frame;
 

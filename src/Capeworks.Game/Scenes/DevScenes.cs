@@ -20,5 +20,6 @@ public static class DevScenes
         .. LineupScene.Scenes,
         .. PoseSheetScene.Scenes,
         (ShelfIconsScene.Name, ShelfIconsScene.Build),
+        .. IntroScene.Scenes,
     ];
 }
