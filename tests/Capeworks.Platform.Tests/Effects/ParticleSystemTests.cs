@@ -249,6 +249,62 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void A_trail_gives_birth_by_distance_a_swirl_keeps_its_radius_and_a_prewarmed_stream_starts_full()
+    {
+        var (host, trail) = Scene(p =>
+        {
+            Still(p);
+            p.Space = ParticleSpace.World;
+            p.RateOverDistance = 5;
+        });
+        using (host)
+        {
+            host.Step();
+            for (var i = 1; i <= 16; i++)
+            {
+                trail.Transform.Position = new Vector3(i * 0.125f, 0, 0);
+                host.Step();
+            }
+            Assert.Equal(10, trail.ParticleCount); // 2 units at 5 a unit
+        }
+
+        var (host2, swirl) = Scene(p =>
+        {
+            Still(p);
+            p.Shape = EmitterShape.Ring;
+            p.Radius = 0.5f;
+            p.EmitFromEdge = true;
+            p.OrbitSpeed = 360;
+            p.Bursts = [new ParticleBurst(0, 6)];
+        });
+        using (host2)
+        {
+            host2.AdvanceSeconds(0.3f);
+            var start = swirl.Particles[0].Position;
+            host2.AdvanceSeconds(0.25f); // a quarter turn about the vertical axis
+            foreach (var p in swirl.Particles) Assert.Equal(0.5f, new Vector2(p.Position.X, p.Position.Z).Length(), 1e-3f);
+            var now = swirl.Particles[0].Position;
+            Assert.Equal(0f, start.X * now.X + start.Z * now.Z, 0.02f);
+            swirl.RadialSpeed = 1;
+            host2.AdvanceSeconds(0.5f);
+            Assert.Equal(1f, new Vector2(swirl.Particles[0].Position.X, swirl.Particles[0].Position.Z).Length(), 0.02f);
+        }
+
+        var (host3, stream) = Scene(p =>
+        {
+            p.RateOverTime = 40;
+            p.StartLifetime = 1;
+            p.Prewarm = true;
+        });
+        using (host3)
+        {
+            host3.Step();
+            Assert.InRange(stream.ParticleCount, 39, 41);
+            Assert.True(stream.Particles.ToArray().Max(q => q.Age) > 0.9f);
+        }
+    }
+
+    [Fact]
     public void Play_stop_and_clear()
     {
         var (host, emitter) = Scene(p =>
