@@ -30,6 +30,10 @@ public sealed class HouseAdScreen : Component
     /// <summary>A finished video closes by itself this long after its end, paying as the collect button does.</summary>
     public const float AutoCollectSeconds = 4f;
 
+    /// <summary>The banner's bottom edge above the screen's, in canvas units.</summary>
+    public const float BannerBottomPortrait = 12f;
+    public const float BannerBottomLandscape = 62f;
+
     /// <summary>Top edge of a message, below the wallet in the top-right corner.</summary>
     private const float MessageTop = -230f;
 
@@ -594,7 +598,10 @@ public sealed class HouseAdScreen : Component
         var portrait = _bannerReference.Y > _bannerReference.X;
         var size = portrait ? new Vector2(1000, 96) : new Vector2(760, 84);
         // Decoration only: it takes no presses, so nothing under it is ever blocked.
-        var strip = ServicesUi.Box(canvas.Transform, "Strip", ServicesUi.Ink.WithAlpha(0.88f), new Vector2(0.5f, 0f), size, new Vector2(0, size.Y / 2 + 6), size.Y / 2);
+        // Its bottom edge: in a menu the strip the menu bar leaves free below it; in a fight just above the
+        // line of key hints, below the super power panel, between the two dash buttons.
+        var bottom = portrait ? BannerBottomPortrait : BannerBottomLandscape;
+        var strip = ServicesUi.Box(canvas.Transform, "Strip", ServicesUi.Ink.WithAlpha(0.88f), new Vector2(0.5f, 0f), size, new Vector2(0, bottom), size.Y / 2);
         strip.OutlineWidth = 4;
         strip.OutlineColor = ServicesUi.Gold;
         strip.RaycastTarget = false;

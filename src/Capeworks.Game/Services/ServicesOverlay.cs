@@ -23,6 +23,9 @@ public sealed class ServicesOverlay : Component
     public const string ToastName = "AchievementToast";
 
     private const float ToastSeconds = 3.2f;
+
+    /// <summary>The toast's top edge: below the wallet in the top-right corner, which it must not hide.</summary>
+    private const float ToastTop = -200f;
     private const float RowHeight = 132f;
     private const float ScoreRowHeight = 72f;
 
@@ -306,14 +309,14 @@ public sealed class ServicesOverlay : Component
             {
                 var card = ServicesUi.RectOf(_toast!.Transform.Find("Card")!.GameObject);
                 var slide = ServicesUi.EaseOut(t / 0.35f) * (1f - ServicesUi.EaseOut((t - (ToastSeconds - 0.35f)) / 0.35f));
-                card.AnchoredPosition = new Vector2((1f - slide) * -900f + 40f, -40f);
+                card.AnchoredPosition = new Vector2((1f - slide) * -900f + 40f, ToastTop);
                 return;
             }
         }
         if (_toasts.Count == 0) return;
         var a = _toasts.Dequeue();
         var canvas = ServicesUi.Canvas(ToastName, ServicesUi.ToastOrder);
-        var box = ServicesUi.Box(canvas.Transform, "Card", ServicesUi.Ink.WithAlpha(0.95f), new Vector2(0, 1), new Vector2(720, 150), new Vector2(-900, -40), 40);
+        var box = ServicesUi.Box(canvas.Transform, "Card", ServicesUi.Ink.WithAlpha(0.95f), new Vector2(0, 1), new Vector2(720, 150), new Vector2(-900, ToastTop), 40);
         box.OutlineWidth = 5;
         box.OutlineColor = ServicesUi.Gold;
         box.RaycastTarget = false;
