@@ -171,7 +171,8 @@ public sealed class ServicesOverlay : Component
     {
         var profile = local?.Profile;
         var unlocked = profile is null ? 0 : content.Achievements.Count(a => profile.Progress(a.Id).Unlocked is not null);
-        ServicesUi.Label(p, "Who", who, 34, ServicesUi.Muted, new Vector2(0, 1), new Vector2(size.X * 0.6f, 60), new Vector2(44, -150), TextAlignment.MiddleLeft);
+        if (local?.Profile is not null) NameField(p, local);
+        else ServicesUi.Label(p, "Who", who, 34, ServicesUi.Muted, new Vector2(0, 1), new Vector2(size.X * 0.6f, 60), new Vector2(44, -150), TextAlignment.MiddleLeft);
         ServicesUi.Label(p, "Count", $"{unlocked} of {content.Achievements.Count} unlocked", 34, ServicesUi.Gold,
             new Vector2(1, 1), new Vector2(size.X * 0.4f, 60), new Vector2(-44, -150), TextAlignment.MiddleRight);
         var (list, width) = List(p, size, 226, content.Achievements.Count, RowHeight);
@@ -220,6 +221,29 @@ public sealed class ServicesOverlay : Component
                 fill.RaycastTarget = false;
             }
         }
+    }
+
+    /// <summary>The profile's name, editable: what the leaderboards show for this player.</summary>
+    private static void NameField(Transform p, LocalGameServices local)
+    {
+        ServicesUi.Label(p, "Who", "Signed in as", 34, ServicesUi.Muted, new Vector2(0, 1), new Vector2(210, 60), new Vector2(44, -150), TextAlignment.MiddleLeft);
+        var box = ServicesUi.Box(p, "NameField", ServicesUi.Ink.WithAlpha(0.9f), new Vector2(0, 1), new Vector2(400, 64), new Vector2(256, -148), 18);
+        box.OutlineWidth = 3;
+        box.OutlineColor = ServicesUi.Sky.WithAlpha(0.8f);
+        var field = box.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = box;
+        field.CharacterLimit = LocalProfile.MaxNameLength;
+        field.CaretColor = ServicesUi.Gold;
+        var text = ServicesUi.Label(box.Transform, "Text", "", 34, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(370, 60), default, TextAlignment.MiddleLeft);
+        text.Wrap = false;
+        field.TextComponent = text;
+        field.SetTextWithoutNotify(local.Profile!.Name);
+        field.OnEndEdit.AddListener(typed =>
+        {
+            // An empty or unprintable name keeps the one there was.
+            if (local.Rename(typed)) Debug.Log("Profile name: " + local.Profile!.Name);
+            field.SetTextWithoutNotify(local.Profile!.Name);
+        });
     }
 
     private void BuildLeaderboards(Transform p, Vector2 size, LocalGameServices? local, GameServicesContent content, string who)

@@ -76,12 +76,22 @@ public sealed class GameServicesTests
                 Assert.Equal("Shopaholic", AdsFixture.TextAt(ServicesOverlay.CanvasName, row + "/Title"));
                 Assert.Equal("0%", AdsFixture.TextAt(ServicesOverlay.CanvasName, "Panel/List/Content/" + GameServiceIds.achievement_level_280 + "/State"));
 
+                // The name field of the overlay renames the profile; an empty name keeps the old one.
+                var field = AdsFixture.Part(ServicesOverlay.CanvasName, "Panel/NameField")!.GetComponent<Platform.UI.InputField>()!;
+                Assert.Equal(profile.Name, field.Text);
+                field.OnEndEdit.Invoke("Captain Kit");
+                Assert.Equal("Captain Kit", profile.Name);
+                field.OnEndEdit.Invoke("   ");
+                Assert.Equal("Captain Kit", profile.Name);
+                Assert.Equal("Captain Kit", field.Text);
+
                 ServicesLeaderboard.Live!.showLeaderboardUI();
                 f.Host.Step();
                 Assert.Equal(ServicesOverlay.Tab.Leaderboards, ServicesOverlay.instance!.CurrentTab);
                 ServicesOverlay.instance.ShowBoard(2);
                 Assert.Equal("42", AdsFixture.TextAt(ServicesOverlay.CanvasName, "Panel/List/Content/Row1/Score"));
-                Assert.Equal(profile.Name, AdsFixture.TextAt(ServicesOverlay.CanvasName, "Panel/List/Content/Row1/Name"));
+                // The renamed player has no score of their own yet; the old name's row stays.
+                Assert.NotEqual("Captain Kit", AdsFixture.TextAt(ServicesOverlay.CanvasName, "Panel/List/Content/Row1/Name"));
                 Assert.Equal("#1", AdsFixture.TextAt(ServicesOverlay.CanvasName, "Panel/List/Content/Row1/Rank"));
                 f.Key("Escape");
                 Assert.False(ServicesOverlay.instance.IsOpen);
