@@ -13,12 +13,16 @@ namespace Capeworks.Platform.Diagnostics;
 /// shows the last second's figures in an overlay in the top-left corner (F3 shows and hides it).
 /// The session loop calls BeginFrame and EndFrame around each frame; a host that waits for the
 /// display inside its frame (a present that blocks on vertical sync) calls EndWork just before.
-/// Allocations are counted in steady frames only: not the first, not one that loaded a scene,
-/// and never the meter's own (the overlay's text is made once a second).
+/// Allocations are counted in steady frames only: not in the first <see cref="WarmUpFrames"/>
+/// (a second) of the session or after a scene load, which carry one-time work (first layouts,
+/// lazily made pictures), and never the meter's own (the overlay's text is made once a second).
 /// </summary>
 public sealed class FrameMeter : IFrameSystem
 {
     public const string ToggleKey = "F3";
+
+    /// <summary>Frames after the start and after each scene load whose allocations are not counted.</summary>
+    public const int WarmUpFrames = 60;
 
     private const int RefreshFrames = 60;
 
@@ -29,7 +33,7 @@ public sealed class FrameMeter : IFrameSystem
     private long _allocatedAtStart;
     private long _ownAllocated;
     private long _windowStart;
-    private bool _sceneLoaded;
+    private int _warmUpLeft = WarmUpFrames;
     private bool _toggleHeld;
     private int _lastDraws;
     private int _lastVertices;
@@ -38,7 +42,7 @@ public sealed class FrameMeter : IFrameSystem
     private FrameMeter(Engine engine)
     {
         _overlay = new Overlay(this);
-        engine.Scenes.SceneLoaded += _ => _sceneLoaded = true;
+        engine.Scenes.SceneLoaded += _ => _warmUpLeft = WarmUpFrames;
     }
 
     /// <summary>The whole session's figures (the line logged at exit is <see cref="FrameStats.Summary"/>).</summary>
@@ -82,8 +86,8 @@ public sealed class FrameMeter : IFrameSystem
         EndWork();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart - _ownAllocated;
         var ms = Stopwatch.GetElapsedTime(_frameStart, _workEnd).TotalMilliseconds;
-        var steady = Session.Frames > 0 && !_sceneLoaded;
-        _sceneLoaded = false;
+        var steady = _warmUpLeft == 0;
+        if (_warmUpLeft > 0) _warmUpLeft--;
         Session.RecordTime(ms);
         _window.RecordTime(ms);
         if (!steady) return;

@@ -136,13 +136,21 @@ public class FrameMeterTests
         var (host, meter) = World(_ => litter = new GameObject("Litter").AddComponent<Litter>(), disc: false);
         using var _ = host;
         meter.Visible = true;
-        // The first frame and one that loads a scene are not steady; the overlay's text is remade as it goes.
+        // The first second is not steady (nor the one after a scene load); the overlay's text is remade as it goes.
         // (The backend's list of the texts it was handed grows once, which the mean rounds away.)
-        Frames(host, meter, 150);
+        litter.Bytes = 1000;
+        Frames(host, meter, FrameMeter.WarmUpFrames);
+        litter.Bytes = 0;
+        Frames(host, meter, 90);
         Assert.Contains("allocated 0 B", meter.Session.Summary);
 
         litter.Bytes = 1000;
         Frames(host, meter, 10);
-        Assert.InRange(meter.Session.MeanAllocatedBytes, 1000.0 * 10 / 159, 1100.0 * 10 / 159 + 10);
+        // 10 frames of a kilobyte (and a little more for the array's header) over 100 steady frames.
+        Assert.InRange(meter.Session.MeanAllocatedBytes, 100, 110);
+
+        host.Engine.Scenes.LoadScene("Test");
+        Frames(host, meter, FrameMeter.WarmUpFrames);
+        Assert.InRange(meter.Session.MeanAllocatedBytes, 100, 110);
     }
 }

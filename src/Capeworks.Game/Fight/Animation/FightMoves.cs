@@ -73,7 +73,8 @@ internal static class FightMoves
     // Knock-out: the knees buckle, then the fighter goes down on the back and stays.
     public static readonly HeroPose Buckle = Vary(FightPoses.HitRecoil, new(-0.1f, -0.3f), F.KnockedOut, (B.Spine, 24), (B.Chest, 10), (B.Head, 26),
         (B.ThighL, 44), (B.ShinL, -78), (B.ThighR, 22), (B.ShinR, -64));
-    public static readonly HeroPose Down = FightPoses.KnockOut;
+    // On the back with the head clear of the floor, whichever way the fighter faces.
+    public static readonly HeroPose Down = Vary(FightPoses.KnockOut, new(-0.3f, -0.66f), null, (B.Hips, 80), (B.Neck, 2), (B.Head, 4));
 
     // The enemy's entry: a crouch, a leap in, a landing.
     public static readonly HeroPose Crouch = Vary(Guard, new(0f, -0.26f), null, (B.Spine, -14), (B.ThighL, 40), (B.ShinL, -60), (B.ThighR, -30), (B.ShinR, 50));

@@ -28,14 +28,14 @@ internal static class FightHudBuilder
         var root = canvasObj.Transform;
 
         var (playerHealth, playerGhost) = HealthBar(root, "PlayerHealth", new Vector2(0, 1), new Vector2(236, -92), Health, rightToLeft: false);
-        var heroName = UiKit.Label(root, "HeroName", "HERO", 40, UiKit.Cream, new Vector2(0, 1), new Vector2(600, 50), new Vector2(540, -50), TextAlignment.MiddleLeft);
+        var heroName = UiKit.Label(root, "HeroName", "HERO", 38, UiKit.Cream, new Vector2(0, 1), new Vector2(600, 46), new Vector2(536, -146), TextAlignment.MiddleLeft);
         var portrait = Circle(root, "PlayerPortrait", new Vector2(0, 1), new Vector2(118, -100), 170, UiKit.Gold);
         var maleHeads = HeadPortraits(portrait.Transform, woman: false);
         var womanHeads = HeadPortraits(portrait.Transform, woman: true);
 
         var (enemyHealth, enemyGhost) = HealthBar(root, "EnemyHealth", new Vector2(1, 1), new Vector2(-236, -92), EnemyRed, rightToLeft: true);
         var extra = Bar(enemyHealth.Transform.Parent!, "Extra", Color.FromHex(0xFFC83D), rightToLeft: true);
-        var enemyTitle = UiKit.Label(root, "EnemyTitle", "", 40, UiKit.Cream, new Vector2(1, 1), new Vector2(600, 50), new Vector2(-540, -50), TextAlignment.MiddleRight);
+        var enemyTitle = UiKit.Label(root, "EnemyTitle", "", 38, UiKit.Cream, new Vector2(1, 1), new Vector2(600, 46), new Vector2(-536, -146), TextAlignment.MiddleRight);
         var row = new Image[4];
         row[0] = Slot(root, "EnemyPortrait", new Vector2(1, 1), new Vector2(-118, -100), 170, EnemyRed);
         var rowPanel = UiKit.Rect(root, "EnemyRow");
@@ -70,6 +70,8 @@ internal static class FightHudBuilder
         var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.", "Enter or gamepad A: try again    Esc or B: main menu",
             ("RetryButton", "TRY AGAIN", UiKit.HeroRed), ("MenuButton", "MAIN MENU", UiKit.Ink));
         var (powerScreen, powerScreenButtons) = Screen(root, "SuperPowerScreen", "NEW SUPER POWER", "", "Enter or gamepad A: continue", ("ContinueButton", "CONTINUE", UiKit.HeroRed));
+        // It opens over the win screen: its shade hides that one's title and buttons.
+        powerScreen.GetComponent<Image>()!.Color = Color.FromHex(0x0B0A1A).WithAlpha(0.97f);
         var powerName = UiKit.Label(powerScreen.Transform, "PowerName", "", 84, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(1500, 110), new Vector2(0, 90));
         var loading = UiKit.LoadingOverlay(root);
 
@@ -249,12 +251,12 @@ internal static class FightHudBuilder
         pill.OutlineWidth = 5;
         pill.OutlineColor = UiKit.Gold;
         var coin = UiKit.Panel(pill.Transform, "Coin", UiKit.Gold);
-        ((RectTransform)coin.Transform).Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(60, 0));
+        ((RectTransform)coin.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2(-150, 0));
         coin.CornerRadius = 38;
         coin.OutlineWidth = 4;
         coin.OutlineColor = Color.FromHex(0xB5851B);
-        UiKit.Label(pill.Transform, "Plus", "+", 64, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(60, 100), new Vector2(-60, 0));
-        return UiKit.Label(pill.Transform, "CoinsText", "0", 68, UiKit.Cream, new Vector2(0.5f, 0.5f), new Vector2(260, 100), new Vector2(70, 0), TextAlignment.MiddleLeft);
+        UiKit.Label(pill.Transform, "Plus", "+", 64, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(50, 100), new Vector2(-86, 0));
+        return UiKit.Label(pill.Transform, "CoinsText", "0", 68, UiKit.Cream, new Vector2(0.5f, 0.5f), new Vector2(240, 100), new Vector2(60, 0), TextAlignment.MiddleLeft);
     }
 
     private static AnimatorController BlinkController()
