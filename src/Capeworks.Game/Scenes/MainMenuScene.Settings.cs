@@ -36,10 +36,10 @@ public static partial class MainMenuScene
         var effectsVolume = SliderRow(b, "EffectsVolume", "Effects volume", 550);
         effectsVolume.OnValueChanged.AddListener(v => flow.SetEffectsVolume(v));
         flow.effectsVolume = effectsVolume;
-        var full = SwitchRow(b, "FullScreen", "Full screen", "hq", 680);
+        var full = SwitchRow(b, "FullScreen", "Full screen", "settings", 680);
         full.OnValueChanged.AddListener(on => flow.SetFullScreen(on));
         flow.fullScreenSwitch = full;
-        var shape = SwitchRow(b, "WindowShape", "Window turns with the screen", "hq", 810);
+        var shape = SwitchRow(b, "WindowShape", "Window turns with the screen", "create", 810);
         shape.OnValueChanged.AddListener(on => flow.SetWindowFollows(on));
         flow.windowShapeSwitch = shape;
 
@@ -85,6 +85,9 @@ public static partial class MainMenuScene
         var toggle = sw.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
         toggle.Colors = MenuKit.Tints;
+        // Off: the knob on the left and the word on the right; on (drawn over it): green, the knob on the right.
+        MenuKit.Box(sw.Transform, "OffKnob", 4, 4, 62, 62, MenuKit.Cream, 31);
+        MenuKit.Label(sw.Transform, "OffText", "OFF", 66, 0, 100, 70, 30, MenuKit.Cream);
         var on = UiKit.Rect(sw.Transform, "On");
         var onImage = on.AddComponent<Image>();
         onImage.Color = MenuKit.Green;
@@ -93,9 +96,7 @@ public static partial class MainMenuScene
         var knobOn = MenuKit.Box(on.Transform, "Knob", 104, 4, 62, 62, MenuKit.Cream, 31);
         _ = knobOn;
         MenuKit.Label(on.Transform, "Text", "ON", 14, 0, 90, 70, 32, MenuKit.Cream);
-        var offKnob = MenuKit.Box(sw.Transform, "OffKnob", 4, 4, 62, 62, MenuKit.Cream, 31);
-        _ = offKnob;
-        toggle.Graphic = onImage;
+        sw.AddComponent<SwitchLook>().onFace = on;
         return toggle;
     }
 

@@ -1,0 +1,19 @@
+#!/usr/bin/env bash
+# Captures the main menu's screens into docs/screens/menu-*.png in a real window (under a virtual
+# display when there is none), from a fresh data folder: the main screen, the create panel, the
+# gender choice, the creator with its shelf, the buy and locked-item pop-ups, the name entry, the
+# headquarters and its delete alert, the store, the settings, the controls and the keyboard focus.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$PWD
+scripts=tests/Capeworks.Game.Tests/Scripts
+dotnet build src/Capeworks.Desktop -v quiet -nologo >/dev/null
+data=$(mktemp -d)
+work=$(mktemp -d)
+trap 'rm -rf "$data" "$work"' EXIT
+run=(dotnet "$root/src/Capeworks.Desktop/bin/Debug/net10.0/capeworks.dll" --data-dir "$data" --mute
+     --script "$root/$scripts/menu-screens.txt")
+cd "$work"
+if [ -z "${DISPLAY:-}" ]; then xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}" >/dev/null; else "${run[@]}" >/dev/null; fi
+mkdir -p "$root/docs/screens"
+for f in menu-*.png; do cp "$f" "$root/docs/screens/$f"; echo "docs/screens/$f"; done
