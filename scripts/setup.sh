@@ -17,6 +17,8 @@ done
 ls /usr/lib/*/dri/swrast_dri.so /usr/lib/*/dri/*_dri.so >/dev/null 2>&1 || want+=(libgl1-mesa-dri)
 command -v xvfb-run >/dev/null 2>&1 || want+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || want+=(xdotool)
+# The Windows release archive (scripts/package.sh) is a zip.
+command -v zip >/dev/null 2>&1 || want+=(zip)
 # setpriv runs the permission tests as an unprivileged user when the tests run as root (as in CI).
 command -v setpriv >/dev/null 2>&1 || want+=(util-linux)
 if [ "${CAPEWORKS_WITH_FFMPEG:-1}" = 1 ] && ! command -v ffmpeg >/dev/null 2>&1; then want+=(ffmpeg); fi

@@ -4,6 +4,7 @@ using Capeworks.Desktop.Rendering;
 using Capeworks.Desktop.Services;
 using Capeworks.Desktop.Video;
 using Capeworks.Desktop.Window;
+using Capeworks.Game.Art;
 using Capeworks.Game.Content;
 using Capeworks.Platform.Services;
 using Capeworks.Platform.Core;
@@ -30,6 +31,9 @@ internal sealed unsafe class DesktopHost : ISessionHost
     public const float MaxFrameSeconds = 0.1f;
 
     public const int FramesPerSecond = 60;
+
+    /// <summary>The window icon's size in pixels; the desktop scales it for the task bar.</summary>
+    public const int IconSize = 128;
 
     public const string FontFile = HeadlessFont.RelativePath;
     public const string GamepadMappingsFile = GamepadMappings.FileName;
@@ -75,6 +79,7 @@ internal sealed unsafe class DesktopHost : ISessionHost
         var window = GameWindow.Open(placement, launch.Fullscreen ? true : null);
         try
         {
+            window.SetIcon(GameIcon.Paint(IconSize), IconSize);
             var portrait = VirtualScreen.PortraitSize;
             var renderer = new GlRenderBackend(window.Gl, HeadlessFont.Shared, (int)portrait.X, (int)portrait.Y);
             IAudioDevice audio = launch.Mute ? new SilentAudioDevice() : SdlAudioDevice.Open();

@@ -34,7 +34,40 @@ internal static class DevCommand
         var dev = new Command("dev", "Tools for working on the game");
         dev.Subcommands.Add(exportAudio);
         dev.Subcommands.Add(RenderFrames(output, error));
+        dev.Subcommands.Add(ExportIcon(output, error));
         return dev;
+    }
+
+    /// <summary>`dev export-icon FILE.png [--size N]`: the game's icon as a PNG (the desktop entry of a package uses it).</summary>
+    private static Command ExportIcon(TextWriter output, TextWriter error)
+    {
+        var file = new Argument<string>("FILE.png") { Description = "Where to write the icon" };
+        var size = new Option<int>("--size") { Description = "Width and height in pixels (16 to 1024)", DefaultValueFactory = _ => 256 };
+        var command = new Command("export-icon", "Write the game's icon as a PNG file");
+        command.Arguments.Add(file);
+        command.Options.Add(size);
+        command.SetAction(p =>
+        {
+            var n = p.GetValue(size);
+            var path = p.GetValue(file)!;
+            if (n is < 16 or > 1024)
+            {
+                error.WriteLine("capeworks: --size must be from 16 to 1024");
+                return LaunchCommand.ExitUsage;
+            }
+            try
+            {
+                Rendering.PngFile.Write(path, Game.Art.GameIcon.Paint(n), n, n);
+                output.WriteLine($"Icon written to {Path.GetFullPath(path)} ({n} x {n})");
+                return LaunchCommand.ExitOk;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"capeworks: the icon could not be written to \"{path}\": {e.Message}");
+                return LaunchCommand.ExitFailed;
+            }
+        });
+        return command;
     }
 
     /// <summary>

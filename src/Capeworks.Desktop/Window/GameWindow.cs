@@ -90,6 +90,20 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Gives the window its icon: RGBA pixels, top row first, <paramref name="size"/> square.</summary>
+    public void SetIcon(byte[] rgba, int size)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        fixed (byte* pixels = rgba)
+        {
+            var surface = SDL_CreateSurfaceFrom(size, size, BitConverter.IsLittleEndian ? SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 : SDL_PixelFormat.SDL_PIXELFORMAT_RGBA8888, (nint)pixels, size * 4);
+            if (surface is null) return;
+            // SDL copies the pixels; a desktop without icons simply ignores it.
+            SDL_SetWindowIcon(_window, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
+
     /// <summary>The drawable size in pixels.</summary>
     public (int Width, int Height) PixelSize()
     {
