@@ -49,6 +49,7 @@ public sealed class WomanItemPurchaseBridge : Component
             return;
         }
         state.SubtractCoins(Price);
+        if (SoundController.instance.IsAlive()) SoundController.instance!.PlayCoinSound();
         flags[PrefCode] = '1';
         Settings.SetString(SettingKeys.WomenUnlockedItems, new string(flags));
         Settings.Save();

@@ -69,6 +69,7 @@ public sealed partial class UIManager
         {
             Settings.SetInt(item.Key, 1);
             state.SubtractCoins(item.Price);
+            PlayCoinSound();
             (male ? buy : womanBuy)?.GameObject.SetActive(false);
             (male ? done : womanDone)?.GameObject.SetActive(true);
             if (_characterCustomController is { } custom)
@@ -110,6 +111,7 @@ public sealed partial class UIManager
             return;
         }
         state.SubtractCoins(SlotPrice);
+        PlayCoinSound();
         Settings.SetInt(SettingKeys.HQSlots, slots + 1);
         ApplyHQSlotsLocks();
         ConfirmationPopUpBuySlot?.SetActive(false);

@@ -450,6 +450,13 @@ public sealed partial class UIManager : Component
         if (sounds.IsAlive()) sounds!.PlayButtonTapSound();
     }
 
+    /// <summary>The coin chime, when coins were spent; silent without a sound controller.</summary>
+    public void PlayCoinSound()
+    {
+        var sounds = SoundController.instance;
+        if (sounds.IsAlive()) sounds!.PlayCoinSound();
+    }
+
     public void ShowTutorial()
     {
         Loading?.SetActive(true);
