@@ -66,7 +66,6 @@ public sealed class MenuFlow : Component
     public GameObject? savePopUp;
     public GameObject? resetAlert;
     public GameObject? quitAlert;
-    public GameObject? settingsButton;
     public Toggle? musicSwitch;
     public Slider? musicVolume;
     public Toggle? effectsSwitch;
@@ -686,6 +685,16 @@ public sealed class MenuFlow : Component
     {
         ReleaseBlocker();
         WatchNameField();
+        KeepMainScreenClear();
+    }
+
+    // The main screen shows its doors and title, not a model standing behind them; the menus that
+    // show a hero put it back on.
+    private void KeepMainScreenClear()
+    {
+        if (ui?.MainMenu is not { ActiveSelf: true }) return;
+        if (ui.playerObject is { ActiveSelf: true } male) male.SetActive(false);
+        if (ui.womanPlayerObject is { ActiveSelf: true } woman) woman.SetActive(false);
     }
 
     // ---- store ----

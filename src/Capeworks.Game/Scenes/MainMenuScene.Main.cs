@@ -239,7 +239,11 @@ public static partial class MainMenuScene
         var tutorial = MenuKit.Button(canvas, "TutorialButton", "TUTORIAL FIGHT", 290, 450, 500, 100, MenuKit.Red, "fight", 42);
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.ShowTutorial));
-        main.Root.AddComponent<ShowsWith>().followers = [shadow.GameObject, title.GameObject, tagline.GameObject, tutorial.GameObject];
+        // Under every menu screen, so a menu's own back button in that corner is never covered.
+        var settings = MenuKit.IconButton(canvas, "SettingsButton", "settings", 30, 34, 104, MenuKit.Grey);
+        settings.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        settings.OnClick.AddBinding(ui, nameof(UIManager.OpenSettings));
+        main.Root.AddComponent<ShowsWith>().followers = [shadow.GameObject, title.GameObject, tagline.GameObject, tutorial.GameObject, settings.GameObject];
     }
 
     private static Platform.Rendering.Sprite VerticalFade(Color top, Color middle, Color bottom)

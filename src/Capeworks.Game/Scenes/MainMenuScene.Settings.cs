@@ -10,11 +10,6 @@ public static partial class MainMenuScene
 {
     private static void BuildSettings(Transform canvas, UIManager ui, MenuFlow flow)
     {
-        var open = MenuKit.IconButton(canvas, "SettingsButton", "settings", 30, 34, 104, MenuKit.Grey);
-        open.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
-        open.OnClick.AddBinding(ui, nameof(UIManager.OpenSettings));
-        flow.settingsButton = open.GameObject;
-
         var (root, scope) = MenuKit.Screen(canvas, "Settings", new Color(0.02f, 0.02f, 0.08f, 0.75f));
         ui.settingsMenu = root;
         root.AddComponent<AnimationEvents>();

@@ -100,8 +100,6 @@ public static partial class MainMenuScene
         BuildGenderChoice(canvas, ui, flow, world);
         ui.coinsTextObject = Wallet(canvas);
         BuildSettings(canvas, ui, flow);
-        var follows = main.Root.GetComponent<ShowsWith>()!;
-        follows.followers = [.. follows.followers, flow.settingsButton];
         BuildPopUps(canvas, ui, flow, content);
         BuildOverlays(canvas, ui, flow, main);
         ui.Loading = UiKit.LoadingOverlay(canvas);

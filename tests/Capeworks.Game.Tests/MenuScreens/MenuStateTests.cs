@@ -238,6 +238,8 @@ public sealed class MenuStateTests
     public void The_turntable_turns_the_model_under_a_drag_that_starts_on_it_until_the_release()
     {
         using var menu = new MenuScene();
+        // The turntable serves the creator and the headquarters; the main screen shows no model.
+        menu.Ui.MainMenu!.SetActive(false);
         menu.Ui.playerObject!.SetActive(true);
         var model = menu.Ui.playerObject.Transform;
         var raw = menu.Host.Engine.RawInput;
