@@ -145,8 +145,9 @@ public sealed class HorizontalUIController : Component
 
     public void dailyRewardPress()
     {
+        // The daily reward is a rewarded video (it used to ask for an interstitial, which pays nothing).
         var ads = AdsManager.AdController;
-        if (ads.IsAlive()) ads!.ShowAdNetInterstitial();
+        if (ads.IsAlive()) ads!.ShowRewardedVideo();
         else Debug.Log("No video ads on this platform; the daily reward waits for its timer");
     }
 

@@ -73,6 +73,9 @@ public sealed class MenuFlow : Component
     public Toggle? fullScreenSwitch;
     public Toggle? windowShapeSwitch;
 
+    /// <summary>The settings' switch of the interstitial adverts (kept in services.json by the advertising manager).</summary>
+    public Toggle? interstitialsSwitch;
+
     private float _blockedSince;
     private bool _snapshotting;
 
@@ -815,6 +818,8 @@ public sealed class MenuFlow : Component
         effectsVolume?.SetValueWithoutNotify(effectsPercent);
         fullScreenSwitch?.SetIsOnWithoutNotify(full);
         windowShapeSwitch?.SetIsOnWithoutNotify(follows);
+        var ads = Services.AdsManager.AdController;
+        interstitialsSwitch?.SetIsOnWithoutNotify(!ads.IsAlive() || ads!.InterstitialsEnabled);
         if (ui?._camera?.GetComponent<Platform.Audio.AudioSource>() is { } m)
         {
             m.Mute = !music;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Capeworks.Game.Art.Shelf;
 using Capeworks.Game.Menus;
+using Capeworks.Game.Services;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.UI;
@@ -78,7 +79,10 @@ public static partial class MainMenuScene
             "Milestones of your career as a hero.");
         var leaderboard = UiKit.Rect(area.Transform, "LeaderBoard");
         MenuKit.Label(leaderboard.Transform, "Title", "LEADERBOARD", 90, 180, 900, 120, 84, MenuKit.Trim);
-        MenuKit.Label(leaderboard.Transform, "Text", "The best heroes of the city show here once game services are connected.", 140, 330, 800, 200, 44, MenuKit.Cream).Wrap = true;
+        MenuKit.Label(leaderboard.Transform, "Text", "Missions won, most coins, longest combo: the best heroes of this computer, best first.", 140, 330, 800, 200, 44, MenuKit.Cream).Wrap = true;
+        var boards = MenuKit.Button(leaderboard.Transform, "ShowLeaderboards", "SEE THE TABLES", 240, 900, 600, 120, MenuKit.Blue, "podium", 44);
+        boards.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        boards.OnClick.AddListener(() => PluginManager.instance?.showLeaderboardUI());
         var lbIcon = UiKit.Rect(leaderboard.Transform, "Icon");
         MenuKit.TL(lbIcon, 390, 560, 300, 300);
         lbIcon.AddComponent<Image>().Sprite = MenuIcons.Get("podium");

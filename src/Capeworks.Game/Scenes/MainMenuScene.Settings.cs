@@ -1,4 +1,5 @@
 using Capeworks.Game.Menus;
+using Capeworks.Game.Services;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.UI;
@@ -37,22 +38,26 @@ public static partial class MainMenuScene
         var shape = SwitchRow(b, "WindowShape", "Window turns with the screen", "create", 810);
         shape.OnValueChanged.AddListener(on => flow.SetWindowFollows(on));
         flow.windowShapeSwitch = shape;
+        // Kept in services.json with the adverts' other switches, not among the stored settings.
+        var adverts = SwitchRow(b, "Interstitials", "Adverts between screens", "store", 940);
+        adverts.OnValueChanged.AddListener(on => AdsManager.AdController?.SetInterstitialsEnabled(on));
+        flow.interstitialsSwitch = adverts;
 
-        var moves = MenuKit.Button(b, "Controls", "CONTROLS", 60, 960, 400, 120, MenuKit.Blue, "keys", 42);
+        var moves = MenuKit.Button(b, "Controls", "CONTROLS", 60, 1090, 400, 120, MenuKit.Blue, "keys", 42);
         moves.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         moves.OnClick.AddBinding(ui, nameof(UIManager.OpenMoves));
-        var tutorial = MenuKit.Button(b, "Tutorial", "TUTORIAL", 500, 960, 400, 120, MenuKit.Blue, "fight", 42);
+        var tutorial = MenuKit.Button(b, "Tutorial", "TUTORIAL", 500, 1090, 400, 120, MenuKit.Blue, "fight", 42);
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.ShowTutorial));
-        var reset = MenuKit.Button(b, "Reset", "RESET PROGRESS", 60, 1110, 840, 120, MenuKit.Grey, "trash", 42);
+        var reset = MenuKit.Button(b, "Reset", "RESET PROGRESS", 60, 1240, 840, 120, MenuKit.Grey, "trash", 42);
         reset.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         reset.OnClick.AddBinding(flow, nameof(MenuFlow.AskReset));
-        var quit = MenuKit.Button(b, "Quit", "QUIT GAME", 60, 1250, 400, 120, MenuKit.Grey, "quit", 42);
+        var quit = MenuKit.Button(b, "Quit", "QUIT GAME", 60, 1380, 400, 120, MenuKit.Grey, "quit", 42);
         quit.OnClick.AddBinding(flow, nameof(MenuFlow.AskQuit));
-        var close = MenuKit.Button(b, "Close", "CLOSE", 500, 1250, 400, 120, MenuKit.Green, "back", 46);
+        var close = MenuKit.Button(b, "Close", "CLOSE", 500, 1380, 400, 120, MenuKit.Green, "back", 46);
         close.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         close.OnClick.AddBinding(ui, nameof(UIManager.CloseSettingsMenu));
-        MenuKit.Label(b, "Version", "Capeworks  ·  F11 full screen", 40, 1420, 880, 60, 32, MenuKit.Muted);
+        MenuKit.Label(b, "Version", "Capeworks  ·  F11 full screen", 40, 1494, 880, 60, 32, MenuKit.Muted);
         scope.FirstSelected = close;
         scope.OnBack.AddBinding(ui, nameof(UIManager.CloseSettingsMenu));
         root.SetActive(false);
@@ -161,7 +166,7 @@ public static partial class MainMenuScene
         }
         var defaults = MenuKit.Button(box.Transform, "Defaults", "DEFAULTS", 60, 1250, 400, 120, MenuKit.Grey, fontSize: 44);
         defaults.OnClick.AddBinding(panel, nameof(ControlsPanel.RestoreDefaults));
-        var close = MenuKit.Button(box.Transform, "Close", "CLOSE", 500, 1250, 400, 120, MenuKit.Green, "back", 46);
+        var close = MenuKit.Button(box.Transform, "Close", "CLOSE", 500, 1380, 400, 120, MenuKit.Green, "back", 46);
         close.OnClick.AddBinding(flow, nameof(MenuFlow.CloseMoves));
         scope.OnBack.AddBinding(flow, nameof(MenuFlow.CloseMoves));
 
