@@ -1,0 +1,85 @@
+using BenchmarkDotNet.Attributes;
+using Capeworks.Game.Fight;
+using Capeworks.Game.Fight.Bot;
+using Capeworks.Game.GameState;
+using Capeworks.Game.Scenes;
+using Capeworks.Platform.Animation;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Hosting;
+using Capeworks.Platform.Physics;
+using Capeworks.Platform.Services;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Bench;
+
+/// <summary>
+/// One headless frame of a boss fight as the campaign plays it: level 5's scene at its tenth mission,
+/// the bot pressing its keys, the boss fighting back, sparks from the pools. Health on both sides is
+/// made endless so the fight never ends, and the fight is warmed up for 20 s first (every pool, name
+/// and list at its size), so the figure is the steady frame. No frame is drawn, as in the campaign.
+/// The goal is 0 B a frame.
+/// </summary>
+[MemoryDiagnoser]
+public class FightFrameBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private FightBot _bot = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(GameBuildList.Create(), new EngineOptions
+        {
+            EchoLogToStandardError = false,
+            Seed = 11,
+            Services = new PlatformServices { Audio = new QuietDevice() },
+        });
+        UiSystems.Install(_host.Engine);
+        PhysicsSystem.Install(_host.Engine);
+        AnimationSystem.Install(_host.Engine);
+        _host.Engine.Boot(SceneNames.MainMenu);
+        _host.Step();
+        var state = SingletonManager.instance!;
+        state.currentLevelNumber = 5;
+        state.currentMissionNumber = 10;
+        state.superPowerSelected = 1;
+        SceneLoader.LoadScene(SceneNames.LevelBuildIndex(5));
+        _host.Step();
+        var flow = MissionManager.instance!;
+        flow.levels[49] = 8;                                  // the boss alone
+        flow.enemyBoss5!.GetComponent<EnemyControllerSideScroller>()!.health = 1e9f;
+        _bot = new FightBot(0.75f) { ContinueOnWin = false, RetryOnDefeat = true };
+        for (var i = 0; i < 20 * 60; i++)
+        {
+            PlayerControlSideScroller.instance!.hp = 1e9f;
+            _bot.BeforeFrame(_host.Engine);
+            _host.Step();
+        }
+        if (MissionManager.CurrentEnemyFighter?.GameObject.Name != "Boss5" || MissionManager.IsEnemyDead)
+            throw new InvalidOperationException("the boss fight is not under way");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        _bot.BeforeFrame(_host.Engine);
+        _host.Step();
+    }
+
+    /// <summary>Plays nothing and keeps no record, so the frame's bytes are the game's own.</summary>
+    private sealed class QuietDevice : IAudioDevice
+    {
+        public bool IsAvailable => true;
+
+        public void PlayOneShot(AudioClip clip, float volume) { }
+
+        public void PlayMusic(AudioClip clip, float volume, float fadeInSeconds) { }
+
+        public void SetMusicVolume(float volume) { }
+
+        public void StopMusic(float fadeOutSeconds) { }
+    }
+}
