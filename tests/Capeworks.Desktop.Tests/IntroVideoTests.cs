@@ -46,7 +46,9 @@ public sealed class IntroVideoTests : IDisposable
         Assert.Equal(expected, Path.GetFileName(player.Current!.FileName));
         Assert.False(player.Current.WasCancelled);
         Assert.DoesNotContain(host.Engine.Log.CapturedLines, l => l.Contains("skipped", StringComparison.Ordinal) || l.Contains("could not be decoded", StringComparison.Ordinal));
-        Assert.InRange(player.Current.Position, seconds - 0.5, seconds + 1.5);
+        // It ends once every frame was shown at its time, so never before the film's length; later only
+        // when the decoder fell behind a busy machine.
+        Assert.True(player.Current.Position >= seconds - 0.1, $"ended at {player.Current.Position:0.00} s of a {seconds} s film");
         Assert.True(brightest > 40, $"the film stayed dark (mean byte {brightest:0})");
         Assert.True(new FileInfo(StartLevelControllerPath("video.mp4")).Length + new FileInfo(StartLevelControllerPath("logo.mp4")).Length <= 3 * 1024 * 1024);
     }

@@ -7,7 +7,7 @@ namespace Capeworks.Desktop.Tests;
 
 /// <summary>
 /// The release archives of scripts/package.sh as a player gets them. The Linux one is built, unpacked
-/// and started with no .NET SDK on the PATH; with CAPEWORKS_PACKAGE_ALL=1 the Windows and macOS ones
+/// and started with nothing on the PATH (no .NET SDK, no runtime of the machine); with CAPEWORKS_PACKAGE_ALL=1 the Windows and macOS ones
 /// are built too and their contents checked (CI builds only Linux, to keep its time down).
 /// </summary>
 public sealed class PackageTests : IDisposable
@@ -49,10 +49,11 @@ public sealed class PackageTests : IDisposable
         foreach (var package in new[] { "ppy.SDL3-CS", "Silk.NET.OpenGL", "NVorbis", "System.CommandLine", "StbImageSharp", "StbTrueTypeSharp", "DejaVu Sans", "Zlib" })
             Assert.Contains(package, notices);
 
-        // No SDK and no runtime from the machine: only the system's own folders on the PATH.
+        // No SDK and no runtime from the machine: nothing at all on the PATH.
+        Directory.CreateDirectory(_dir.File("empty-bin"));
         var clock = Stopwatch.StartNew();
         var (started, log) = Run(game, ["--headless", "--quit-after", "1", "--data-dir", _dir.File("data")], unpacked,
-            ("PATH", "/usr/bin:/bin"), ("DOTNET_ROOT", null), ("DOTNET_HOST_PATH", null), ("DOTNET_ROOT_X64", null));
+            ("PATH", _dir.File("empty-bin")), ("DOTNET_ROOT", null), ("DOTNET_HOST_PATH", null), ("DOTNET_ROOT_X64", null));
         clock.Stop();
         Assert.True(started == 0, $"exit code {started}:\n{log}");
         Assert.Contains("Loaded scene \"Boot\"", File.ReadAllText(_dir.File("data/log.txt")));
