@@ -170,7 +170,8 @@ public static partial class MainMenuScene
             img.RaycastTarget = false;
             var label = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
             MenuKit.TL(label.GameObject, 0, 110, 135, 44);
-            label.Value = MenuFlow.ShelfTitles[s] == "SUPER POWER" ? "POWER" : MenuFlow.ShelfTitles[s];
+            // The type buttons are narrow: the two long titles get their short forms so no word breaks.
+            label.Value = MenuFlow.ShelfTitles[s] switch { "SUPER POWER" => "POWER", "SHOULDERS" => "SHOULDER", var t => t };
             label.FontSize = 26;
             button.OnClick.AddBinding(flow, nameof(MenuFlow.ChooseGearType), s);
             flow.gearTypeButtons[s] = button;
