@@ -8,7 +8,7 @@ namespace Capeworks.Game.Scenes;
 /// <summary>
 /// The menu's icons, painted in code as white shapes on transparent squares (widgets tint them):
 /// back, gear, lock, plus, coin, trash, pencil, fight, headquarters, store, trophy, podium,
-/// settings, music, sound, quit, star, and the five super powers. Each is painted once per run.
+/// settings, music, sound, quit, gift, star, and the five super powers. Each is painted once per run.
 /// </summary>
 internal static class MenuIcons
 {
@@ -128,6 +128,14 @@ internal static class MenuIcons
                 c.FillRing(V(0.5f, 0.5f), 0.3f, 0.38f, W);
                 c.StrokeLine(V(0.36f, 0.36f), V(0.64f, 0.64f), 0.1f, W);
                 c.StrokeLine(V(0.64f, 0.36f), V(0.36f, 0.64f), 0.1f, W);
+                break;
+            case "gift":
+                // A wrapped box under its lid, a ribbon down the middle and a two-loop bow.
+                c.FillPolygon([V(0.18f, 0.5f), V(0.82f, 0.5f), V(0.82f, 0.88f), V(0.18f, 0.88f)], W);
+                c.FillPolygon([V(0.12f, 0.34f), V(0.88f, 0.34f), V(0.88f, 0.46f), V(0.12f, 0.46f)], W);
+                c.FillPolygon([V(0.45f, 0.34f), V(0.55f, 0.34f), V(0.55f, 0.88f), V(0.45f, 0.88f)], new Color(0, 0, 0, 1));
+                c.FillRing(V(0.38f, 0.22f), 0.04f, 0.1f, W);
+                c.FillRing(V(0.62f, 0.22f), 0.04f, 0.1f, W);
                 break;
             case "star":
                 c.FillPolygon(Star(V(0.5f, 0.52f), 0.42f, 0.18f), W);

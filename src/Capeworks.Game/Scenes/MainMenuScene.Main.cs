@@ -247,7 +247,12 @@ public static partial class MainMenuScene
         var settings = MenuKit.IconButton(canvas, "SettingsButton", "settings", 30, 34, 104, MenuKit.Grey);
         settings.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         settings.OnClick.AddBinding(ui, nameof(UIManager.OpenSettings));
-        main.Root.AddComponent<ShowsWith>().followers = [shadow.GameObject, title.GameObject, tagline.GameObject, tutorial.GameObject, settings.GameObject];
+        // Opposite the settings: the daily reward's rewarded video, its caption counting down any wait.
+        var reward = MenuKit.Button(canvas, "DailyRewardButton", DailyRewardLabel.Ready, 650, 34, 400, 104, MenuKit.Green, "gift", 36);
+        reward.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        reward.OnClick.AddBinding(main.Bar, nameof(HorizontalUIController.dailyRewardPress));
+        reward.GameObject.AddComponent<DailyRewardLabel>().caption = reward.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        main.Root.AddComponent<ShowsWith>().followers = [shadow.GameObject, title.GameObject, tagline.GameObject, tutorial.GameObject, settings.GameObject, reward.GameObject];
     }
 
     private static Platform.Rendering.Sprite VerticalFade(Color top, Color middle, Color bottom)

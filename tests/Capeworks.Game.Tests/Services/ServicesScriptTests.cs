@@ -26,6 +26,29 @@ public sealed class ServicesScriptTests : IDisposable
     }
 
     [Fact]
+    public void The_main_menus_daily_reward_button_plays_the_rewarded_video_and_pays_50_coins()
+    {
+        // A fresh data folder starts the wallet at 3200 coins.
+        var code = Program.Run(["--headless", "--data-dir", _dir.Path, "--skip-intro", "--script", Script("menu-daily-reward.txt")], _out, _err);
+
+        Assert.True(code == 0, $"exit code {code}:\n{_err}");
+        var log = File.ReadAllText(_dir.File("log.txt"));
+        Assert.Contains("Coins: 3200", log);
+        Assert.Contains("Ads: rewarded video from the video-ad service (\"Rewardedvideo\")", log);
+        Assert.Contains("Script: daily reward collected", log);
+        Assert.Contains("\"Coins\": 3250", File.ReadAllText(_dir.File("settings.json")));
+    }
+
+    [Theory]
+    [InlineData(0, "DAILY REWARD")]
+    [InlineData(-5, "DAILY REWARD")]
+    [InlineData(1, "NEXT IN 00:00:01")]
+    [InlineData(86400, "NEXT IN 24:00:00")]
+    [InlineData(50400 + 61, "NEXT IN 14:01:01")]
+    public void The_daily_reward_caption_shows_the_time_left_on_the_wait(int secondsLeft, string caption) =>
+        Assert.Equal(caption, Capeworks.Game.Menus.DailyRewardLabel.Caption(secondsLeft));
+
+    [Fact]
     public void The_sample_profile_of_the_screenshots_reads_as_it_stands()
     {
         var profile = Capeworks.Game.Services.LocalProfile.Read(Script("services-profile.json"), DateTime.Now, 20);
