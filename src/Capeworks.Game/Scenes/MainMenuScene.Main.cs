@@ -78,14 +78,14 @@ public static partial class MainMenuScene
         var achievements = Door(area.Transform, "Achievements", ui, flow, "ACHIEVEMENTS", "trophy", UIManager.menuState.achievement,
             "Milestones of your career as a hero.");
         var leaderboard = UiKit.Rect(area.Transform, "LeaderBoard");
-        MenuKit.Label(leaderboard.Transform, "Title", "LEADERBOARD", 90, 180, 900, 120, 84, MenuKit.Trim);
-        MenuKit.Label(leaderboard.Transform, "Text", "Missions won, most coins, longest combo: the best heroes of this computer, best first.", 140, 330, 800, 200, 44, MenuKit.Cream).Wrap = true;
-        var boards = MenuKit.Button(leaderboard.Transform, "ShowLeaderboards", "SEE THE TABLES", 240, 900, 600, 120, MenuKit.Blue, "podium", 44);
+        MenuKit.Label(leaderboard.Transform, "Title", "LEADERBOARDS", 90, 200, 900, 90, 64, MenuKit.Trim);
+        // The tables themselves, rebuilt each time the panel shows, so a new score is there.
+        var tables = UiKit.Rect(leaderboard.Transform, "Tables");
+        MenuKit.TL(tables, 30, 300, 1020, 830);
+        tables.AddComponent<LeaderboardTables>().size = new Vector2(1020, 830);
+        var boards = MenuKit.Button(leaderboard.Transform, "ShowLeaderboards", "SEE THE TABLES", 290, 1150, 500, 90, MenuKit.Blue, "podium", 38);
         boards.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         boards.OnClick.AddListener(() => PluginManager.instance?.showLeaderboardUI());
-        var lbIcon = UiKit.Rect(leaderboard.Transform, "Icon");
-        MenuKit.TL(lbIcon, 390, 560, 300, 300);
-        lbIcon.AddComponent<Image>().Sprite = MenuIcons.Get("podium");
         leaderboard.SetActive(false);
         var leaderboardPanel = UiKit.Rect(area.Transform, "LeaderBoardPanel");
         leaderboardPanel.SetActive(false);

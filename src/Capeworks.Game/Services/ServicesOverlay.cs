@@ -27,7 +27,6 @@ public sealed class ServicesOverlay : Component
     /// <summary>The toast's top edge: below the wallet in the top-right corner, which it must not hide.</summary>
     private const float ToastTop = -200f;
     private const float RowHeight = 132f;
-    private const float ScoreRowHeight = 72f;
 
     public static ServicesOverlay? instance;
 
@@ -152,21 +151,6 @@ public sealed class ServicesOverlay : Component
         b.OnClick.AddBinding(this, method);
     }
 
-    private static (RectTransform Content, float Width) List(Transform panel, Vector2 size, float top, float rows, float rowHeight)
-    {
-        var view = ServicesUi.Box(panel, "List", ServicesUi.Ink.WithAlpha(0.45f), new Vector2(0.5f, 1), new Vector2(size.X - 60, size.Y - top - 36), new Vector2(0, -top), 24);
-        view.GameObject.AddComponent<Mask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.ScrollSensitivity = 90;
-        var width = size.X - 60;
-        var content = ServicesUi.RectOf(ServicesUi.Rect(view.Transform, "Content"));
-        content.Place(new Vector2(0.5f, 1), new Vector2(width, rows * rowHeight + 16), Vector2.Zero);
-        scroll.Content = content;
-        return (content, width);
-    }
-
     private void BuildAchievements(Transform p, Vector2 size, LocalGameServices? local, GameServicesContent content, string who)
     {
         var profile = local?.Profile;
@@ -175,7 +159,7 @@ public sealed class ServicesOverlay : Component
         else ServicesUi.Label(p, "Who", who, 34, ServicesUi.Muted, new Vector2(0, 1), new Vector2(size.X * 0.6f, 60), new Vector2(44, -150), TextAlignment.MiddleLeft);
         ServicesUi.Label(p, "Count", $"{unlocked} of {content.Achievements.Count} unlocked", 34, ServicesUi.Gold,
             new Vector2(1, 1), new Vector2(size.X * 0.4f, 60), new Vector2(-44, -150), TextAlignment.MiddleRight);
-        var (list, width) = List(p, size, 226, content.Achievements.Count, RowHeight);
+        var (list, width) = LeaderboardTables.List(p, size, 226, content.Achievements.Count, RowHeight);
         // Unlocked first (the latest on top), then the nearest to done.
         var ordered = content.Achievements
             .Select(a => (A: a, P: profile?.Progress(a.Id) ?? new ProfileAchievement(0, null)))
@@ -246,75 +230,8 @@ public sealed class ServicesOverlay : Component
         });
     }
 
-    private void BuildLeaderboards(Transform p, Vector2 size, LocalGameServices? local, GameServicesContent content, string who)
-    {
-        var boards = content.Leaderboards;
-        var pillWidth = (size.X - 72 - 24 * (boards.Count - 1)) / boards.Count;
-        for (var i = 0; i < boards.Count; i++)
-        {
-            var active = i == _board;
-            var b = ServicesUi.Button(p, "Board" + i, boards[i].Title.ToUpperInvariant(), new Vector2(0, 1), new Vector2(pillWidth, 76),
-                new Vector2(36 + i * (pillWidth + 24), -150), active ? ServicesUi.Sky : ServicesUi.Ink.WithAlpha(0.85f), active ? ServicesUi.Ink : ServicesUi.Cream, 32);
-            b.GetComponent<Image>()!.OutlineColor = active ? ServicesUi.Ink : ServicesUi.Sky.WithAlpha(0.6f);
-            b.OnClick.AddBinding(this, nameof(ShowBoard), i);
-        }
-        var board = boards[_board];
-        var rows = local?.Profile?.Scores(board.Id) ?? [];
-        ServicesUi.Label(p, "Who", who, 30, ServicesUi.Muted, new Vector2(0, 1), new Vector2(size.X - 88, 50), new Vector2(44, -240), TextAlignment.MiddleLeft);
-        var top = 300f;
-        var columns = TableColumns(size.X - 60);
-        var header = ServicesUi.Rect(p, "Header").Transform;
-        ServicesUi.Place(header.GameObject, new Vector2(0.5f, 1), new Vector2(size.X - 60, 56), new Vector2(0, -top));
-        foreach (var (name, text, x, w, align) in new[]
-                 {
-                     ("Rank", "RANK", columns.Rank, columns.RankWidth, TextAlignment.MiddleLeft),
-                     ("Name", "NAME", columns.Name, columns.NameWidth, TextAlignment.MiddleLeft),
-                     ("Score", board.Unit.ToUpperInvariant(), columns.Score, columns.ScoreWidth, TextAlignment.MiddleRight),
-                     ("Date", "DATE", columns.Date, columns.DateWidth, TextAlignment.MiddleRight),
-                 })
-            ServicesUi.Label(header, name, text, 28, ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(w, 56), new Vector2(x, 0), align);
-        var me = local?.Profile?.Name;
-        var myRank = rows.ToList().FindIndex(r => r.Name == me);
-        var best = ServicesUi.Box(p, "YourBest", ServicesUi.Ink.WithAlpha(0.8f), new Vector2(0.5f, 0), new Vector2(size.X - 60, 110), new Vector2(0, 30), 30);
-        best.OutlineWidth = 4;
-        best.OutlineColor = ServicesUi.Sky;
-        best.RaycastTarget = false;
-        ServicesUi.Label(best.Transform, "Text", myRank < 0
-                ? "You have no score on this board yet."
-                : $"Your best: {rows[myRank].Score.ToString("N0", CultureInfo.InvariantCulture)} {board.Unit}, rank {myRank + 1} of {rows.Count}",
-            38, ServicesUi.Cream, new Vector2(0.5f, 0.5f), new Vector2(size.X - 100, 100));
-        var (list, width) = List(p, size with { Y = size.Y - 140 }, top + 64, Math.Max(rows.Count, 1), ScoreRowHeight);
-        if (rows.Count == 0)
-        {
-            ServicesUi.Label(list, "Empty", "No scores yet. Win a mission to enter the table.", 34, ServicesUi.Muted,
-                new Vector2(0.5f, 1), new Vector2(width - 40, 120), new Vector2(0, -40));
-            return;
-        }
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var r = rows[i];
-            var mine = r.Name == me;
-            var row = ServicesUi.Box(list, "Row" + (i + 1), mine ? Color.FromHex(0x3A2D72) : (i % 2 == 0 ? ServicesUi.Ink.WithAlpha(0.35f) : ServicesUi.Ink.WithAlpha(0.15f)),
-                new Vector2(0.5f, 1), new Vector2(width - 16, ScoreRowHeight - 8), new Vector2(0, -8 - i * ScoreRowHeight), 16);
-            row.RaycastTarget = false;
-            row.OutlineWidth = mine ? 3 : 0;
-            row.OutlineColor = ServicesUi.Gold;
-            var medal = i switch { 0 => ServicesUi.Gold, 1 => Color.FromHex(0xD9E4F5), 2 => Color.FromHex(0xE3965A), _ => ServicesUi.Cream };
-            ServicesUi.Label(row.Transform, "Rank", "#" + (i + 1).ToString(CultureInfo.InvariantCulture), 34, medal, new Vector2(0, 0.5f), new Vector2(columns.RankWidth, 60), new Vector2(columns.Rank - 8, 0), TextAlignment.MiddleLeft);
-            ServicesUi.Label(row.Transform, "Name", r.Name, 34, ServicesUi.Cream, new Vector2(0, 0.5f), new Vector2(columns.NameWidth, 60), new Vector2(columns.Name - 8, 0), TextAlignment.MiddleLeft).Wrap = false;
-            ServicesUi.Label(row.Transform, "Score", r.Score.ToString("N0", CultureInfo.InvariantCulture), 34, ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(columns.ScoreWidth, 60), new Vector2(columns.Score - 8, 0), TextAlignment.MiddleRight);
-            ServicesUi.Label(row.Transform, "Date", r.Date.ToString("d MMM yyyy", CultureInfo.InvariantCulture), 28, ServicesUi.Muted, new Vector2(0, 0.5f), new Vector2(columns.DateWidth, 60), new Vector2(columns.Date - 8, 0), TextAlignment.MiddleRight);
-        }
-    }
-
-    private readonly record struct Columns(float Rank, float RankWidth, float Name, float NameWidth, float Score, float ScoreWidth, float Date, float DateWidth);
-
-    private static Columns TableColumns(float width)
-    {
-        const float rank = 110, score = 200, date = 230, pad = 28;
-        var name = width - rank - score - date - pad * 2 - 30;
-        return new Columns(pad, rank, pad + rank, name, pad + rank + name, score, width - pad - date, date);
-    }
+    private void BuildLeaderboards(Transform p, Vector2 size, LocalGameServices? local, GameServicesContent content, string who) =>
+        LeaderboardTables.Build(p, size, 150, local, content, who, _board, this, nameof(ShowBoard));
 
     // ---- the toast ----
 

@@ -39,6 +39,16 @@ public sealed class ServicesScriptTests : IDisposable
         Assert.Contains("\"Coins\": 3250", File.ReadAllText(_dir.File("settings.json")));
     }
 
+    [Fact]
+    public void The_main_menus_leaderboard_panel_shows_the_tables_and_switches_boards()
+    {
+        File.Copy(Script("services-profile.json"), _dir.File("profile.json"));
+        var code = Program.Run(["--headless", "--data-dir", _dir.Path, "--skip-intro", "--script", Script("menu-leaderboards.txt")], _out, _err);
+
+        Assert.True(code == 0, $"exit code {code}:\n{_err}");
+        Assert.Contains("Script: leaderboard panel shown", File.ReadAllText(_dir.File("log.txt")));
+    }
+
     [Theory]
     [InlineData(0, "DAILY REWARD")]
     [InlineData(-5, "DAILY REWARD")]
