@@ -218,18 +218,6 @@ public static class LevelScene
 
     private static void EnsureSounds()
     {
-        if (SoundController.instance.IsAlive()) return;
-        var obj = new GameObject("SoundController");
-        obj.AddComponent<AudioSource>();
-        var sounds = obj.AddComponent<SoundController>();
-        sounds.hitSound = GameSounds.Hit();
-        sounds.missSound = GameSounds.Miss();
-        sounds.punchSound = GameSounds.Punch();
-        sounds.WinSound = GameSounds.Win();
-        sounds.LoseSound = GameSounds.Lose();
-        sounds.StartFight = GameSounds.FightStart();
-        sounds.ButtonTap = GameSounds.ButtonTap();
-        sounds.dashSound = GameSounds.Dash();
-        sounds.coinSound = GameSounds.Coin();
+        if (!SoundController.instance.IsAlive()) GameSoundsKit.AddSoundController();
     }
 }

@@ -253,17 +253,6 @@ public static partial class MainMenuScene
     {
         // The clips are made now and rendered by a worker; nothing on screen waits for them.
         GameSounds.PrepareInBackground();
-        var obj = new GameObject("SoundController");
-        obj.AddComponent<AudioSource>();
-        var sounds = obj.AddComponent<SoundController>();
-        sounds.hitSound = GameSounds.Hit();
-        sounds.missSound = GameSounds.Miss();
-        sounds.punchSound = GameSounds.Punch();
-        sounds.WinSound = GameSounds.Win();
-        sounds.LoseSound = GameSounds.Lose();
-        sounds.StartFight = GameSounds.FightStart();
-        sounds.ButtonTap = GameSounds.ButtonTap();
-        sounds.dashSound = GameSounds.Dash();
-        sounds.coinSound = GameSounds.Coin();
+        GameSoundsKit.AddSoundController();
     }
 }

@@ -156,7 +156,7 @@ public sealed class RigPoseBoundsTests
     {
         using var f = new RigFixture();
         var rig = f.Woman;
-        rig.Root.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        rig.Root.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
         f.Host.Step();
         Assert.False(rig.Facing.ShowsBack, "a model turned by its transform keeps its view unless the facing follows the turn");
 
