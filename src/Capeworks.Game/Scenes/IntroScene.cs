@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Game.Art;
+using Capeworks.Game.Art.Moves;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Game.Art.Textures;
 using Capeworks.Game.Scenes.Fight;

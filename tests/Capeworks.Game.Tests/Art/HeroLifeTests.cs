@@ -1,4 +1,5 @@
 using Capeworks.Game.Art;
+using Capeworks.Game.Art.Moves;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Platform.Animation;
 
@@ -54,7 +55,7 @@ public sealed class HeroLifeTests
     {
         using var f = new RigFixture();
         var rig = f.Male;
-        var clip = FightPoses.Clip(rig, "Punch", 0.3f, false, (0f, FightPoses.WindUp), (0.2f, FightPoses.Impact), (0.3f, FightPoses.Impact));
+        var clip = new FightClips(rig, rig.RigNode).Clip("Punch", false, (0f, FightPoses.WindUp), (0.2f, FightPoses.Impact), (0.3f, FightPoses.Impact));
         var controller = new AnimatorController();
         controller.AddState("Punch", clip);
         rig.RigNode.GameObject.AddComponent<Animator>().RuntimeAnimatorController = controller;
@@ -68,5 +69,6 @@ public sealed class HeroLifeTests
         Assert.False(rig.HandOpen(1));
         Assert.Equal(FightPoses.KnockOut.Mirrored().AngleOf(BoneNames.UpperArmL), -FightPoses.KnockOut.AngleOf(BoneNames.UpperArmR));
         Assert.Throws<ArgumentException>(() => FightPoses.Get("Dance"));
+        Assert.Throws<ArgumentException>(() => new FightClips(rig, rig.BodyNode));
     }
 }

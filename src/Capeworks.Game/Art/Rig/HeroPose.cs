@@ -5,7 +5,7 @@ namespace Capeworks.Game.Art.Rig;
 /// <summary>
 /// A pose of the rig: bone angles (degrees about z; a bone the pose leaves out stays straight), how
 /// far the hips move from their standing place, and the face that goes with it. Clips that animate
-/// the rig start from these; <see cref="FightPoses"/> holds the fight's.
+/// the rig start from these; <see cref="Moves.FightPoses"/> holds the fight's.
 /// </summary>
 public sealed class HeroPose(IReadOnlyDictionary<string, float> angles)
 {

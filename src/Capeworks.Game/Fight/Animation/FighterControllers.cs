@@ -1,7 +1,8 @@
 using Capeworks.Game.Art;
+using Capeworks.Game.Art.Moves;
 using Capeworks.Game.Art.Rig;
 using Capeworks.Platform.Animation;
-using M = Capeworks.Game.Fight.Animation.FightMoves;
+using M = Capeworks.Game.Art.Moves.FightMoves;
 using N = Capeworks.Game.Fight.FighterNames;
 
 namespace Capeworks.Game.Fight.Animation;
@@ -22,7 +23,7 @@ public static class FighterControllers
     /// <summary>The player fighter's controller for <paramref name="rig"/> (male or woman: the bone paths and hip height are the rig's).</summary>
     public static AnimatorController Player(CharacterRig rig)
     {
-        var clips = new FightClips(rig);
+        var clips = new FightClips(rig, rig.Root.Transform);
         var c = new AnimatorController(PlayerControllerName);
         c.AddTriggers(N.Attack11, N.Attack12, N.Attack21, N.Attack22, N.Attack31, N.Attack32, N.DashBack, N.DashForward,
             HitTypes.HitRight, HitTypes.HitLeft, HitTypes.HitBackRight, HitTypes.HitBackLeft, HitTypes.HitHeavy, N.Dead, N.SuperAttack);
@@ -80,7 +81,7 @@ public static class FighterControllers
     /// </summary>
     public static AnimatorController Enemy(CharacterRig rig, bool armouredAttacks = false)
     {
-        var clips = new FightClips(rig);
+        var clips = new FightClips(rig, rig.Root.Transform);
         var c = new AnimatorController(armouredAttacks ? "ArmouredEnemyFighter" : "EnemyFighter");
         c.AddTriggers(N.EntryJump, N.Undead, N.Attack11, N.Attack21, N.Attack31, N.Attack41, N.AttackHeavy, N.DashForward, N.DashBack,
             HitTypes.HitRight, HitTypes.HitLeft, HitTypes.HitBackRight, HitTypes.HitBackLeft, HitTypes.HitHeavy, N.Dead);

@@ -3,14 +3,14 @@ using Capeworks.Game.Art.Rig;
 using B = Capeworks.Game.Art.Rig.BoneNames;
 using F = Capeworks.Game.Art.Rig.FaceExpression;
 
-namespace Capeworks.Game.Fight.Animation;
+namespace Capeworks.Game.Art.Moves;
 
 /// <summary>
 /// The key poses of the fight's moves, for a fighter whose opponent is on the right of the screen (the
 /// enemy is mirrored). The heroes' drawn fight poses (guard, wind-up, impact, recovery, block, hit
 /// recoil, knock-out) are the backbone; the other blows and reactions are made from them.
 /// </summary>
-internal static class FightMoves
+public static class FightMoves
 {
     public static readonly HeroPose Guard = FightPoses.Guard;
 
@@ -54,7 +54,7 @@ internal static class FightMoves
 
     // Double palm strike of the special attack.
     public static readonly HeroPose PalmWindup = Vary(Guard, new(-0.04f, -0.12f), F.Determined, (B.UpperArmL, -20), (B.ForearmL, 90), (B.UpperArmR, -26), (B.ForearmR, 96), (B.Spine, 10));
-    public static readonly HeroPose PalmImpact = With(Vary(Guard, new(0.1f, -0.04f), F.Determined, (B.UpperArmL, 94), (B.ForearmL, 0), (B.HandL, 60), (B.UpperArmR, 86), (B.ForearmR, 0), (B.HandR, 60),
+    public static readonly HeroPose PalmImpact = WithHands(Vary(Guard, new(0.1f, -0.04f), F.Determined, (B.UpperArmL, 94), (B.ForearmL, 0), (B.HandL, 60), (B.UpperArmR, 86), (B.ForearmR, 0), (B.HandR, 60),
         (B.Spine, -16), (B.ThighL, 30), (B.ShinL, -22), (B.Cape, 16)), openL: true, openR: true);
 
     public static readonly HeroPose DashLean = Vary(Guard, new(0.04f, -0.08f), F.Determined, (B.Spine, -18), (B.Chest, -6), (B.ThighL, 42), (B.ShinL, -32), (B.ThighR, -36), (B.ShinR, 22), (B.Cape, 20), (B.Locks, 12));
@@ -81,13 +81,14 @@ internal static class FightMoves
     public static readonly HeroPose Airborne = Vary(Guard, new(0f, 0.34f), null, (B.Spine, -6), (B.ThighL, 62), (B.ShinL, -90), (B.ThighR, 20), (B.ShinR, -70), (B.Cape, -18), (B.Locks, -14));
 
     /// <summary><paramref name="from"/> with some bones turned, the hips moved and the face changed.</summary>
-    private static HeroPose Vary(HeroPose from, Vector2? hips, FaceExpression? face, params (string Bone, float Angle)[] changes)
+    public static HeroPose Vary(HeroPose from, Vector2? hips, FaceExpression? face, params (string Bone, float Angle)[] changes)
     {
         var angles = new Dictionary<string, float>(from.Angles, StringComparer.Ordinal);
         foreach (var (bone, angle) in changes) angles[bone] = angle;
         return new HeroPose(angles) { HipsShift = hips ?? from.HipsShift, Expression = face ?? from.Expression, OpenHandL = from.OpenHandL, OpenHandR = from.OpenHandR };
     }
 
-    private static HeroPose With(HeroPose from, bool openL, bool openR) =>
+    /// <summary><paramref name="from"/> with each hand open or in a fist.</summary>
+    public static HeroPose WithHands(HeroPose from, bool openL, bool openR) =>
         new(from.Angles) { HipsShift = from.HipsShift, Expression = from.Expression, OpenHandL = openL, OpenHandR = openR };
 }

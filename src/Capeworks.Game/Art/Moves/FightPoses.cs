@@ -1,12 +1,12 @@
-using Capeworks.Platform.Animation;
+using Capeworks.Game.Art.Rig;
 
-namespace Capeworks.Game.Art.Rig;
+namespace Capeworks.Game.Art.Moves;
 
 /// <summary>
 /// The fight's key poses, drawn for a hero facing the viewer with the opponent on the right of the
 /// screen: the hero's left side ("L" bones, screen right) leads, and the left fist punches. For a
-/// hero whose opponent is on the left, use <see cref="HeroPose.Mirrored"/>. A clip keys them with
-/// <see cref="Clip"/>: every bone's angle, the hips' place, the face and the hands (fist or open).
+/// hero whose opponent is on the left, use <see cref="HeroPose.Mirrored"/>. <see cref="FightMoves"/>
+/// makes the other blows and reactions from them, and <see cref="FightClips"/> keys them into clips.
 /// </summary>
 public static class FightPoses
 {
@@ -113,30 +113,5 @@ public static class FightPoses
         foreach (var (n, pose) in All)
             if (n == name) return pose;
         throw new ArgumentException($"no fight pose \"{name}\"", nameof(name));
-    }
-
-    /// <summary>
-    /// A clip that moves <paramref name="rig"/> through the keyed poses (time in seconds, pose), for an
-    /// animator on <see cref="CharacterRig.RigNode"/>: a bone-angle track for every bone, the hips'
-    /// place and an active-flag track per face, so the face switches with the pose it is keyed with.
-    /// </summary>
-    public static AnimationClip Clip(CharacterRig rig, string name, float length, bool looping, params (float Time, HeroPose Pose)[] keys)
-    {
-        ArgumentNullException.ThrowIfNull(rig);
-        if (keys.Length == 0) throw new ArgumentException("a clip needs at least one pose", nameof(keys));
-        var clip = new AnimationClip(name, length, looping);
-        foreach (var bone in BoneNames.All)
-            clip.AddTrack(rig.BonePath(bone), TrackProperty.BoneAngle, [.. keys.Select(k => new Keyframe(k.Time, k.Pose.AngleOf(bone)))]);
-        var hips = rig.BonePath(BoneNames.Hips);
-        var height = rig.Skeleton.Proportions.HipHeight;
-        clip.AddTrack(hips, TrackProperty.PositionX, [.. keys.Select(k => new Keyframe(k.Time, k.Pose.HipsShift.X))]);
-        clip.AddTrack(hips, TrackProperty.PositionY, [.. keys.Select(k => new Keyframe(k.Time, height + k.Pose.HipsShift.Y))]);
-        foreach (var face in Enum.GetValues<FaceExpression>())
-            clip.AddTrack(rig.FacePath(face), TrackProperty.Active, [.. keys.Select(k => new Keyframe(k.Time, k.Pose.Expression == face ? 1 : 0))]);
-        foreach (var side in new[] { 1, -1 })
-            foreach (var open in new[] { false, true })
-                clip.AddTrack(rig.HandPath(side, open), TrackProperty.Active,
-                    [.. keys.Select(k => new Keyframe(k.Time, (side > 0 ? k.Pose.OpenHandL : k.Pose.OpenHandR) == open ? 1 : 0))]);
-        return clip;
     }
 }
