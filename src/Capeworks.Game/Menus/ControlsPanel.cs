@@ -9,7 +9,9 @@ namespace Capeworks.Game.Menus;
 /// <summary>
 /// The moves panel's rebinding: each fight control shows its keys and gamepad buttons; "set"
 /// waits for the next key or button pressed (Escape and B cancel, the menus' Enter and A are not
-/// taken) and makes it the control's first one, saved to controls.json at once.
+/// taken) and makes it the control's first one, saved to controls.json at once. A key or button
+/// another control answers to is refused, with the other control named on the listening screen,
+/// and the panel keeps listening: one press never does two things in a fight.
 /// </summary>
 public sealed class ControlsPanel : Component
 {
@@ -19,6 +21,12 @@ public sealed class ControlsPanel : Component
     public List<(string Control, Text Keys, Text Pad)> Rows { get; } = [];
 
     public GameObject? listening;
+
+    /// <summary>The line on the listening screen that says what to press, or why a press was refused.</summary>
+    public Text? prompt;
+
+    public const string KeyPrompt = "Press a key...\nEscape cancels";
+    public const string PadPrompt = "Press a gamepad button...\nB cancels";
 
     private string? _control;
     private bool _pad;
@@ -77,6 +85,14 @@ public sealed class ControlsPanel : Component
         }
         if (chosen is null) return;
         var list = _pad ? binding.GamepadButtons : binding.Keys;
+        // One the control has already (block and guard share their trigger from the start) is kept.
+        if (!list.Contains(chosen) && UsedElsewhere(state.Bindings, _control, chosen, _pad) is { } other)
+        {
+            var what = _pad ? "button" : "key";
+            Debug.Log($"Control \"{_control}\" was not given {chosen}: \"{other}\" answers to it");
+            if (prompt is not null) prompt.Value = $"{chosen} already does {Title(other)}.\nPress another {what}, or {(_pad ? "B" : "Escape")} to cancel";
+            return;
+        }
         list.Remove(chosen);
         list.Insert(0, chosen);
         Debug.Log($"Control \"{_control}\" now answers to {chosen}");
@@ -84,6 +100,36 @@ public sealed class ControlsPanel : Component
         StopListening();
         Refresh();
     }
+
+    /// <summary>The control other than <paramref name="control"/> that answers to <paramref name="name"/>, or null.</summary>
+    private static string? UsedElsewhere(ControlBindings bindings, string control, string name, bool pad)
+    {
+        foreach (var other in s_controls)
+        {
+            if (other == control || bindings.Find(other) is not { } b) continue;
+            if ((pad ? b.GamepadButtons : b.Keys).Contains(name)) return other;
+        }
+        return null;
+    }
+
+    private static readonly string[] s_controls =
+    [
+        ControlBindings.BlockName, ControlBindings.DashBackName, ControlBindings.DashForwardName, ControlBindings.GuardName,
+        ControlBindings.PunchName, ControlBindings.SuperPowerName, ControlBindings.PauseName,
+    ];
+
+    /// <summary>A control's name as the panel and the fight show it.</summary>
+    public static string Title(string control) => control switch
+    {
+        ControlBindings.BlockName => "Block",
+        ControlBindings.DashBackName => "Dash back",
+        ControlBindings.DashForwardName => "Dash forward",
+        ControlBindings.GuardName => "Guard",
+        ControlBindings.PunchName => "Punch",
+        ControlBindings.SuperPowerName => "Super power",
+        ControlBindings.PauseName => "Pause",
+        _ => control,
+    };
 
     private void CopyPad(HashSet<string> now)
     {
@@ -96,6 +142,7 @@ public sealed class ControlsPanel : Component
         _control = control;
         _pad = pad;
         _sinceFrame = Engine.Require().Clock.FrameCount;
+        if (prompt is not null) prompt.Value = pad ? PadPrompt : KeyPrompt;
         listening?.SetActive(true);
     }
 

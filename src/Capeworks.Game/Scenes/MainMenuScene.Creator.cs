@@ -193,7 +193,7 @@ public static partial class MainMenuScene
         flow.womanCells = Cells(fixedShelf.Transform, "WomanCells", ui, flow, woman: true, ui.WomanShelfItemsImagesList, ui.womanLocked);
 
         // The colour of the piece: the picker and a row of swatches (the keyboard's way to a colour).
-        var picker = ColorPickerBuilder.Build(fixedShelf.Transform, 360);
+        var picker = ColorPickerBuilder.Build(fixedShelf.Transform, 360, hint: "Pick a colour on the strip or a swatch");
         MenuKit.TL(picker.GameObject, 30, 1400, 360, 288 - 60);
         picker.ColorChanged.AddListener(c => flow.PaintPiece(c));
         flow.picker = picker;

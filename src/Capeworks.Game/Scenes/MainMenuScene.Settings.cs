@@ -149,7 +149,8 @@ public static partial class MainMenuScene
         };
         for (var i = 0; i < lines.Length; i++)
             MenuKit.Label(box.Transform, lines[i].Name, lines[i].Text, 50, 150 + i * 150f, 860, 140, 36, MenuKit.Cream, TextAlignment.MiddleLeft).Wrap = true;
-        var controls = new (string Name, string Text)[] { ("block", "Block"), ("dash-back", "Dash back"), ("dash-forward", "Dash forward") };
+        var controls = new[] { Platform.Input.ControlBindings.BlockName, Platform.Input.ControlBindings.DashBackName, Platform.Input.ControlBindings.DashForwardName }
+            .Select(c => (Name: c, Text: ControlsPanel.Title(c))).ToArray();
         for (var i = 0; i < controls.Length; i++)
         {
             var y = 480 + i * 230f;
@@ -171,7 +172,9 @@ public static partial class MainMenuScene
         scope.OnBack.AddBinding(flow, nameof(MenuFlow.CloseMoves));
 
         var (listen, listenScope) = MenuKit.Screen(box.Transform, "Listening", new Color(0.02f, 0.02f, 0.08f, 0.85f));
-        MenuKit.Label(listen.Transform, "Text", "Press a key or a gamepad button...\nEscape or B cancels", 60, 600, 840, 300, 52, MenuKit.Trim).Wrap = true;
+        var prompt = MenuKit.Label(listen.Transform, "Text", ControlsPanel.KeyPrompt, 60, 600, 840, 300, 52, MenuKit.Trim);
+        prompt.Wrap = true;
+        panel.prompt = prompt;
         listenScope.OnBack.AddBinding(panel, nameof(ControlsPanel.StopListening));
         panel.listening = listen;
         root.SetActive(false);

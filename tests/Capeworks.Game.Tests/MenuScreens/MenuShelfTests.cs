@@ -42,6 +42,32 @@ public sealed class MenuShelfTests
     }
 
     [Fact]
+    public void The_colour_box_says_what_to_do_until_a_hue_is_picked_then_shows_the_square()
+    {
+        using var menu = Creator();
+        const string picker = "Canvas/Creator/Shelf/Fixed/ColorPicker";
+
+        menu.Click("Canvas/Creator/GearTypes/Type0");
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
+        Assert.False(menu.Active(picker + "/SV"));
+        Assert.True(menu.Active(picker + "/Hint"));
+        Assert.Contains("strip", menu.Text(picker + "/Hint/Text"));
+
+        menu.Click(picker + "/Hue", 0.1f);
+        Assert.True(menu.Active(picker + "/SV"));
+        Assert.False(menu.Active(picker + "/Hint"));
+
+        // Another piece hides the square again, and the words come back.
+        menu.Click("Canvas/Creator/GearTypes/Type1", 0.1f);
+        menu.Click("Canvas/Creator/BackButton", 0.3f);
+        menu.Click("Canvas/Creator/GearButton", 0.5f);
+        menu.Click("Canvas/Creator/GearTypes/Type1");
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
+        Assert.False(menu.Active(picker + "/SV"));
+        Assert.True(menu.Active(picker + "/Hint"));
+    }
+
+    [Fact]
     public void Locks_follow_the_levels_and_a_locked_cell_tells_where_its_item_is_won()
     {
         using var menu = Creator();

@@ -16,6 +16,7 @@ public sealed class ColorPicker : Component
 {
     public const string SvName = "SV";
     public const string HueName = "Hue";
+    public const string HintName = "Hint";
 
     private Texture2D? _svTexture;
 
@@ -37,6 +38,9 @@ public sealed class ColorPicker : Component
 
     /// <summary>The square's image, whose texture is repainted when the hue changes.</summary>
     public Image? SvImage { get; set; }
+
+    /// <summary>Shown in the square's place while the square is hidden, so the box beside the strip says what to do.</summary>
+    public GameObject? Hint { get; set; }
 
     /// <summary>A pick on the square at fractions of its width (saturation) and height from the bottom (value).</summary>
     public void PickSaturationValue(float saturation, float value)
@@ -64,6 +68,13 @@ public sealed class ColorPicker : Component
     }
 
     protected override void Awake() => SetHue(Hue);
+
+    protected override void LateUpdate()
+    {
+        if (Hint is null || SvImage is null) return;
+        var show = !SvImage.GameObject.ActiveSelf;
+        if (Hint.ActiveSelf != show) Hint.SetActive(show);
+    }
 
     private void SetHue(float hue)
     {

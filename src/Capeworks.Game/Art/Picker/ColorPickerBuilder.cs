@@ -8,12 +8,15 @@ namespace Capeworks.Game.Art.Picker;
 
 /// <summary>
 /// Builds a colour picker widget: "ColorPicker" with the square "SV" as its first child and the
-/// strip "Hue" as its second, each with a knob, on a rounded backing panel.
+/// strip "Hue" as its second, each with a knob, on a rounded backing panel; third, in the square's
+/// place, the "Hint" that shows while the square is hidden.
 /// </summary>
 public static class ColorPickerBuilder
 {
     /// <summary>A picker under <paramref name="parent"/>, <paramref name="size"/> canvas units square (the strip included).</summary>
-    public static ColorPicker Build(Transform parent, float size = 420f, string name = "ColorPicker")
+    public const string DefaultHint = "Tap the colour strip to paint this piece";
+
+    public static ColorPicker Build(Transform parent, float size = 420f, string name = "ColorPicker", string hint = DefaultHint)
     {
         var root = Widget(name, parent);
         var height = size * 0.8f;
@@ -46,6 +49,33 @@ public static class ColorPickerBuilder
         var hueArea = hue.GameObject.AddComponent<PickerArea>();
         hueArea.Picker = picker;
         hueArea.IsHueStrip = true;
+
+        // Same place and shape as the square, drawn as an empty well with the words in it.
+        var hintRect = Widget(ColorPicker.HintName, root);
+        hintRect.Place(new Vector2(0, 0.5f), sv.SizeDelta, new Vector2(gap, 0), new Vector2(0, 0.5f));
+        var well = hintRect.GameObject.AddComponent<Image>();
+        well.Color = new Color(0.06f, 0.07f, 0.11f, 1f);
+        well.CornerRadius = size * 0.02f;
+        well.OutlineWidth = 3;
+        well.OutlineColor = new Color(1, 1, 1, 0.18f);
+        well.RaycastTarget = false;
+        var words = Widget("Text", hintRect);
+        // Narrower on the right, so the words keep clear of the arrow.
+        words.Place(new Vector2(0.5f, 0.5f), sv.SizeDelta - new Vector2(size * 0.16f, size * 0.08f), new Vector2(-size * 0.03f, 0));
+        var label = words.GameObject.AddComponent<Text>();
+        label.Value = hint;
+        label.FontSize = size * 0.085f;
+        label.Color = new Color(0.82f, 0.85f, 0.95f, 1f);
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Wrap = true;
+        label.RaycastTarget = false;
+        var arrow = Widget("Arrow", hintRect);
+        arrow.Place(new Vector2(1, 0.5f), new Vector2(size * 0.05f, size * 0.1f), new Vector2(-size * 0.015f, 0), new Vector2(1, 0.5f));
+        var arrowImage = arrow.GameObject.AddComponent<Image>();
+        arrowImage.Sprite = Sprite.FromTexture(PickerTextures.Arrow());
+        arrowImage.Color = new Color(1f, 0.78f, 0.24f, 1f);
+        arrowImage.RaycastTarget = false;
+        picker.Hint = hintRect.GameObject;
 
         picker.SvImage = svImage;
         picker.SvKnob = Knob(sv, new Vector2(size * 0.07f));

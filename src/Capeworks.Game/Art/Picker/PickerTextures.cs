@@ -37,4 +37,23 @@ public static class PickerTextures
 
     /// <summary>The hue shown on row <paramref name="y"/> (0 = top) of a strip <paramref name="height"/> rows tall.</summary>
     public static float HueAtRow(int y, int height) => Math.Clamp(y / (float)(height - 1), 0f, 1f);
+
+    /// <summary>A small white triangle pointing right (towards the strip), soft at its edges.</summary>
+    public static Texture2D Arrow(int width = 16, int height = 32)
+    {
+        var tex = new Texture2D(width, height) { Name = "PickerArrow" };
+        for (var y = 0; y < height; y++)
+        {
+            // The half height of the triangle at this column shrinks to nothing at the tip.
+            var dy = MathF.Abs(y + 0.5f - height / 2f);
+            for (var x = 0; x < width; x++)
+            {
+                var half = height / 2f * (1f - (x + 0.5f) / width);
+                var a = Math.Clamp(half - dy + 0.5f, 0f, 1f);
+                tex.SetPixel(x, y, new Color(1, 1, 1, a).ToColor32());
+            }
+        }
+        tex.Apply();
+        return tex;
+    }
 }
