@@ -1,6 +1,7 @@
 using System.Numerics;
 using Capeworks.Game.GameState;
 using Capeworks.Game.Heroes;
+using Capeworks.Game.Progression;
 using Capeworks.Platform;
 using Capeworks.Platform.Animation;
 using Capeworks.Platform.Core;
@@ -211,6 +212,8 @@ public sealed partial class UIManager
     {
         var bar = HorizontalUIController.instance;
         if (bar.IsAlive()) bar!.FightPressed();
+        var powers = SuperPowersController.instance;
+        if (powers.IsAlive()) powers!.AssignSuperPowerStates();
     }
 
     public void InstantiateGodLight()

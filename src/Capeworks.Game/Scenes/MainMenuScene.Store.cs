@@ -5,7 +5,7 @@ using Capeworks.Platform.UI;
 
 namespace Capeworks.Game.Scenes;
 
-// The store (headquarters slots and where gear is won), the achievements and play placeholders,
+// The store (headquarters slots and where gear is won), the achievements placeholder,
 // the pop-ups and the overlays that cover the screen during transitions.
 public static partial class MainMenuScene
 {
@@ -55,22 +55,6 @@ public static partial class MainMenuScene
         TopBar(ach.Transform, "ACHIEVEMENTS", flow, nameof(UIManager.CloseAchievementAndGoToMainMenu), out _, ui);
         achScope.OnBack.AddBinding(ui, nameof(UIManager.CloseAchievementAndGoToMainMenu));
         ComingSoon(ach.Transform, "trophy", "Your milestones as a hero will be listed here.", ui);
-
-        var (missions, missionScope) = MenuKit.Screen(canvas, "Missions", new Color(0.05f, 0.06f, 0.17f, 0.96f));
-        ui.MissionMenu = missions;
-        TopBar(missions.Transform, "MISSIONS", flow, nameof(UIManager.ClosePlayMenuAndBackToMainMenu), out _, ui);
-        missionScope.OnBack.AddBinding(ui, nameof(UIManager.ClosePlayMenuAndBackToMainMenu));
-        var levelList = UiKit.Rect(missions.Transform, "LevelList");
-        ui.MissionLevelMenu = levelList;
-        ComingSoon(levelList.Transform, "fight", "Choose a level and a mission here: the fights open in the next update.", ui);
-        var missionList = UiKit.Rect(missions.Transform, "MissionList");
-        ui.MissionMissionsMenu = missionList;
-        ui.missionNameTextField = MenuKit.Label(missionList.Transform, "Title", "", 40, 200, 1000, 100, 64, MenuKit.Trim);
-        missionList.SetActive(false);
-        var details = UiKit.Rect(missions.Transform, "MissionDetails");
-        ui.MissionsPopUpMenu = details;
-        ui.descriptionText = MenuKit.Label(details.Transform, "Description", "", 80, 700, 920, 300, 44, MenuKit.Cream);
-        details.SetActive(false);
     }
 
     private static void ComingSoon(Transform screen, string icon, string text, UIManager ui)
@@ -164,7 +148,6 @@ public static partial class MainMenuScene
         quit.Scope.FirstSelected = quit.No;
         flow.quitAlert = quit.Root;
 
-        ui.openChests = [];
     }
 
     private static GameObject Notice(Transform layer, string name, string title, string message)

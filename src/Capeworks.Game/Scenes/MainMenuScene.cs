@@ -97,10 +97,13 @@ public static partial class MainMenuScene
         var creator = BuildCreator(canvas, ui, flow, world, saver);
         BuildStore(canvas, ui, flow, content);
         BuildPlaceholders(canvas, ui, flow);
+        BuildPlay(canvas, ui, flow, content, levels);
+        BuildSuperPowerPanel(main.Bar.Fight!, ui);
         BuildGenderChoice(canvas, ui, flow, world);
         ui.coinsTextObject = Wallet(canvas);
         BuildSettings(canvas, ui, flow);
         BuildPopUps(canvas, ui, flow, content);
+        BuildRewardChest(canvas, ui);
         BuildOverlays(canvas, ui, flow, main);
         ui.Loading = UiKit.LoadingOverlay(canvas);
         _ = hq;
@@ -108,8 +111,6 @@ public static partial class MainMenuScene
 
         flow.bar = main.Bar;
         AttachTurntables(world);
-        levels.levelsBtns = [];
-        levels.missionsBtns = [];
     }
 
     private sealed record World(Camera Camera, Animator Zoom, CharacterRig Male, WomanRig Woman);
