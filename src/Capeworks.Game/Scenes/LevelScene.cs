@@ -36,8 +36,8 @@ public static class LevelScene
         var shake = camera.AddComponent<CameraShake>();
         shake.shakeIntensity = 0.07f;
         shake.shakeDecay = 0.007f;
-        camera.AddComponent<FightingCamera>();
-        FightBackdrop.Build(tuning.Place);
+        var follow = camera.AddComponent<FightingCamera>();
+        FightBackdrop.Build(tuning.Place, parallax: true);
 
         var saver = new GameObject("CharacterSaver").AddComponent<CharacterSaver>();
         var hud = FightHudBuilder.Build(level);
@@ -50,6 +50,7 @@ public static class LevelScene
         var male = FighterBuilder.Player(woman: false, content.Player, saver, hud, controls, shake, known, hero);
         var woman = FighterBuilder.Player(woman: true, content.Player, saver, hud, controls, shake, known, hero);
         woman.GameObject.SetActive(false);
+        follow.player = male.Transform;
 
         var enemies = new EnemyControllerSideScroller[FightContent.EnemyKinds];
         // Every enemy is a male rig, so two controllers (armoured or not) serve all eight.
@@ -162,10 +163,10 @@ public static class LevelScene
     private static GameObject MainCamera()
     {
         var obj = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
-        obj.Transform.Position = FightStage.CameraPosition;
+        obj.Transform.Position = FightStage.FightCameraStart;
         var camera = obj.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = FightStage.ViewHalfHeight;
+        camera.OrthographicSize = FightStage.FightViewHalfHeight;
         camera.BackgroundColor = Color.Black;
         return obj;
     }

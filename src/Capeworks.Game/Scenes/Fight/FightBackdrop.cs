@@ -1,4 +1,5 @@
 using System.Numerics;
+using Capeworks.Game.Fight;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.Rendering;
 
@@ -18,6 +19,16 @@ internal static class FightBackdrop
     public const float NearZ = 30f;
     public const float FloorZ = 20f;
 
+    /// <summary>How far behind the fighters the far and near layers seem to stand when the camera moves.</summary>
+    public const float FarDepth = 60f;
+    public const float NearDepth = 12f;
+
+    /// <summary>The floor and the long strips of the layers reach this far either side, for a camera that follows the fight.</summary>
+    private const float Reach = 14f;
+
+    /// <summary>The floor goes down this far, below what a pulled-back camera shows.</summary>
+    private const float FloorBottom = -2.6f;
+
     private sealed record Palette(Color SkyTop, Color SkyBottom, Color Far, Color FarLight, Color Near, Color NearLight, Color FloorTop, Color FloorBottom, Color Line);
 
     private static Palette PaletteOf(string place) => place switch
@@ -34,13 +45,20 @@ internal static class FightBackdrop
             Color.FromHex(0x1A1D33), Color.FromHex(0x52F2E0), Color.FromHex(0x4A5068), Color.FromHex(0x1B1E2B), Color.FromHex(0x52F2E0)),
     };
 
-    public static void Build(string place)
+    /// <param name="parallax">Layers that keep their depth as a moving fight camera goes by (the fight scenes).</param>
+    public static void Build(string place, bool parallax = false)
     {
         var p = PaletteOf(place);
         var root = new GameObject("Backdrop");
-        Sky(root.Transform, p);
+        var sky = Sky(root.Transform, p);
         var far = Layer(root.Transform, "FarLayer", FarZ);
         var near = Layer(root.Transform, "NearLayer", NearZ);
+        if (parallax)
+        {
+            sky.AddComponent<ParallaxLayer>().depth = float.PositiveInfinity;
+            far.GameObject.AddComponent<ParallaxLayer>().depth = FarDepth;
+            near.GameObject.AddComponent<ParallaxLayer>().depth = NearDepth;
+        }
         switch (place)
         {
             case "Harbour": Harbour(far, near, p); break;
@@ -52,7 +70,7 @@ internal static class FightBackdrop
         Floor(root.Transform, p, place);
     }
 
-    private static void Sky(Transform parent, Palette p)
+    private static GameObject Sky(Transform parent, Palette p)
     {
         const int height = 128;
         var texture = new Texture2D(2, height) { Name = "sky" };
@@ -68,8 +86,9 @@ internal static class FightBackdrop
         var half = FightStage.ViewHalfSize;
         obj.Transform.Position = new Vector3(0, ViewCentre.Y, FarZ + 5);
         // One texel column stretched over the whole view.
-        obj.Transform.LocalScale = new Vector3(half.X * 2.2f / 2f * 100f / 1f, half.Y * 2.2f / height * 100f, 1);
+        obj.Transform.LocalScale = new Vector3(half.X * 3.2f / 2f * 100f / 1f, half.Y * 2.2f / height * 100f, 1);
         obj.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(texture);
+        return obj;
     }
 
     private static ShapeRenderer Layer(Transform parent, string name, float z)
@@ -83,18 +102,17 @@ internal static class FightBackdrop
     private static void Floor(Transform parent, Palette p, string place)
     {
         var floor = Layer(parent, "Floor", FloorZ);
-        var half = FightStage.ViewHalfSize;
-        var bottom = ViewCentre.Y - half.Y - 0.2f;
+        const float bottom = FloorBottom;
         // Bands darkening towards the front, a bright edge where the fighters stand.
-        const int bands = 6;
+        const int bands = 7;
         for (var i = 0; i < bands; i++)
         {
             var top = -i * (0 - bottom) / bands;
-            var box = floor.AddRoundedBox(new Vector2(0, top - (0 - bottom) / bands / 2), new Vector2(half.X * 2.4f, (0 - bottom) / bands + 0.01f), 0);
+            var box = floor.AddRoundedBox(new Vector2(0, top - (0 - bottom) / bands / 2), new Vector2(Reach * 2, (0 - bottom) / bands + 0.01f), 0);
             box.FillColor = Color.Lerp(p.FloorTop, p.FloorBottom, i / (bands - 1f));
         }
-        floor.AddRoundedBox(new Vector2(0, -0.015f), new Vector2(half.X * 2.4f, 0.03f), 0).FillColor = p.Line.WithAlpha(0.8f);
-        for (var i = -6; i <= 6; i++)
+        floor.AddRoundedBox(new Vector2(0, -0.015f), new Vector2(Reach * 2, 0.03f), 0).FillColor = p.Line.WithAlpha(0.8f);
+        for (var i = -11; i <= 11; i++)
         {
             var x = i * 0.9f;
             floor.AddPolygon([new(x - 0.02f, 0), new(x + 0.02f, 0), new(x * 1.7f + 0.05f, bottom), new(x * 1.7f - 0.05f, bottom)]).FillColor = p.Line.WithAlpha(place == "Downtown" ? 0.35f : 0.18f);
@@ -112,7 +130,7 @@ internal static class FightBackdrop
     private static void Harbour(ShapeRenderer far, ShapeRenderer near, Palette p)
     {
         Layer(far.Transform, "Sun", FarZ + 2).AddCircle(new Vector2(1.6f, 1.2f), 0.7f).FillColor = Color.FromHex(0xFFD27A).WithAlpha(0.85f);
-        far.AddRoundedBox(new Vector2(0, 0.45f), new Vector2(12, 0.9f), 0).FillColor = Color.FromHex(0x2E3F6B);
+        far.AddRoundedBox(new Vector2(0, 0.45f), new Vector2(Reach * 2, 0.9f), 0).FillColor = Color.FromHex(0x2E3F6B);
         for (var i = 0; i < 6; i++) far.AddRoundedBox(new Vector2(-4 + i * 1.6f, 0.6f + (i % 2) * 0.05f), new Vector2(0.9f, 0.02f), 0).FillColor = p.FarLight.WithAlpha(0.5f);
         float[] heights = [1.2f, 1.6f, 1.0f, 1.9f, 1.3f, 1.5f, 1.1f];
         for (var i = 0; i < heights.Length; i++)
@@ -165,7 +183,7 @@ internal static class FightBackdrop
             far.AddCircle(new Vector2(x + 0.1f, 3.8f + (i % 2) * 0.1f), 0.35f).FillColor = Color.FromHex(0x5A3A33).WithAlpha(0.55f);
             far.AddCircle(new Vector2(x + 0.4f, 4.05f), 0.28f).FillColor = Color.FromHex(0x5A3A33).WithAlpha(0.4f);
         }
-        far.AddRoundedBox(new Vector2(0, 0.8f), new Vector2(10, 1.6f), 0).FillColor = p.Far;
+        far.AddRoundedBox(new Vector2(0, 0.8f), new Vector2(Reach * 2, 1.6f), 0).FillColor = p.Far;
         Windows(far, -4.3f, 4.3f, 0.3f, 1.4f, p.FarLight, 3, 0.25f);
         // Glowing vats and girders.
         foreach (var x in new[] { -3.3f, 3.3f })
@@ -173,7 +191,7 @@ internal static class FightBackdrop
             near.AddRoundedBox(new Vector2(x, 0.45f), new Vector2(1.1f, 0.9f), 0.08f).FillColor = p.Near;
             near.AddEllipse(new Vector2(x, 0.92f), new Vector2(0.5f, 0.08f)).FillColor = p.NearLight;
         }
-        near.AddRoundedBox(new Vector2(0, 3.4f), new Vector2(10, 0.16f), 0).FillColor = p.Near;
+        near.AddRoundedBox(new Vector2(0, 3.4f), new Vector2(Reach * 2, 0.16f), 0).FillColor = p.Near;
         for (var i = -4; i <= 4; i++) near.AddCapsule(new Vector2(i * 1.05f, 3.32f), new Vector2(i * 1.05f + 0.5f, 3.48f), 0.025f).FillColor = p.Near;
         near.AddCapsule(new Vector2(-0.6f, 3.3f), new Vector2(-0.6f, 2.5f), 0.02f).FillColor = p.Near;
         near.AddRoundedBox(new Vector2(-0.6f, 2.4f), new Vector2(0.5f, 0.24f), 0.04f).FillColor = p.NearLight.WithAlpha(0.8f);
@@ -191,7 +209,7 @@ internal static class FightBackdrop
             far.AddCircle(new Vector2(x, h[i] + 0.36f), 0.025f).FillColor = Color.FromHex(0xFF4A4A);
         }
         // The rooftop: a parapet, a water tower, a vent.
-        near.AddRoundedBox(new Vector2(0, 0.22f), new Vector2(10, 0.44f), 0).FillColor = p.Near;
+        near.AddRoundedBox(new Vector2(0, 0.22f), new Vector2(Reach * 2, 0.44f), 0).FillColor = p.Near;
         near.AddRoundedBox(new Vector2(-3.3f, 1.55f), new Vector2(0.9f, 0.8f), 0.12f).FillColor = p.Near;
         foreach (var dx in new[] { -0.35f, 0.35f }) near.AddCapsule(new Vector2(-3.3f + dx, 0.44f), new Vector2(-3.3f + dx, 1.2f), 0.03f).FillColor = p.Near;
         near.AddPolygon([new(-3.8f, 1.95f), new(-2.8f, 1.95f), new(-3.3f, 2.3f)]).FillColor = p.Near;
@@ -211,7 +229,7 @@ internal static class FightBackdrop
         ring.OutlineWidth = 0.05f;
         ring.OutlineColor = p.FarLight.WithAlpha(0.6f);
         // The station's window frame and consoles.
-        near.AddRoundedBox(new Vector2(0, 3.75f), new Vector2(10, 0.4f), 0).FillColor = p.Near;
+        near.AddRoundedBox(new Vector2(0, 3.75f), new Vector2(Reach * 2, 0.4f), 0).FillColor = p.Near;
         foreach (var x in new[] { -4.0f, 4.0f }) near.AddRoundedBox(new Vector2(x, 1.8f), new Vector2(0.5f, 4.2f), 0).FillColor = p.Near;
         foreach (var x in new[] { -3.0f, 3.0f })
         {

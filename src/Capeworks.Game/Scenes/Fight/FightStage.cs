@@ -20,6 +20,16 @@ public static class FightStage
 
     public static readonly Vector3 PlayerStart = new(-2f, 0, 0);
 
+    /// <summary>
+    /// The fight camera's start: where it aims at the player (0.7 right, 1 up), 1.5 nearer than the
+    /// depth it pulls back to when the fighters are apart, which shows the stage as
+    /// <see cref="ViewHalfHeight"/> says; so close fighting is seen 15 % closer.
+    /// </summary>
+    public static readonly Vector3 FightCameraStart = new(PlayerStart.X + 0.7f, PlayerStart.Y + 1f, CameraPosition.Z + 1.5f);
+
+    /// <summary>The fight camera's view half height at its start depth (it grows as the camera pulls back).</summary>
+    public const float FightViewHalfHeight = ViewHalfHeight * 8.5f / 10f;
+
     /// <summary>The fighters never dash back past the screen's edges.</summary>
     public const float LeftWall = -3.7f;
 
