@@ -5,8 +5,8 @@ using Capeworks.Platform.UI;
 
 namespace Capeworks.Game.Scenes;
 
-// The store (headquarters slots and where gear is won), the achievements placeholder,
-// the pop-ups and the overlays that cover the screen during transitions.
+// The store (headquarters slots and where gear is won), the pop-ups and the overlays that cover
+// the screen during transitions.
 public static partial class MainMenuScene
 {
     private static void BuildStore(Transform canvas, UIManager ui, MenuFlow flow, MenuContent content)
@@ -46,26 +46,6 @@ public static partial class MainMenuScene
         toCreator.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         toCreator.OnClick.AddBinding(flow, nameof(MenuFlow.StoreToCreator));
         root.AddComponent<StoreScreen>().flow = flow;
-    }
-
-    private static void BuildPlaceholders(Transform canvas, UIManager ui, MenuFlow flow)
-    {
-        var (ach, achScope) = MenuKit.Screen(canvas, "Achievements", new Color(0.05f, 0.06f, 0.17f, 0.96f));
-        ui.AchievementsMenu = ach;
-        TopBar(ach.Transform, "ACHIEVEMENTS", flow, nameof(UIManager.CloseAchievementAndGoToMainMenu), out _, ui);
-        achScope.OnBack.AddBinding(ui, nameof(UIManager.CloseAchievementAndGoToMainMenu));
-        ComingSoon(ach.Transform, "trophy", "Your milestones as a hero will be listed here.", ui);
-    }
-
-    private static void ComingSoon(Transform screen, string icon, string text, UIManager ui)
-    {
-        var iconObj = UiKit.Rect(screen, "Icon");
-        MenuKit.TL(iconObj, 340, 480, 400, 400);
-        var img = iconObj.AddComponent<Image>();
-        img.Sprite = MenuIcons.Get(icon);
-        img.Color = MenuKit.Trim;
-        MenuKit.Label(screen, "Soon", ui.content?.Texts.ComingSoon ?? "", 90, 930, 900, 110, 72, MenuKit.Cream);
-        MenuKit.Label(screen, "Text", text, 120, 1060, 840, 200, 44, MenuKit.Muted).Wrap = true;
     }
 
     private static void BuildPopUps(Transform canvas, UIManager ui, MenuFlow flow, MenuContent content)

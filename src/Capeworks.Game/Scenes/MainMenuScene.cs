@@ -96,7 +96,7 @@ public static partial class MainMenuScene
         var hq = BuildHeadquarters(canvas, ui, flow, shots);
         var creator = BuildCreator(canvas, ui, flow, world, saver);
         BuildStore(canvas, ui, flow, content);
-        BuildPlaceholders(canvas, ui, flow);
+        BuildAchievements(canvas, ui, flow, AchievementsContent.Shipped);
         BuildPlay(canvas, ui, flow, content, levels);
         BuildSuperPowerPanel(main.Bar.Fight!, ui);
         BuildGenderChoice(canvas, ui, flow, world);
