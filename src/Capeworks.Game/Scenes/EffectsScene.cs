@@ -103,6 +103,6 @@ public static class EffectsScene
         var width = CellWidth * PixelsPerUnit - 40;
         // Placed by their bottom-left corners, centred under the cell's top edge.
         UiKit.Label(canvas, "Title" + (i + 1), title, 34, UiKit.Cream, Vector2.Zero, new Vector2(width, 44), top - new Vector2(width / 2, 62));
-        UiKit.Label(canvas, "Note" + (i + 1), note, 20, UiKit.Cream.WithAlpha(0.6f), Vector2.Zero, new Vector2(width, 28), top - new Vector2(width / 2, 94));
+        UiKit.Label(canvas, "Note" + (i + 1), note, 22, UiKit.Cream.WithAlpha(0.6f), Vector2.Zero, new Vector2(width, 30), top - new Vector2(width / 2, 96));
     }
 }

@@ -137,10 +137,10 @@ public static partial class MainMenuScene
             iconImage.Color = MenuKit.Muted;
             iconImage.RaycastTarget = false;
             icon.AddComponent<Animator>().RuntimeAnimatorController = MenuAnimations.TabPulse();
-            MenuKit.Label(tab.Transform, "Text", tabs[b].Label, 0, 110, 180, 50, 32, MenuKit.Muted);
+            MenuKit.Label(tab.Transform, "Text", tabs[b].Label, 0, 110, 180, 50, 38, MenuKit.Muted);
             var marker = UiKit.Rect(tab.Transform, "New");
             marker.SetActive(false);
-            var pressed = MenuKit.Label(tab.Transform, "TextPressed", tabs[b].Label, 0, 110, 180, 50, 32, MenuKit.Trim);
+            var pressed = MenuKit.Label(tab.Transform, "TextPressed", tabs[b].Label, 0, 110, 180, 50, 38, MenuKit.Trim);
             pressed.GameObject.SetActive(false);
             button.TargetGraphic = iconImage;
             bar.buttonsSelected.Add(tab);
@@ -248,7 +248,7 @@ public static partial class MainMenuScene
         settings.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         settings.OnClick.AddBinding(ui, nameof(UIManager.OpenSettings));
         // Opposite the settings: the daily reward's rewarded video, its caption counting down any wait.
-        var reward = MenuKit.Button(canvas, "DailyRewardButton", DailyRewardLabel.Ready, 650, 34, 400, 104, MenuKit.Green, "gift", 36);
+        var reward = MenuKit.Button(canvas, "DailyRewardButton", DailyRewardLabel.Ready, 650, 34, 400, 104, MenuKit.Green, "gift", 38);
         reward.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         reward.OnClick.AddBinding(main.Bar, nameof(HorizontalUIController.dailyRewardPress));
         reward.GameObject.AddComponent<DailyRewardLabel>().caption = reward.Transform.Find("Text")?.GameObject.GetComponent<Text>();

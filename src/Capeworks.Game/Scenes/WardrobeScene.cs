@@ -11,7 +11,8 @@ namespace Capeworks.Game.Scenes;
 /// <summary>
 /// The character art on one screen (--scene Wardrobe), in landscape: on the left, on a lit stage
 /// before the night city, the male and the woman model in a full outfit; on the right, every gear
-/// piece of both, slot by slot, with its name (tap one to put it on; the hero answers with a flourish). The models are the real
+/// piece of one of them (a tab per model), slot by slot, with its name (tap one to put it on; the
+/// hero answers with a flourish). The models are the real
 /// rigs, drawn by the world camera; the board's pictures are the shelf pictures' painter at cell size.
 /// </summary>
 public static class WardrobeScene
@@ -43,7 +44,7 @@ public static class WardrobeScene
         // The screen: the title over the stage and the board of every piece.
         var canvas = UiKit.Canvas("Canvas", Canvas.Landscape).Transform;
         UiKit.Label(canvas, "Title", "WARDROBE", 54, WardrobeGrid.Gold, new Vector2(0, 1), new Vector2(420, 70), new Vector2(28, -14), TextAlignment.MiddleLeft);
-        UiKit.Label(canvas, "Subtitle", "every piece of both models  ·  tap one to wear it", 20, WardrobeGrid.Cream, new Vector2(0, 1), new Vector2(560, 30), new Vector2(30, -80), TextAlignment.MiddleLeft);
+        UiKit.Label(canvas, "Subtitle", "every piece of both models  ·  tap one to wear it", 24, WardrobeGrid.Cream, new Vector2(0, 1), new Vector2(780, 34), new Vector2(30, -80), TextAlignment.MiddleLeft);
         UiKit.Label(canvas, "MaleName", male.Gear.Name, 28, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(300, 40), new Vector2(WorldToCanvasX(s_maleAt.X) - 150, 26));
         UiKit.Label(canvas, "WomanName", woman.Gear.Name, 28, WardrobeGrid.Cream, new Vector2(0, 0), new Vector2(320, 40), new Vector2(WorldToCanvasX(s_womanAt.X) - 160, 26));
         var board = UiKit.Panel(canvas, "Board", WardrobeGrid.Ink.WithAlpha(0.55f));

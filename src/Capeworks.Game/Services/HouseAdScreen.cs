@@ -31,7 +31,7 @@ public sealed class HouseAdScreen : Component
     public const float AutoCollectSeconds = 4f;
 
     /// <summary>The banner's bottom edge above the screen's, in canvas units.</summary>
-    public const float BannerBottomPortrait = 12f;
+    public const float BannerBottomPortrait = 10f;
     public const float BannerBottomLandscape = 62f;
 
     /// <summary>Top edge of a message, below the wallet in the top-right corner.</summary>
@@ -596,7 +596,10 @@ public sealed class HouseAdScreen : Component
         _banner = canvas;
         _bannerReference = ServicesUi.ReferenceNow();
         var portrait = _bannerReference.Y > _bannerReference.X;
-        var size = portrait ? new Vector2(1000, 96) : new Vector2(760, 84);
+        var size = portrait ? new Vector2(1040, 116) : new Vector2(760, 84);
+        // No line under 12 px in the default window of a 1280 x 800 screen, where a portrait menu is
+        // drawn at under a third of its size and a fight at a little over half.
+        var smallest = portrait ? 38f : 22f;
         // Decoration only: it takes no presses, so nothing under it is ever blocked.
         // Its bottom edge: in a menu the strip the menu bar leaves free below it; in a fight just above the
         // line of key hints, below the super power panel, between the two dash buttons.
@@ -610,10 +613,12 @@ public sealed class HouseAdScreen : Component
         ServicesUi.Label(face.Transform, "Text", "C", size.Y * 0.5f, ServicesUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(size.Y, size.Y));
         // Anchored at their own edges: the brand after the badge, the line ending before the "AD" tag.
         const float brandWidth = 230f;
-        ServicesUi.Label(strip.Transform, "Brand", "CAPEWORKS", size.Y * 0.34f, ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(brandWidth, size.Y), new Vector2(size.Y + 8, 0), TextAlignment.MiddleLeft);
-        _bannerLine = ServicesUi.Label(strip.Transform, "Line", s_bannerLines[_bannerIndex % s_bannerLines.Length], size.Y * 0.3f, ServicesUi.Cream,
-            new Vector2(1, 0.5f), new Vector2(size.X - size.Y - brandWidth - 100, size.Y), new Vector2(-80, 0), TextAlignment.MiddleRight);
-        ServicesUi.Label(strip.Transform, "Ad", "AD", size.Y * 0.26f, ServicesUi.Muted, new Vector2(1, 0.5f), new Vector2(60, size.Y), new Vector2(-14, 0));
+        ServicesUi.Label(strip.Transform, "Brand", "CAPEWORKS", MathF.Max(size.Y * 0.34f, smallest + 2), ServicesUi.Gold, new Vector2(0, 0.5f), new Vector2(brandWidth, size.Y), new Vector2(size.Y + 8, 0), TextAlignment.MiddleLeft);
+        // Room at the right end for the "AD" tag, which is as large as the line in a menu.
+        var tagRoom = portrait ? 104f : 80f;
+        _bannerLine = ServicesUi.Label(strip.Transform, "Line", s_bannerLines[_bannerIndex % s_bannerLines.Length], MathF.Max(size.Y * 0.3f, smallest), ServicesUi.Cream,
+            new Vector2(1, 0.5f), new Vector2(size.X - size.Y - brandWidth - tagRoom - 20, size.Y), new Vector2(-tagRoom, 0), TextAlignment.MiddleRight);
+        ServicesUi.Label(strip.Transform, "Ad", "AD", MathF.Max(size.Y * 0.26f, smallest), ServicesUi.Muted, new Vector2(1, 0.5f), new Vector2(tagRoom - 20, size.Y), new Vector2(-18, 0));
         _bannerSince = Time.UnscaledTime;
     }
 

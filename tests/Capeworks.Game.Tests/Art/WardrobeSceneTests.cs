@@ -1,5 +1,6 @@
 using Capeworks.Game.Art;
 using Capeworks.Game.Art.Gear;
+using Capeworks.Game.Art.Wardrobe;
 using Capeworks.Game.Scenes;
 using Capeworks.Game.Tests.Scenes;
 using Capeworks.Platform;
@@ -46,5 +47,26 @@ public sealed class WardrobeSceneTests
         var back = game.Find("PlayerModel").Transform.Find("Rig/Body/Customizer/Back")!;
         Assert.Equal("Wings_Feather", Assert.Single(back.Children, p => p.GameObject.ActiveSelf).GameObject.Name);
         Assert.True(back.Find("Wings_Feather")!.GameObject.GetComponent<ShapeRenderer>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void The_board_shows_one_model_s_pieces_at_a_time_and_its_tab_switches_to_the_other()
+    {
+        using var game = new GameFixture().Boot(WardrobeScene.Name);
+        var catalog = GearCatalog.Shipped;
+        bool Shown(string cell) => game.Find("Canvas/Board/" + cell).ActiveInHierarchy;
+
+        Assert.All(catalog.Male.All, e => Assert.True(Shown("Man_" + e.Code), e.Code));
+        Assert.All(catalog.Woman.All, e => Assert.False(Shown("Woman_" + e.Code), e.Code));
+
+        game.Click("Canvas/Board/" + WardrobeGrid.HeroineTabName);
+        Assert.All(catalog.Male.All, e => Assert.False(Shown("Man_" + e.Code), e.Code));
+        var piece = catalog.Woman.Slot("Back")[1];
+        game.Click("Canvas/Board/Woman_" + piece.Code);
+        var back = game.Find(CharacterRig.WomanRootName).Transform.GetChild(0).GetChild(0).GetChild(0).Find("Back")!;
+        Assert.Equal(piece.Code, Assert.Single(back.Children, p => p.GameObject.ActiveSelf).GameObject.Name);
+
+        game.Click("Canvas/Board/" + WardrobeGrid.HeroTabName);
+        Assert.True(Shown("Man_" + catalog.Male.All.First().Code));
     }
 }

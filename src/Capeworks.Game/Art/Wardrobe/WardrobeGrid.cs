@@ -11,9 +11,10 @@ using Capeworks.Game.Content;
 namespace Capeworks.Game.Art.Wardrobe;
 
 /// <summary>
-/// The wardrobe's board: one column per slot, the male model's pieces in the upper five rows and the
-/// woman's in the lower five, each cell its piece's picture over its name (the cell's hidden "Text"
-/// label keeps the gear code). Tapping a cell puts the piece on the model in the preview.
+/// The wardrobe's board: a tab per model ("Tab_Hero", "Tab_Heroine") over one column per slot, the
+/// chosen model's pieces in rows, each cell its piece's picture over its name (the cell's hidden
+/// "Text" label keeps the gear code). One model's pieces at a time, so cells and names stay large
+/// enough to read on a small screen. Tapping a cell puts the piece on the model in the preview.
 /// </summary>
 public static class WardrobeGrid
 {
@@ -23,30 +24,70 @@ public static class WardrobeGrid
     public static readonly Color Gold = Color.FromHex(0xFFC83D);
     public static readonly Color Ink = Color.FromHex(0x0B0A18);
 
+    public const string HeroTabName = "Tab_Hero";
+    public const string HeroineTabName = "Tab_Heroine";
+
+    /// <summary>Captions and slot names: 22 canvas units still read at 12 px in the smallest default window.</summary>
+    private const float CaptionSize = 22f;
+    private const float TabHeight = 60f;
+
     /// <summary>Builds the board into <paramref name="board"/> (a rectangle), <paramref name="header"/> canvas units of it for slot names.</summary>
     public static void Build(RectTransform board, CharacterRig male, WomanRig woman, float header = 36f)
     {
         var size = board.SizeDelta;
         var columns = GearSlots.Names.Count;
-        var rows = male.Gear.Slots.Max(s => s.Count) + woman.Gear.Slots.Max(s => s.Count);
-        var cell = new Vector2(size.X / columns, (size.Y - header) / rows);
+        var top = TabHeight + 8;
+        var rows = Math.Max(male.Gear.Slots.Max(s => s.Count), woman.Gear.Slots.Max(s => s.Count));
+        var cell = new Vector2(size.X / columns, (size.Y - top - header - 6) / rows);
+        var pages = new List<GameObject>[] { [], [] };
+        var tabs = new Image[2];
+        var models = new (CharacterRig Rig, Color Card)[] { (male, HeroCard), (woman, HeroineCard) };
+        for (var m = 0; m < models.Length; m++)
+        {
+            var page = m;
+            var (rig, card) = models[m];
+            tabs[m] = Tab(board, m == 0 ? HeroTabName : HeroineTabName, rig.Gear.Name.ToUpperInvariant(), card,
+                new Vector2(8 + m * (size.X - 16) / 2, 8), new Vector2((size.X - 16) / 2 - 4, TabHeight - 8), () => Show(pages, tabs, page));
+        }
         for (var c = 0; c < columns; c++)
         {
             var slot = GearSlots.Names[c];
-            Label(board, "Header" + slot, slot.ToUpperInvariant(), 20, Gold, new Vector2(c * cell.X, 0), new Vector2(cell.X, header));
-            var row = 0;
-            foreach (var (rig, card) in new (CharacterRig, Color)[] { (male, HeroCard), (woman, HeroineCard) })
+            Label(board, "Header" + slot, slot.ToUpperInvariant(), CaptionSize, Gold, new Vector2(c * cell.X, top), new Vector2(cell.X, header));
+            for (var m = 0; m < models.Length; m++)
             {
+                var (rig, card) = models[m];
                 var entries = rig.Gear.Slot(slot);
                 var pose = rig.IsWoman ? RestPose.Woman : RestPose.Male;
-                for (var i = 0; i < entries.Count; i++, row++)
-                    Cell(board, rig, slot, entries[i], pose, card, new Vector2(c * cell.X, header + row * cell.Y), cell);
-                row = male.Gear.Slots.Max(s => s.Count);
+                for (var i = 0; i < entries.Count; i++)
+                    pages[m].Add(Cell(board, rig, slot, entries[i], pose, card, new Vector2(c * cell.X, top + header + i * cell.Y), cell));
             }
+        }
+        Show(pages, tabs, 0);
+    }
+
+    private static void Show(List<GameObject>[] pages, Image[] tabs, int shown)
+    {
+        for (var m = 0; m < pages.Length; m++)
+        {
+            foreach (var cell in pages[m]) cell.SetActive(m == shown);
+            tabs[m].OutlineColor = m == shown ? Gold : Color.White.WithAlpha(0.14f);
+            tabs[m].OutlineWidth = m == shown ? 4 : 2;
         }
     }
 
-    private static void Cell(RectTransform board, CharacterRig rig, string slot, GearEntry entry, RestPose pose, Color card, Vector2 topLeft, Vector2 size)
+    private static Image Tab(RectTransform board, string name, string caption, Color card, Vector2 topLeft, Vector2 size, Action select)
+    {
+        var image = Rect(board, name, topLeft, size).AddComponent<Image>();
+        image.Color = card;
+        image.CornerRadius = 12;
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(select);
+        Label(image.Transform, "Text", caption, 30, Cream, Vector2.Zero, size);
+        return image;
+    }
+
+    private static GameObject Cell(RectTransform board, CharacterRig rig, string slot, GearEntry entry, RestPose pose, Color card, Vector2 topLeft, Vector2 size)
     {
         var prefix = rig.IsWoman ? "Woman" : "Man";
         var obj = Rect(board, $"{prefix}_{entry.Code}", topLeft + new Vector2(3, 3), size - new Vector2(6, 6));
@@ -59,17 +100,24 @@ public static class WardrobeGrid
         button.TargetGraphic = image;
         button.OnClick.AddListener(() => Wear(rig, slot, entry.Code));
 
-        var labelHeight = 18f;
-        var pictureSide = (int)MathF.Min(size.X - 14, size.Y - labelHeight - 12);
-        var picture = Rect(obj.Transform, "Picture", new Vector2((size.X - 6 - pictureSide) / 2, 4), new Vector2(pictureSide, pictureSide)).AddComponent<Image>();
+        // Two lines of caption: every name breaks into words that fit a cell's width.
+        var labelHeight = CaptionSize * 2.3f;
+        var inner = size - new Vector2(6, 6);
+        var pictureSide = (int)MathF.Min(inner.X - 12, inner.Y - labelHeight - 14);
+        var pictureTop = MathF.Max(6, (inner.Y - labelHeight - pictureSide) / 2 - 2);
+        var picture = Rect(obj.Transform, "Picture", new Vector2((inner.X - pictureSide) / 2, pictureTop), new Vector2(pictureSide, pictureSide)).AddComponent<Image>();
         var texture = ShelfPictures.Render(pose, entry, slot, pictureSide);
         picture.Sprite = Sprite.FromTexture(texture);
         picture.Sprite.Name = entry.Code;
         picture.RaycastTarget = false;
+        var captionAt = new Vector2(2, inner.Y - labelHeight - 4);
         // The "Text" label carries the code, as a shelf cell's does, for whatever reads the cell; players read the caption.
-        var code = Label(obj.Transform, "Text", entry.Code, 13, Cream, new Vector2(0, size.Y - 6 - labelHeight - 3), new Vector2(size.X - 6, labelHeight));
+        var code = Label(obj.Transform, "Text", entry.Code, CaptionSize, Cream, captionAt, new Vector2(inner.X - 4, labelHeight));
         code.GameObject.SetActive(false);
-        Label(obj.Transform, CaptionName, entry.DisplayName, 14, Cream, new Vector2(0, size.Y - 6 - labelHeight - 3), new Vector2(size.X - 6, labelHeight));
+        var caption = Label(obj.Transform, CaptionName, entry.DisplayName, CaptionSize, Cream, captionAt, new Vector2(inner.X - 4, labelHeight));
+        caption.Wrap = true;
+        caption.LineSpacing = 1.05f;
+        return obj;
     }
 
     /// <summary>The cell's label players read: the piece's name.</summary>

@@ -88,7 +88,7 @@ internal static class ControlExhibits
         glass.CornerRadius = 18;
         glass.OutlineWidth = 3;
         glass.OutlineColor = new Color(0.85f, 0.95f, 1f, 0.7f);
-        UiKit.Label(glass.Transform, "Note", "glass panel on top: it takes the press", 20, UiKit.Cream, new Vector2(0.5f, 1), new Vector2(380, 30),
+        UiKit.Label(glass.Transform, "Note", "the glass on top takes the press", 22, UiKit.Cream, new Vector2(0.5f, 1), new Vector2(380, 30),
             new Vector2(0, -4));
     }
 

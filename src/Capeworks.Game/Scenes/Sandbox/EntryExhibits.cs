@@ -48,7 +48,7 @@ internal static class EntryExhibits
         strip.CornerRadius = 16;
         strip.OutlineWidth = 2;
         strip.OutlineColor = UiKit.Cream.WithAlpha(0.25f);
-        UiKit.Label(card, "EchoCaption", "the button shows the text here:", 20, SandboxCards.CaptionColor, new Vector2(0, 0), new Vector2(399, 28),
+        UiKit.Label(card, "EchoCaption", "the button shows the text here:", 22, SandboxCards.CaptionColor, new Vector2(0, 0), new Vector2(399, 30),
             new Vector2(24, 156), TextAlignment.LowerLeft);
         var echo = WidgetExhibits.Centred(card, "Echo", new Vector2(0.5f, 0), new Vector2(369, 60), new Vector2(0, 118)).AddComponent<Text>();
         echo.Value = NothingYet;
