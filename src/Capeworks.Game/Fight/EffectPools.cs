@@ -14,15 +14,27 @@ public static class EffectPools
     static EffectPools() => StaticResets.Register(static () => s_pools.Clear());
 
     /// <summary>An instance of <paramref name="effect"/> at <paramref name="position"/> with no rotation.</summary>
-    public static GameObject Spawn(Template effect, Vector3 position)
+    public static GameObject Spawn(Template effect, Vector3 position) => Spawn(effect, position, Quaternion.Identity);
+
+    /// <summary>An instance of <paramref name="effect"/> at <paramref name="position"/>, turned by <paramref name="rotation"/> (an effect points the way its object faces).</summary>
+    public static GameObject Spawn(Template effect, Vector3 position, Quaternion rotation)
     {
         if (!s_pools.TryGetValue(effect, out var pool))
         {
             pool = new ObjectPool(effect);
             s_pools.Add(effect, pool);
         }
-        return pool.Spawn(position, Quaternion.Identity);
+        return pool.Spawn(position, rotation);
     }
+
+    /// <summary>Instances of <paramref name="effect"/> waiting for reuse (0 when it has no pool yet).</summary>
+    public static int Available(Template effect) => s_pools.TryGetValue(effect, out var pool) ? pool.Available : 0;
+
+    /// <summary>Instances of <paramref name="effect"/> built so far.</summary>
+    public static int Built(Template effect) => s_pools.TryGetValue(effect, out var pool) ? pool.Built : 0;
+
+    /// <summary>A half turn about the vertical axis: an effect for something facing or moving towards −x.</summary>
+    public static readonly Quaternion FacingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>Builds <paramref name="count"/> instances ahead, while the scene is made, so the first hits cost nothing.</summary>
     public static void Prewarm(Template effect, int count)

@@ -37,6 +37,9 @@ public sealed class EnemyControllerSideScroller : Component
     public Template? hitEffect;
     public Template? missEffect;
     public GameObject? hitPoint;
+
+    /// <summary>Dust kicked up at the feet by a dash (an effect that removes itself).</summary>
+    public Template? dashEffect;
     private GameObject? Player;
     public GameObject? manPlayer;
     public GameObject? womanPlayer;
@@ -166,6 +169,8 @@ public sealed class EnemyControllerSideScroller : Component
         movePlayer = true;
         anim.ResetTrigger(FighterNames.DashBack);
         anim.SetTrigger(FighterNames.DashForward);
+        // The enemy faces −x: its dust flies out towards +x, behind it.
+        if (dashEffect is not null) EffectPools.Spawn(dashEffect, Transform.Position);
         Invoke(Heavy ? nameof(DashHeavyAttack) : nameof(DashAttack), DashAttackDelay);
     }
 
@@ -220,6 +225,7 @@ public sealed class EnemyControllerSideScroller : Component
     public void InstantiateHitEffect(string damageType)
     {
         playerController?.cameraScript?.DoShake();
+        FightTempo.HitLanded();
         SpawnEffect(hitEffect);
         if (SoundController.instance.IsAlive()) SoundController.instance!.PlayPunchSound();
         var damage = playerController is null ? 0f : damageType switch

@@ -167,6 +167,7 @@ public sealed partial class MissionManager : Component
         {
             youWinImage?.GameObject.SetActive(true);
             EnemyDead = true;
+            FightTempo.KnockOut();
             if (currentEnemyIndex - 1 is var last && last >= 0 && last < MissionEnemiesUI.Length && MissionEnemiesUI[last] is { } slot)
                 slot.Sprite = FighterOf(currentEnemy)?.deadState;
             Invoke(nameof(WinMenu), WinMenuDelay);

@@ -47,11 +47,15 @@ public sealed class PlayerControlSideScroller : Component
     public EnemyControllerSideScroller? enemyReference;
     public CameraShake? cameraScript;
     private bool movePlayer;
+    private bool _knockedOut;
     public bool isBlocking;
     public GameObject? hitPoint;
     public Template? hitEffect;
     public Template? missEffect;
     public GameObject? youLoseImage;
+
+    /// <summary>Dust kicked up at the feet by a dash (an effect that removes itself).</summary>
+    public Template? dashEffect;
     public GameObject?[] heroImages = new GameObject?[5];
     public Transform? head;
 
@@ -150,6 +154,7 @@ public sealed class PlayerControlSideScroller : Component
         anim.ResetTrigger(FighterNames.Attack12);
         anim.SetTrigger(FighterNames.DashBack);
         if (SoundController.instance.IsAlive()) SoundController.instance!.PlayDashSound();
+        SpawnDust(backwards: true);
         Invoke(nameof(CheckEnemyPositionToDashAttack), CounterCheckDelay);
     }
 
@@ -168,6 +173,7 @@ public sealed class PlayerControlSideScroller : Component
         anim.ResetTrigger(FighterNames.DashBack);
         anim.SetTrigger(FighterNames.DashForward);
         if (SoundController.instance.IsAlive()) SoundController.instance!.PlayDashSound();
+        SpawnDust(backwards: false);
         Invoke(nameof(Attack), AttackAfterDashDelay);
     }
 
@@ -202,12 +208,15 @@ public sealed class PlayerControlSideScroller : Component
     public void InstantiateHitEffect()
     {
         cameraScript?.DoShake();
+        FightTempo.HitLanded();
         SpawnEffect(hitEffect);
         if (SoundController.instance.IsAlive()) SoundController.instance!.PlayPunchSound();
         var fight = GameManager.instance;
         hp -= fight.IsAlive() ? fight!.enemyDamage : 0f;
         if (hpBar is not null) hpBar.FillAmount = hp / 100f;
         if (hp > 0) return;
+        if (!_knockedOut) FightTempo.KnockOut();
+        _knockedOut = true;
         anim?.SetTrigger(FighterNames.Dead);
         Invoke(nameof(LoseMenu), LoseMenuDelay);
     }
@@ -253,10 +262,18 @@ public sealed class PlayerControlSideScroller : Component
         return state.IsName(a) || state.IsName(b);
     }
 
+    // The enemy's blows come from the right: the sparks point back the way the blow came.
     private void SpawnEffect(Template? effect)
     {
         if (effect is null) return;
         var at = hitPoint is not null ? hitPoint.Transform.Position : Transform.Position;
-        EffectPools.Spawn(effect, at);
+        EffectPools.Spawn(effect, at, EffectPools.FacingLeft);
+    }
+
+    // The dust flies out behind the way the fighter moves (this fighter faces +x).
+    private void SpawnDust(bool backwards)
+    {
+        if (dashEffect is null) return;
+        EffectPools.Spawn(dashEffect, Transform.Position, backwards ? EffectPools.FacingLeft : System.Numerics.Quaternion.Identity);
     }
 }

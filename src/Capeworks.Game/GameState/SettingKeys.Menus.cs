@@ -21,6 +21,9 @@ public static partial class SettingKeys
     /// <summary>0: the window takes the shape of the screen on show (portrait menus, landscape fights); 1: it keeps one shape.</summary>
     public const string WindowShape = "WindowShape";
 
+    /// <summary>0: no camera shake in the fights (the shake switch); any other value or none: shake on.</summary>
+    public const string ScreenShake = Platform.Effects.ScreenShakeSetting.Key;
+
     public const int DefaultMusicVolume = 70;
 
     public const int DefaultSoundEffectsVolume = 100;

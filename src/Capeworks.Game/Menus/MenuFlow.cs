@@ -72,6 +72,7 @@ public sealed class MenuFlow : Component
     public Slider? effectsVolume;
     public Toggle? fullScreenSwitch;
     public Toggle? windowShapeSwitch;
+    public Toggle? screenShakeSwitch;
 
     /// <summary>The settings' switch of the interstitial adverts (kept in services.json by the advertising manager).</summary>
     public Toggle? interstitialsSwitch;
@@ -801,6 +802,9 @@ public sealed class MenuFlow : Component
         if (Engine.Require().Services.Get<WindowOptions>() is { } window) window.FollowOrientation = follows;
     }
 
+    /// <summary>The fights' camera shake on or off; the fight camera reads it at every hit.</summary>
+    public void SetScreenShake(bool on) => Platform.Effects.ScreenShakeSetting.Set(on);
+
     /// <summary>The stored choices applied to the music, the sound effects and the window, and shown on the panel.</summary>
     public void ApplyStoredSettings()
     {
@@ -818,6 +822,7 @@ public sealed class MenuFlow : Component
         effectsVolume?.SetValueWithoutNotify(effectsPercent);
         fullScreenSwitch?.SetIsOnWithoutNotify(full);
         windowShapeSwitch?.SetIsOnWithoutNotify(follows);
+        screenShakeSwitch?.SetIsOnWithoutNotify(Platform.Effects.ScreenShakeSetting.IsOn);
         var ads = Services.AdsManager.AdController;
         interstitialsSwitch?.SetIsOnWithoutNotify(!ads.IsAlive() || ads!.InterstitialsEnabled);
         if (ui?._camera?.GetComponent<Platform.Audio.AudioSource>() is { } m)

@@ -62,10 +62,10 @@ public static class LevelScene
         }
         for (var i = 0; i < enemies.Length; i++)
             enemies[i] = FighterBuilder.Enemy(content.Enemies[i], ControllerFor, male.GameObject, woman.GameObject, saver);
-        EffectPools.Prewarm(FightEffectsArt.HitSpark, 6);
-        EffectPools.Prewarm(FightEffectsArt.BlockSpark, 4);
+        FightEffectsArt.Prewarm();
 
         var fight = Control(hud, saver, male, woman, tuning);
+        fight.GameObject.AddComponent<FightTempo>();
         controls.fight = fight;
         Flow(hud, saver, male, woman, enemies, content, camera.Transform);
         var display = new GameObject("FightHud").AddComponent<FightHud>();

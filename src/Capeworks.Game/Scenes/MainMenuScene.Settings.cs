@@ -15,41 +15,44 @@ public static partial class MainMenuScene
         ui.settingsMenu = root;
         root.AddComponent<AnimationEvents>();
         root.AddComponent<Animator>().RuntimeAnimatorController = MenuAnimations.PopUp(nameof(AnimationEvents.DeactivateSettingPanel));
-        var box = MenuKit.Box(root.Transform, "Box", 60, 150, 960, 1560, MenuKit.Panel, 44, MenuKit.Trim, 6);
+        var box = MenuKit.Box(root.Transform, "Box", 60, 150, 960, 1580, MenuKit.Panel, 44, MenuKit.Trim, 6);
         box.RaycastTarget = true;
         MenuKit.Label(box.Transform, "Title", "SETTINGS", 40, 30, 880, 100, 70, MenuKit.Trim);
         var b = box.Transform;
 
-        var music = SwitchRow(b, "Music", "Music", "music", 160);
+        var music = SwitchRow(b, "Music", "Music", "music", 150);
         music.OnValueChanged.AddListener(on => flow.SetMusic(on));
         flow.musicSwitch = music;
-        var musicVolume = SliderRow(b, "MusicVolume", "Music volume", 290);
+        var musicVolume = SliderRow(b, "MusicVolume", "Music volume", 270);
         musicVolume.OnValueChanged.AddListener(v => flow.SetMusicVolume(v));
         flow.musicVolume = musicVolume;
-        var effects = SwitchRow(b, "Effects", "Sound effects", "sound", 420);
+        var effects = SwitchRow(b, "Effects", "Sound effects", "sound", 390);
         effects.OnValueChanged.AddListener(on => flow.SetEffects(on));
         flow.effectsSwitch = effects;
-        var effectsVolume = SliderRow(b, "EffectsVolume", "Effects volume", 550);
+        var effectsVolume = SliderRow(b, "EffectsVolume", "Effects volume", 510);
         effectsVolume.OnValueChanged.AddListener(v => flow.SetEffectsVolume(v));
         flow.effectsVolume = effectsVolume;
-        var full = SwitchRow(b, "FullScreen", "Full screen", "settings", 680);
+        var shake = SwitchRow(b, "ScreenShake", "Screen shake on hits", "fight", 630);
+        shake.OnValueChanged.AddListener(on => flow.SetScreenShake(on));
+        flow.screenShakeSwitch = shake;
+        var full = SwitchRow(b, "FullScreen", "Full screen", "settings", 750);
         full.OnValueChanged.AddListener(on => flow.SetFullScreen(on));
         flow.fullScreenSwitch = full;
-        var shape = SwitchRow(b, "WindowShape", "Window turns with the screen", "create", 810);
+        var shape = SwitchRow(b, "WindowShape", "Window turns with the screen", "create", 870);
         shape.OnValueChanged.AddListener(on => flow.SetWindowFollows(on));
         flow.windowShapeSwitch = shape;
         // Kept in services.json with the adverts' other switches, not among the stored settings.
-        var adverts = SwitchRow(b, "Interstitials", "Adverts between screens", "store", 940);
+        var adverts = SwitchRow(b, "Interstitials", "Adverts between screens", "store", 990);
         adverts.OnValueChanged.AddListener(on => AdsManager.AdController?.SetInterstitialsEnabled(on));
         flow.interstitialsSwitch = adverts;
 
-        var moves = MenuKit.Button(b, "Controls", "CONTROLS", 60, 1090, 400, 120, MenuKit.Blue, "keys", 42);
+        var moves = MenuKit.Button(b, "Controls", "CONTROLS", 60, 1120, 400, 120, MenuKit.Blue, "keys", 42);
         moves.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         moves.OnClick.AddBinding(ui, nameof(UIManager.OpenMoves));
-        var tutorial = MenuKit.Button(b, "Tutorial", "TUTORIAL", 500, 1090, 400, 120, MenuKit.Blue, "fight", 42);
+        var tutorial = MenuKit.Button(b, "Tutorial", "TUTORIAL", 500, 1120, 400, 120, MenuKit.Blue, "fight", 42);
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.ShowTutorial));
-        var reset = MenuKit.Button(b, "Reset", "RESET PROGRESS", 60, 1240, 840, 120, MenuKit.Grey, "trash", 42);
+        var reset = MenuKit.Button(b, "Reset", "RESET PROGRESS", 60, 1250, 840, 120, MenuKit.Grey, "trash", 42);
         reset.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         reset.OnClick.AddBinding(flow, nameof(MenuFlow.AskReset));
         var quit = MenuKit.Button(b, "Quit", "QUIT GAME", 60, 1380, 400, 120, MenuKit.Grey, "quit", 42);
@@ -57,7 +60,7 @@ public static partial class MainMenuScene
         var close = MenuKit.Button(b, "Close", "CLOSE", 500, 1380, 400, 120, MenuKit.Green, "back", 46);
         close.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         close.OnClick.AddBinding(ui, nameof(UIManager.CloseSettingsMenu));
-        MenuKit.Label(b, "Version", "Capeworks  ·  F11 full screen", 40, 1494, 880, 60, 32, MenuKit.Muted);
+        MenuKit.Label(b, "Version", "Capeworks  ·  F11 full screen", 40, 1504, 880, 60, 32, MenuKit.Muted);
         scope.FirstSelected = close;
         scope.OnBack.AddBinding(ui, nameof(UIManager.CloseSettingsMenu));
         root.SetActive(false);
@@ -138,7 +141,7 @@ public static partial class MainMenuScene
     {
         var (root, scope) = MenuKit.Screen(canvas, "Moves", new Color(0.02f, 0.02f, 0.08f, 0.8f));
         ui.movesMenu = root;
-        var box = MenuKit.Box(root.Transform, "Box", 60, 150, 960, 1560, MenuKit.Panel, 44, MenuKit.Trim, 6);
+        var box = MenuKit.Box(root.Transform, "Box", 60, 150, 960, 1580, MenuKit.Panel, 44, MenuKit.Trim, 6);
         box.RaycastTarget = true;
         MenuKit.Label(box.Transform, "Title", "CONTROLS", 40, 30, 880, 100, 70, MenuKit.Trim);
         var panel = box.GameObject.AddComponent<ControlsPanel>();

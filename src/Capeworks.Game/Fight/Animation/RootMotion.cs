@@ -5,8 +5,9 @@ namespace Capeworks.Game.Fight.Animation;
 
 /// <summary>
 /// The distance a dash back covers belongs to its animation: while the fighter's animator plays
-/// "DashBack", this carries the fighter backwards at an even pace (in game time, so a pause holds it),
-/// never past the edge of the stage.
+/// "DashBack", this carries the fighter backwards at an even pace (in game time, so a pause holds it,
+/// and at the animator's speed, so a held or slowed animation holds or slows the glide too), never
+/// past the edge of the stage.
 /// </summary>
 public sealed class RootMotion : Component
 {
@@ -27,7 +28,7 @@ public sealed class RootMotion : Component
     {
         if (_animator is null || !_animator.GetCurrentAnimatorStateInfo(0).IsName(FighterNames.DashBack)) return;
         var p = Transform.Position;
-        var x = p.X + backwards * DashBackDistance / FighterControllers.DashBackSeconds * Time.DeltaTime;
+        var x = p.X + backwards * DashBackDistance / FighterControllers.DashBackSeconds * Time.DeltaTime * _animator.Speed;
         Transform.Position = p with { X = Math.Clamp(x, minX, maxX) };
     }
 }

@@ -1,64 +1,40 @@
-using System.Numerics;
+using Capeworks.Game.Art.Effects;
 using Capeworks.Game.Fight;
-using Capeworks.Platform.Animation;
 using Capeworks.Platform.Core;
-using Capeworks.Platform.Rendering;
 
 namespace Capeworks.Game.Scenes.Fight;
 
 /// <summary>
-/// The hit and block effects: a burst that flashes out at the point of impact and fades (a landed hit:
-/// hot colours and spikes; a blocked one: a cool ring). They carry <see cref="ParticleDestroy"/> and are pooled.
+/// The fighters' effect templates: the particle sparks of a landed hit and of a blocked one, and the
+/// dust of a dash (the presets of <see cref="FightEffects"/>, drawn over the fighters). Each goes back to
+/// its pool when its last particle has gone, well under a second; it also carries
+/// <see cref="ParticleDestroy"/>, so one that somehow outlives that is taken back 4 s after it came.
 /// </summary>
 internal static class FightEffectsArt
 {
-    public const float FlashSeconds = 0.28f;
+    /// <summary>Instances each scene builds ahead: more than can be alive at once in a fight.</summary>
+    public const int HitSparkStock = 6;
+    public const int BlockSparkStock = 4;
+    public const int DashDustStock = 4;
 
-    private static AnimationClip? s_burst;
+    public static Template HitSpark { get; } = new("HitSpark", () => SelfRemoving(FightEffects.HitSparks));
 
-    public static Template HitSpark { get; } = new("HitSpark", () => Burst("HitSpark", Color.FromHex(0xFFF3B0), Color.FromHex(0xFF7A1A), spikes: 9, ring: false));
+    public static Template BlockSpark { get; } = new("BlockSpark", () => SelfRemoving(FightEffects.BlockSparks));
 
-    public static Template BlockSpark { get; } = new("BlockSpark", () => Burst("BlockSpark", Color.FromHex(0xE6FBFF), Color.FromHex(0x4FD1FF), spikes: 0, ring: true));
+    public static Template DashDust { get; } = new("DashDust", () => SelfRemoving(FightEffects.DashDust));
 
-    private static GameObject Burst(string name, Color core, Color edge, int spikes, bool ring)
+    /// <summary>Builds every pool ahead, while the scene is made, so the first hits cost nothing.</summary>
+    public static void Prewarm()
     {
-        var root = new GameObject(name);
-        var art = new GameObject("Art");
-        art.Transform.SetParent(root.Transform, worldPositionStays: false);
-        art.Transform.LocalPosition = new Vector3(0, 0, -1f);
-        var shape = art.AddComponent<ShapeRenderer>();
-        shape.SortingOrder = 50;
-        for (var i = 0; i < spikes; i++)
-        {
-            var a = i * MathF.Tau / spikes + 0.3f;
-            var len = i % 2 == 0 ? 0.42f : 0.28f;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var side = new Vector2(-dir.Y, dir.X) * 0.05f;
-            shape.AddPolygon([dir * 0.08f + side, dir * len, dir * 0.08f - side]).FillColor = edge;
-        }
-        if (ring)
-        {
-            var r = shape.AddCircle(Vector2.Zero, 0.3f);
-            r.FillColor = edge.WithAlpha(0.25f);
-            r.OutlineWidth = 0.05f;
-            r.OutlineColor = edge;
-            shape.AddCircle(Vector2.Zero, 0.12f).FillColor = core;
-        }
-        else
-        {
-            shape.AddCircle(Vector2.Zero, 0.16f).FillColor = edge;
-            shape.AddCircle(Vector2.Zero, 0.1f).FillColor = core;
-        }
-        var controller = new AnimatorController(name);
-        controller.AddState("Burst", s_burst ??= BurstClip());
-        root.AddComponent<Animator>().RuntimeAnimatorController = controller;
-        root.AddComponent<ParticleDestroy>();
-        return root;
+        EffectPools.Prewarm(HitSpark, HitSparkStock);
+        EffectPools.Prewarm(BlockSpark, BlockSparkStock);
+        EffectPools.Prewarm(DashDust, DashDustStock);
     }
 
-    private static AnimationClip BurstClip() => new AnimationClip("Burst", FlashSeconds)
-        .AddTrack("Art", TrackProperty.ScaleX, new(0, 0.4f), new(0.06f, 1.15f), new(FlashSeconds, 1.35f))
-        .AddTrack("Art", TrackProperty.ScaleY, new(0, 0.4f), new(0.06f, 1.15f), new(FlashSeconds, 1.35f))
-        .AddTrack("Art", TrackProperty.ColorA, new(0, 1f), new(0.1f, 1f), new(FlashSeconds, 0f))
-        .AddTrack("Art", TrackProperty.Active, new(0, 1f), new(FlashSeconds - 0.01f, 1f), new(FlashSeconds, 0f));
+    private static GameObject SelfRemoving(Template preset)
+    {
+        var obj = GameObject.Instantiate(preset);
+        obj.AddComponent<ParticleDestroy>();
+        return obj;
+    }
 }

@@ -62,6 +62,7 @@ internal static class FighterBuilder
         fighter.hitPoint = HitPoint(obj.Transform, new Vector3(0.1f, 1.4f, -0.5f));
         fighter.hitEffect = FightEffectsArt.HitSpark;
         fighter.missEffect = FightEffectsArt.BlockSpark;
+        fighter.dashEffect = FightEffectsArt.DashDust;
         fighter.youLoseImage = hud.KnockOut;
         fighter.heroImages = woman ? hud.WomanHeadPortraits : hud.MaleHeadPortraits;
         fighter.head = rig.Group("Head");
@@ -122,6 +123,7 @@ internal static class FighterBuilder
         enemy.deadState = FightPortraits.Enemy(stats, defeated: true);
         enemy.hitEffect = FightEffectsArt.HitSpark;
         enemy.missEffect = FightEffectsArt.BlockSpark;
+        enemy.dashEffect = FightEffectsArt.DashDust;
         enemy.hitPoint = HitPoint(obj.Transform, new Vector3(0.1f, 1.4f, -0.5f));
         enemy.manPlayer = manPlayer;
         enemy.womanPlayer = womanPlayer;
