@@ -60,6 +60,20 @@ public sealed class FollowAndPreviewTests
         Assert.True(female.GetCurrentAnimatorStateInfo(0).IsName("Move"));
     }
 
+    [Fact]
+    public void An_effect_that_carries_the_clean_up_is_removed_4_s_after_it_is_made()
+    {
+        GameObject? effect = null;
+        using var host = TestHosts.Single(_ => { });
+        host.Step();
+        effect = new GameObject("Effect");
+        effect.AddComponent<ParticleDestroy>();
+        host.AdvanceSeconds(3.95f);
+        Assert.True(effect.IsAlive());
+        host.AdvanceSeconds(0.1f);
+        Assert.False(effect.IsAlive());
+    }
+
     private static Animator Model(string name)
     {
         var controller = new AnimatorController(name).AddInteger(PlayerDance.MoveParameter);
