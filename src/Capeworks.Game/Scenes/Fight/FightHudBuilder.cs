@@ -69,6 +69,7 @@ internal static class FightHudBuilder
         var coins = Coins(winScreen.Transform);
         var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.", "Enter or gamepad A: try again    Esc or B: main menu",
             ("RetryButton", "TRY AGAIN", UiKit.HeroRed), ("MenuButton", "MAIN MENU", UiKit.Ink));
+        KeepFloorClear(loseScreen, loseButtons);
         var (powerScreen, powerScreenButtons) = Screen(root, "SuperPowerScreen", "NEW SUPER POWER", "", "Enter or gamepad A: continue", ("ContinueButton", "CONTINUE", UiKit.HeroRed));
         // It opens over the win screen: its shade hides that one's title and buttons.
         powerScreen.GetComponent<Image>()!.Color = Color.FromHex(0x0B0A1A).WithAlpha(0.97f);
@@ -241,6 +242,49 @@ internal static class FightHudBuilder
             26, UiKit.Cream.WithAlpha(0.6f), new Vector2(0.5f, 0), new Vector2(1200, 40), new Vector2(0, 40));
         shade.GameObject.SetActive(false);
         return (shade.GameObject, made);
+    }
+
+    /// <summary>
+    /// The lose screen shows the fallen hero: its words and buttons move up into a shade over the top of the
+    /// screen that fades out above the floor, where the knocked-out fighter lies, so nothing covers them and
+    /// only a light shade dims them. The buttons sit over the "K.O." banner and hide it.
+    /// The whole screen still catches the pointer, so a click on the floor never reaches the fight.
+    /// </summary>
+    private static void KeepFloorClear(GameObject screen, Button[] buttons)
+    {
+        const float dimFrom = 0.42f, fadeFrom = 0.24f, floorShade = 0.3f;
+        var catcher = screen.GetComponent<Image>()!;
+        // A light shade all over keeps the fight's own controls in the background; over it the top is as dark as
+        // the other screens.
+        var shade = catcher.Color.WithAlpha(1 - (1 - catcher.Color.a) / (1 - floorShade));
+        catcher.Color = catcher.Color.WithAlpha(floorShade);
+        var dim = UiKit.Panel(screen.Transform, "Dim", shade);
+        Span((RectTransform)dim.Transform, dimFrom, 1f);
+        var fade = UiKit.Gradient(screen.Transform, "Fade", shade, shade.WithAlpha(0));
+        Span((RectTransform)fade.Transform, fadeFrom, dimFrom);
+        foreach (var layer in new[] { dim, fade })
+        {
+            layer.RaycastTarget = false;
+            layer.Transform.SetAsFirstSibling();
+        }
+        fade.Transform.SetSiblingIndex(1);
+        Move(screen, "TitleShadow", new Vector2(7, 348));
+        Move(screen, "Title", new Vector2(0, 355));
+        Move(screen, "Caption", new Vector2(0, 265));
+        for (var i = 0; i < buttons.Length; i++) ((RectTransform)buttons[i].Transform).AnchoredPosition = new Vector2(0, 150 - i * 142);
+        var keys = (RectTransform)screen.Transform.Find("KeysHint")!;
+        keys.Place(new Vector2(0.5f, 0.5f), keys.SizeDelta, new Vector2(0, 150 - (buttons.Length - 1) * 142 - 100));
+
+        static void Span(RectTransform rect, float bottom, float top)
+        {
+            rect.AnchorMin = new Vector2(0, bottom);
+            rect.AnchorMax = new Vector2(1, top);
+            rect.SizeDelta = Vector2.Zero;
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        static void Move(GameObject screen, string child, Vector2 position) =>
+            ((RectTransform)screen.Transform.Find(child)!).AnchoredPosition = position;
     }
 
     private static Text Coins(Transform screen)
