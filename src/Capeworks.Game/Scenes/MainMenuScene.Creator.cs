@@ -55,10 +55,16 @@ public static partial class MainMenuScene
     }
 
     /// <summary>A portrait of a model in a full outfit, painted from the shelf pictures' painter onto one canvas.</summary>
-    private static Sprite GenderPortrait(bool woman)
+    private static Sprite GenderPortrait(bool woman) =>
+        Sprite.FromTexture(Kept(woman ? "portrait-woman" : "portrait-man", PortraitWidth, PortraitHeight, () => PaintGenderPortrait(woman)));
+
+    private const int PortraitWidth = 200;
+    private const int PortraitHeight = 430;
+
+    private static Texture2D PaintGenderPortrait(bool woman)
     {
         var slots = woman ? new[] { "Back", "Chest", "Pants", "Head" } : new[] { "Back", "Chest", "Pants", "Head" };
-        var canvas = new Art.Textures.PixelCanvas(200, 430);
+        var canvas = new Art.Textures.PixelCanvas(PortraitWidth, PortraitHeight);
         canvas.Clear(new Color(0, 0, 0, 0));
         canvas.FillEllipse(new Vector2(0.5f, 0.95f), new Vector2(0.42f, 0.03f), new Color(0, 0, 0, 0.35f));
         // A simple figure: the pieces' pictures stacked where they are worn.
@@ -69,8 +75,7 @@ public static partial class MainMenuScene
             var (y, size) = places[slot];
             Blit(canvas, sprite.Texture, 0.5f - size / 2 * 430 / 200 / 2, y, size);
         }
-        var s = Sprite.FromTexture(canvas.ToTexture(woman ? "portrait-woman" : "portrait-man"));
-        return s;
+        return canvas.ToTexture(woman ? "portrait-woman" : "portrait-man");
     }
 
     private static void Blit(Art.Textures.PixelCanvas canvas, Texture2D texture, float x, float y, float heightFraction)

@@ -118,7 +118,9 @@ public static partial class MainMenuScene
     }
 
     /// <summary>A gold glow with sparks, for the base under a hero just stored.</summary>
-    private static Sprite GlowSprite()
+    private static Sprite GlowSprite() => Sprite.FromTexture(Kept("sparks", 300, 70, PaintGlow));
+
+    private static Texture2D PaintGlow()
     {
         var c = new Art.Textures.PixelCanvas(300, 70);
         c.Clear(new Color(1, 0.8f, 0.3f, 0));
@@ -131,17 +133,20 @@ public static partial class MainMenuScene
             var y = 0.2f + (i * 53 % 60) / 100f;
             c.FillEllipse(new Vector2(x, y), new Vector2(0.008f, 0.035f), spark);
         }
-        return Sprite.FromTexture(c.ToTexture("sparks"));
+        return c.ToTexture("sparks");
     }
 
     /// <summary>A beam of light behind the hero's base that fades out by itself.</summary>
     private static Template GodLightTemplate()
     {
-        var c = new Art.Textures.PixelCanvas(64, 256);
-        c.Clear(new Color(1, 1, 1, 0));
-        c.FillPolygonPx([new Vector2(22, 0), new Vector2(42, 0), new Vector2(60, 256), new Vector2(4, 256)], p =>
-            new Color(1f, 0.9f, 0.55f, 0.5f * (p.Y / 256f) * (1 - MathF.Abs(p.X - 32) / 32f)));
-        var texture = c.ToTexture("god-light");
+        var texture = Kept("god-light", 64, 256, static () =>
+        {
+            var c = new Art.Textures.PixelCanvas(64, 256);
+            c.Clear(new Color(1, 1, 1, 0));
+            c.FillPolygonPx([new Vector2(22, 0), new Vector2(42, 0), new Vector2(60, 256), new Vector2(4, 256)], p =>
+                new Color(1f, 0.9f, 0.55f, 0.5f * (p.Y / 256f) * (1 - MathF.Abs(p.X - 32) / 32f)));
+            return c.ToTexture("god-light");
+        });
         return new Template("GodLight", () =>
         {
             var obj = new GameObject("GodLight");

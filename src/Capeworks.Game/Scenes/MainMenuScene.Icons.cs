@@ -21,10 +21,14 @@ internal static class MenuIcons
         lock (s_cache)
         {
             if (s_cache.TryGetValue(name, out var s)) return s;
-            var canvas = new PixelCanvas(Size, Size);
-            canvas.Clear(new Color(1, 1, 1, 0));
-            Paint(canvas, name);
-            s = Sprite.FromTexture(canvas.ToTexture("icon-" + name));
+            // Painted when first drawn (or read), as the other menu pictures are.
+            s = Sprite.FromTexture(Texture2D.Deferred(Size, Size, "icon-" + name, () =>
+            {
+                var canvas = new PixelCanvas(Size, Size);
+                canvas.Clear(new Color(1, 1, 1, 0));
+                Paint(canvas, name);
+                return canvas.ToTexture("icon-" + name).Pixels;
+            }));
             s.Name = name;
             s_cache[name] = s;
             return s;

@@ -125,7 +125,7 @@ public static partial class MainMenuScene
         camera.BackgroundColor = Color.FromHex(0x0E1440);
 
         // The backdrop is the zoom's object: its animator scales it, and its callbacks open the menu.
-        var texture = WardrobeBackdrop.Paint(540, 960, new Vector2(0.5f, FeetY / 1920f - 0.08f));
+        var texture = WardrobeBackdrop.Shared(540, 960, new Vector2(0.5f, FeetY / 1920f - 0.08f));
         var backdrop = new GameObject("ZoomingBg");
         backdrop.Transform.Position = new Vector3(cameraObj.Transform.Position.X, cameraObj.Transform.Position.Y, 20);
         backdrop.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(texture, texture.Height / (2 * ViewHalfHeight));
@@ -195,6 +195,14 @@ public static partial class MainMenuScene
     /// <summary>A super power's shelf picture: its icon on a coloured disc, at the shelf pictures' size, named after the power.</summary>
     private static Sprite SuperPowerPicture(int power)
     {
+        var size = Art.Shelf.ShelfPictures.Size;
+        var sprite = Sprite.FromTexture(Kept(SuperPowerNames[power - 1], size, size, () => PaintSuperPowerPicture(power)));
+        sprite.Name = SuperPowerNames[power - 1];
+        return sprite;
+    }
+
+    private static Texture2D PaintSuperPowerPicture(int power)
+    {
         var colors = new[] { 0x52C3F2, 0xFFD23F, 0xFF6B2B, 0xA8E6FF, 0xB07A3C };
         var icon = MenuIcons.Get("power-" + power).Texture;
         var size = Art.Shelf.ShelfPictures.Size;
@@ -215,20 +223,38 @@ public static partial class MainMenuScene
                 if (a > 0) layer.SetPixel(x, y, new Color(0.07f, 0.06f, 0.13f, a));
             }
         c.Composite(layer, 1f);
-        var sprite = Sprite.FromTexture(c.ToTexture(SuperPowerNames[power - 1]));
-        sprite.Name = SuperPowerNames[power - 1];
-        return sprite;
+        return c.ToTexture(SuperPowerNames[power - 1]);
+    }
+
+    private static readonly Dictionary<string, Texture2D> s_kept = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The menu's own painted pictures are the same every time the menu opens, and painting them was most of
+    /// the cost of opening it: each is painted once per run, when first drawn, and its texture shared by the
+    /// menus after (never changed; every menu gets sprites of its own).
+    /// </summary>
+    private static Texture2D Kept(string name, int width, int height, Func<Texture2D> paint)
+    {
+        lock (s_kept)
+        {
+            if (!s_kept.TryGetValue(name, out var texture))
+                s_kept[name] = texture = Texture2D.Deferred(width, height, name, () => paint().Pixels);
+            return texture;
+        }
     }
 
     /// <summary>The picture of a slot without a snapshot: a dim silhouette.</summary>
     private static Sprite SlotPlaceholder()
     {
-        var c = new Art.Textures.PixelCanvas(96, 160);
-        c.Clear(new Color(0.1f, 0.12f, 0.28f, 1));
-        var s = new Color(0.2f, 0.24f, 0.46f, 1);
-        c.FillEllipse(new Vector2(0.5f, 0.28f), new Vector2(0.18f, 0.11f), s);
-        c.FillEllipse(new Vector2(0.5f, 0.72f), new Vector2(0.36f, 0.3f), s);
-        var sprite = Sprite.FromTexture(c.ToTexture("slot-placeholder"));
+        var sprite = Sprite.FromTexture(Kept("slot-placeholder", 96, 160, static () =>
+        {
+            var c = new Art.Textures.PixelCanvas(96, 160);
+            c.Clear(new Color(0.1f, 0.12f, 0.28f, 1));
+            var s = new Color(0.2f, 0.24f, 0.46f, 1);
+            c.FillEllipse(new Vector2(0.5f, 0.28f), new Vector2(0.18f, 0.11f), s);
+            c.FillEllipse(new Vector2(0.5f, 0.72f), new Vector2(0.36f, 0.3f), s);
+            return c.ToTexture("slot-placeholder");
+        }));
         sprite.Name = "slot-placeholder";
         return sprite;
     }

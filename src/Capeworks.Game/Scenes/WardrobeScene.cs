@@ -70,7 +70,7 @@ public static class WardrobeScene
         var size = Canvas.Landscape;
         var halfWidth = ViewHalfHeight * size.X / size.Y;
         var spot = new Vector2(((s_maleAt.X + s_womanAt.X) * 0.5f + halfWidth) / (2 * halfWidth), 0.5f);
-        var texture = WardrobeBackdrop.Paint(960, 540, spot);
+        var texture = WardrobeBackdrop.Shared(960, 540, spot);
         var obj = new GameObject("Backdrop");
         obj.Transform.Position = new Vector3(s_cameraAt.X, s_cameraAt.Y, 20);
         obj.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(texture, texture.Height / (2 * ViewHalfHeight));

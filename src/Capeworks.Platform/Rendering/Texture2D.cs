@@ -29,8 +29,62 @@ public class Texture2D
 
     public string Name { get; set; } = "";
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; private set; } = [];
+    /// <summary>RGBA bytes, row by row from the top (a deferred texture is painted on the first read).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _paint) is not null) PaintNow();
+            return _pixels;
+        }
+        private set
+        {
+            _pixels = value;
+            Volatile.Write(ref _paint, null);
+        }
+    }
+
+    /// <summary>True while a deferred texture's pixels have not been painted yet.</summary>
+    public bool IsDeferred => Volatile.Read(ref _paint) is not null;
+
+    private byte[] _pixels = [];
+    private Func<byte[]>? _paint;
+
+    /// <summary>
+    /// A texture of a known size whose pixels <paramref name="paint"/> makes (RGBA, row 0 at the top) the first
+    /// time anything reads them: a backend uploading it, a copy, a pixel read. A picture that is built with a
+    /// scene but may never be drawn (a headless run draws nothing) then costs nothing until it is. Painting
+    /// happens once, on whichever thread reads first; the others wait for it.
+    /// </summary>
+    public static Texture2D Deferred(int width, int height, string name, Func<byte[]> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(paint);
+        var texture = new Texture2D { Format = TextureFormat.RGBA32, Width = width, Height = height, Name = name ?? "" };
+        texture._paint = paint;
+        texture.Version = 1;
+        return texture;
+    }
+
+    private Texture2D()
+    {
+    }
+
+    private void PaintNow()
+    {
+        // Every reader that found the painter locks that same delegate, so it runs once.
+        if (Volatile.Read(ref _paint) is not { } first) return;
+        lock (first)
+        {
+            if (_paint is not { } paint) return;
+            var pixels = paint();
+            if (pixels.Length != checked(Width * Height * 4))
+                throw new InvalidOperationException($"the painter of texture \"{Name}\" made {pixels.Length} bytes for {Width} x {Height} pixels");
+            _pixels = pixels;
+            Volatile.Write(ref _paint, null);
+        }
+    }
 
     /// <summary>Bumped by <see cref="Apply"/>; a backend re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }

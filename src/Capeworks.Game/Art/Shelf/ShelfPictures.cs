@@ -13,8 +13,8 @@ namespace Capeworks.Game.Art.Shelf;
 /// colours, filling a transparent square. Pieces worn in pairs (arm gear, gloves, shoulders, shoes)
 /// show the left one, large. Made to read at 64 px: the outline never thins below a bold stroke,
 /// strokes too fine to see are left out, and a light rim round the silhouette lifts a dark piece
-/// off a dark cell. Each picture is painted once and kept; sprite and texture are named after the
-/// piece's gear code.
+/// off a dark cell. Each picture is painted once, the first time it is drawn, and kept; sprite and
+/// texture are named after the piece's gear code.
 /// </summary>
 public static class ShelfPictures
 {
@@ -47,7 +47,9 @@ public static class ShelfPictures
             {
                 var entry = gear.Slots[s].FirstOrDefault(e => e.Code == code);
                 if (entry is null) continue;
-                var sprite = Sprite.FromTexture(Render(woman ? RestPose.Woman : RestPose.Male, entry, GearSlots.Names[s], Size));
+                // Painted when first drawn: a menu builds every shelf, a player opens a few, and a headless run none.
+                var (pose, slot) = (woman ? RestPose.Woman : RestPose.Male, GearSlots.Names[s]);
+                var sprite = Sprite.FromTexture(Texture2D.Deferred(Size, Size, entry.Code, () => Render(pose, entry, slot, Size).Pixels));
                 sprite.Name = code;
                 if (catalog is null) s_cache[(woman, code)] = sprite;
                 return sprite;

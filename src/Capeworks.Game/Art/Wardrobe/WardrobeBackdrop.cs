@@ -13,11 +13,29 @@ namespace Capeworks.Game.Art.Wardrobe;
 /// </summary>
 public static class WardrobeBackdrop
 {
+    private const string TextureName = "WardrobeBackdrop";
+
+    private static readonly Dictionary<(int Width, int Height, Vector2 Spotlight), Texture2D> s_shared = [];
+
     private static readonly Color s_top = Color.FromHex(0x0E1440);
     private static readonly Color s_bottom = Color.FromHex(0x44175E);
     private static readonly Color s_city = Color.FromHex(0x0B0E2B);
     private static readonly Color s_cityNear = Color.FromHex(0x070920);
     private static readonly Color s_window = Color.FromHex(0xFFD56B);
+
+    /// <summary>
+    /// The backdrop of <see cref="Paint"/> for its size and spot, painted when first drawn and kept: the main
+    /// menu shows it every time it opens. Its pixels are shared, so nobody may change them.
+    /// </summary>
+    public static Texture2D Shared(int width, int height, Vector2 spotlight)
+    {
+        lock (s_shared)
+        {
+            if (!s_shared.TryGetValue((width, height, spotlight), out var texture))
+                s_shared[(width, height, spotlight)] = texture = Texture2D.Deferred(width, height, TextureName, () => Paint(width, height, spotlight).Pixels);
+            return texture;
+        }
+    }
 
     /// <summary>The backdrop as a texture of the given size; <paramref name="spotlight"/> is the spot's centre in fractions of it.</summary>
     public static Texture2D Paint(int width, int height, Vector2 spotlight)
@@ -42,7 +60,7 @@ public static class WardrobeBackdrop
         }
         Skyline(c, 0.74f, 0.045f, s_city, 37, lights: 0.25f);
         Skyline(c, 0.83f, 0.07f, s_cityNear, 71, lights: 0.12f);
-        return c.ToTexture("WardrobeBackdrop");
+        return c.ToTexture(TextureName);
     }
 
     private static void Skyline(PixelCanvas c, float top, float spread, Color color, int seed, float lights)

@@ -20,8 +20,16 @@ public static class FighterControllers
 
     private const string PlayerControllerName = "PlayerFighter";
 
-    /// <summary>The player fighter's controller for <paramref name="rig"/> (male or woman: the bone paths and hip height are the rig's).</summary>
-    public static AnimatorController Player(CharacterRig rig)
+    private static readonly Dictionary<string, AnimatorController> s_built = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The player fighter's controller for <paramref name="rig"/> (male or woman: the bone paths and hip height are
+    /// the rig's). Built once per run for each shape of rig and shared after: a controller is frozen once an
+    /// animator takes it, and every fight scene would otherwise build the same forty clips again.
+    /// </summary>
+    public static AnimatorController Player(CharacterRig rig) => Shared(PlayerControllerName, rig, () => BuildPlayer(rig));
+
+    private static AnimatorController BuildPlayer(CharacterRig rig)
     {
         var clips = new FightClips(rig, rig.Root.Transform);
         var c = new AnimatorController(PlayerControllerName);
@@ -79,7 +87,10 @@ public static class FighterControllers
     /// With <paramref name="armouredAttacks"/> the enemy shrugs off all but heavy blows (they still hurt) and a blow it
     /// has started is not broken off at all: the bosses trade hits instead of folding under a flurry of jabs.
     /// </summary>
-    public static AnimatorController Enemy(CharacterRig rig, bool armouredAttacks = false)
+    public static AnimatorController Enemy(CharacterRig rig, bool armouredAttacks = false) =>
+        Shared(armouredAttacks ? "ArmouredEnemyFighter" : "EnemyFighter", rig, () => BuildEnemy(rig, armouredAttacks));
+
+    private static AnimatorController BuildEnemy(CharacterRig rig, bool armouredAttacks)
     {
         var clips = new FightClips(rig, rig.Root.Transform);
         var c = new AnimatorController(armouredAttacks ? "ArmouredEnemyFighter" : "EnemyFighter");
@@ -130,6 +141,20 @@ public static class FighterControllers
             moving.AddTransition(idle).AtExitTime();
         }
         return c;
+    }
+
+    // Clips address bones, faces and hands by path and key the hips at the rig's standing height: rigs that agree
+    // on all of those can share one controller.
+    private static AnimatorController Shared(string kind, CharacterRig rig, Func<AnimatorController> build)
+    {
+        var key = string.Join("|", [kind, rig.RigNode.GameObject.Name, rig.Skeleton.Proportions.HipHeight.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            .. BoneNames.All.Select(rig.BonePath), .. Enum.GetValues<FaceExpression>().Select(rig.FacePath),
+            rig.HandPath(1, false), rig.HandPath(1, true), rig.HandPath(-1, false), rig.HandPath(-1, true)]);
+        lock (s_built)
+        {
+            if (!s_built.TryGetValue(key, out var controller)) s_built[key] = controller = build();
+            return controller;
+        }
     }
 
     private static AnimatorState Punch(AnimatorController c, FightClips clips, string name, HeroPose windup, HeroPose impact,

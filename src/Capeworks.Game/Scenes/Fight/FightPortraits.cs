@@ -10,7 +10,7 @@ using Capeworks.Platform.Rendering;
 namespace Capeworks.Game.Scenes.Fight;
 
 /// <summary>
-/// The fight's portraits, painted once per run: each enemy's face under its head gear on a disc of its
+/// The fight's portraits, painted once per run, when first drawn: each enemy's face under its head gear on a disc of its
 /// colours (and the same face knocked out, greyed and crossed), and the heroes' faces under each head piece.
 /// </summary>
 internal static class FightPortraits
@@ -27,10 +27,15 @@ internal static class FightPortraits
             if (s_cache.TryGetValue(key, out var cached)) return cached;
             var head = enemy.Gear.FirstOrDefault(g => g.Slot == "Head");
             var chest = enemy.Gear.FirstOrDefault(g => g.Slot == "Chest")?.Color ?? head?.Color ?? Color.Gray;
-            var canvas = Face(enemy.Skin, Color.Lerp(chest, Color.Black, 0.45f), enemy.IsBoss ? Color.FromHex(0xFFC83D) : Color.Lerp(chest, Color.White, 0.35f),
-                head is null ? null : GearPicture(false, head.Code, head.Color), angry: true);
-            if (defeated) KnockOut(canvas);
-            var sprite = Sprite.FromTexture(canvas.ToTexture(key));
+            // A bad head piece is a content fault, told as the scene loads, not when the portrait is first drawn.
+            var headEntry = head is null ? null : HeadEntry(false, head.Code) with { Color = head.Color };
+            var sprite = Sprite.FromTexture(Painted(key, () =>
+            {
+                var canvas = Face(enemy.Skin, Color.Lerp(chest, Color.Black, 0.45f), enemy.IsBoss ? Color.FromHex(0xFFC83D) : Color.Lerp(chest, Color.White, 0.35f),
+                    headEntry is null ? null : GearPicture(false, headEntry), angry: true);
+                if (defeated) KnockOut(canvas);
+                return canvas;
+            }));
             sprite.Name = key;
             s_cache[key] = sprite;
             return sprite;
@@ -47,14 +52,17 @@ internal static class FightPortraits
             var gear = woman ? GearCatalog.Shipped.Woman : GearCatalog.Shipped.Male;
             var skin = gear.Body.Count > 0 ? gear.Body[0] : Color.FromHex(0xD99A6C);
             var entry = headCode is null ? null : gear.Slot("Head").FirstOrDefault(e => e.Code == headCode);
-            var canvas = Face(skin, Color.FromHex(0x141B4D), Color.FromHex(0x4FD1FF), entry is null ? null : GearPicture(woman, entry.Code, entry.Color), angry: false,
-                hair: entry is null ? gear.Hair : null);
-            var sprite = Sprite.FromTexture(canvas.ToTexture(key));
+            var sprite = Sprite.FromTexture(Painted(key, () => Face(skin, Color.FromHex(0x141B4D), Color.FromHex(0x4FD1FF), entry is null ? null : GearPicture(woman, entry), angry: false,
+                hair: entry is null ? gear.Hair : null)));
             sprite.Name = key;
             s_cache[key] = sprite;
             return sprite;
         }
     }
+
+    // Painted when first drawn: a headless fight shows no portrait.
+    private static Texture2D Painted(string name, Func<PixelCanvas> paint) =>
+        Texture2D.Deferred(Size, Size, name, () => paint().ToTexture(name).Pixels);
 
     private static PixelCanvas Face(Color skin, Color back, Color ring, PixelCanvas? headGear, bool angry, Color? hair = null)
     {
@@ -86,13 +94,17 @@ internal static class FightPortraits
         return c;
     }
 
-    // The shelf picture of a head piece in the given colour, moved to sit on the face.
-    private static PixelCanvas GearPicture(bool woman, string code, Color color)
+    private static GearEntry HeadEntry(bool woman, string code)
     {
         var gear = woman ? GearCatalog.Shipped.Woman : GearCatalog.Shipped.Male;
-        var entry = gear.Slot("Head").FirstOrDefault(e => e.Code == code)
+        return gear.Slot("Head").FirstOrDefault(e => e.Code == code)
             ?? throw new InvalidDataException($"{FightContent.FileName}: there is no head piece \"{code}\" for the portraits");
-        var texture = ShelfPictures.Render(woman ? RestPose.Woman : RestPose.Male, entry with { Color = color }, "Head", Size);
+    }
+
+    // The shelf picture of a head piece (in the colour its entry carries), moved to sit on the face.
+    private static PixelCanvas GearPicture(bool woman, GearEntry entry)
+    {
+        var texture = ShelfPictures.Render(woman ? RestPose.Woman : RestPose.Male, entry, "Head", Size);
         var layer = new PixelCanvas(Size, Size);
         layer.Clear(new Color(0, 0, 0, 0));
         var px = texture.Pixels;
