@@ -26,6 +26,15 @@ public static class LevelScene
     public static void Build(Scene scene, int level, FightContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
+        BuildFight(level, content, content.Level(level).Place);
+    }
+
+    /// <summary>
+    /// The fight every fight scene holds, level <paramref name="level"/>'s tuning and enemies in front of
+    /// <paramref name="place"/>; the parts come back for a scene that adds to it (the fight tutorial).
+    /// </summary>
+    internal static FightSceneParts BuildFight(int level, FightContent content, string place)
+    {
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
         var tuning = content.Level(level);
         EnsureGameState(level, content);
@@ -37,7 +46,7 @@ public static class LevelScene
         shake.shakeIntensity = 0.07f;
         shake.shakeDecay = 0.007f;
         var follow = camera.AddComponent<FightingCamera>();
-        FightBackdrop.Build(tuning.Place, parallax: true);
+        FightBackdrop.Build(place, parallax: true);
 
         var saver = new GameObject("CharacterSaver").AddComponent<CharacterSaver>();
         var hud = FightHudBuilder.Build(level);
@@ -67,7 +76,7 @@ public static class LevelScene
         var fight = Control(hud, saver, male, woman, tuning);
         fight.GameObject.AddComponent<FightTempo>();
         controls.fight = fight;
-        Flow(hud, saver, male, woman, enemies, content, camera.Transform);
+        var flow = Flow(hud, saver, male, woman, enemies, content, camera.Transform);
         var display = new GameObject("FightHud").AddComponent<FightHud>();
         display.playerBar = hud.PlayerHealth;
         display.playerGhost = hud.PlayerGhost;
@@ -76,6 +85,7 @@ public static class LevelScene
         display.enemyExtra = hud.EnemyExtra;
         display.enemyTitle = hud.EnemyTitle;
         hud.GetReady.SetActive(true);
+        return new FightSceneParts(hud, fight, flow, controls, male, woman);
     }
 
     private static GameManager Control(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman, LevelTuning tuning)
@@ -121,7 +131,7 @@ public static class LevelScene
         return fight;
     }
 
-    private static void Flow(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman,
+    private static MissionManager Flow(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman,
         EnemyControllerSideScroller[] enemies, FightContent content, Transform camera)
     {
         var flow = new GameObject("MissionManager").AddComponent<MissionManager>();
@@ -144,6 +154,7 @@ public static class LevelScene
         flow.Maleobj = male.GameObject;
         flow.FemaleObj = woman.GameObject;
         flow.fightCamera = camera;
+        return flow;
     }
 
     private static void Wire(Button button, GameManager fight, string method)

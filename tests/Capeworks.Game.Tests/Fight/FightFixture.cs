@@ -80,6 +80,18 @@ internal sealed class FightFixture : IDisposable
     public void LoadFight(int level, Action? beforeStart = null)
     {
         SceneLoader.LoadScene(SceneNames.LevelBuildIndex(level));
+        Started(beforeStart);
+    }
+
+    /// <summary>Loads the fight tutorial "LevelTutorial" as the main menu's tutorial button does.</summary>
+    public void LoadTutorial(Action? beforeStart = null)
+    {
+        SceneLoader.LoadScene(SceneNames.LevelTutorial);
+        Started(beforeStart);
+    }
+
+    private void Started(Action? beforeStart)
+    {
         Host.Step();                       // the load at the end of this frame
         beforeStart?.Invoke();
         _start = Engine.Clock.Time;

@@ -83,13 +83,9 @@ public sealed class GameScenesTests
         SceneLoader.LoadScene(fight);
         game.RunUntilScene(fight);
 
-        // The tutorial's stand-in has a back button; a level's fight leaves through its pause screen.
-        if (fight == "LevelTutorial") game.Click("Canvas/BackButton");
-        else
-        {
-            game.Click("Canvas/PauseButton");
-            game.Click("Canvas/PauseScreen/MenuButton");
-        }
+        // Both fights leave through their pause screen's menu button.
+        game.Click("Canvas/PauseButton");
+        game.Click("Canvas/PauseScreen/MenuButton");
         Assert.Equal(fight, game.ActiveScene);
         game.RunUntilScene("MainMenu", maxSeconds: 0.5f);
 

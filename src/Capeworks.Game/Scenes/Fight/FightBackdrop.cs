@@ -10,7 +10,7 @@ namespace Capeworks.Game.Scenes.Fight;
 /// the distant skyline), a near layer (the props around the arena) and the floor the fighters stand on.
 /// Drawn from shapes, so every place stays sharp at any window size.
 /// </summary>
-internal static class FightBackdrop
+internal static partial class FightBackdrop
 {
     /// <summary>The world box the camera shows (centre and half size), which the layers fill.</summary>
     public static readonly Vector2 ViewCentre = new(0, FightStage.CameraY);
@@ -33,6 +33,7 @@ internal static class FightBackdrop
 
     private static Palette PaletteOf(string place) => place switch
     {
+        TrainingPlace => TrainingPalette,
         "Harbour" => new(Color.FromHex(0x2B1B4A), Color.FromHex(0xF08A4B), Color.FromHex(0x3B2A55), Color.FromHex(0xFFD27A),
             Color.FromHex(0x1E2235), Color.FromHex(0xE8A23C), Color.FromHex(0x4A4E5C), Color.FromHex(0x24262F), Color.FromHex(0x6C7080)),
         "Downtown" => new(Color.FromHex(0x0A0F2E), Color.FromHex(0x34286B), Color.FromHex(0x1B2150), Color.FromHex(0xFFE28A),
@@ -65,6 +66,7 @@ internal static class FightBackdrop
             case "Downtown": Downtown(far, near, p); break;
             case "Foundry": Foundry(far, near, p); break;
             case "Skyline": Skyline(far, near, p); break;
+            case TrainingPlace: Training(far, near, p); break;
             default: Orbital(far, near, p); break;
         }
         Floor(root.Transform, p, place);

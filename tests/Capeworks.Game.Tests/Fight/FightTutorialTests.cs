@@ -1,0 +1,256 @@
+using System.Numerics;
+using Capeworks.Game.Fight;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Input;
+using Capeworks.Platform.UI;
+
+namespace Capeworks.Game.Tests.Fight;
+
+/// <summary>
+/// The fight tutorial as a player reaches it from the main menu: its still start, the four lessons in
+/// their order, each answered only by its own move, the hints' keys for the device in use, the open fight
+/// after the last lesson, and what leaving it records.
+/// </summary>
+[Collection("Engine")]
+public sealed class FightTutorialTests
+{
+    private const string Hints = "Canvas/TutorialHints/";
+    private static readonly string[] s_hints = ["SlideBack", "DashAttack", "Block", "Tap"];
+
+    /// <summary>Every move a lesson could be answered with; each lesson wants exactly one of them.</summary>
+    private static readonly (string Name, Action<FightFixture> Do)[] s_moves =
+    [
+        ("dash back", f => Hold(f, "A")),
+        ("dash forward", f => Hold(f, "D")),
+        ("guard", f => Hold(f, "K")),
+        ("punch key", f => f.Key("J")),
+        ("click on the fight", f => ClickArena(f)),
+    ];
+
+    private static TutorialController Tutorial => TutorialController.instance!;
+
+    private static FightFixture Open(Action<FightFixture>? beforeTutorial = null)
+    {
+        var f = new FightFixture(load: false);
+        beforeTutorial?.Invoke(f);
+        f.LoadTutorial();
+        return f;
+    }
+
+    [Fact]
+    public void The_first_six_seconds_are_still_then_each_lesson_waits_for_its_own_move_and_the_next_comes_two_seconds_later()
+    {
+        using var f = Open();
+        var start = f.Player.Transform.Position;
+        foreach (var (_, move) in s_moves) move(f);
+        f.RunTo(5.9f);
+        // No hint is up and the player's input is closed: no punch, no dash, no step.
+        Assert.Null(Tutorial.Waiting);
+        Assert.All(s_hints, h => Assert.False(f.Find(Hints + h).ActiveSelf, h));
+        Assert.Equal("Idle", f.PlayerState);
+        Assert.Equal(start.X, f.Player.Transform.Position.X, 3);
+        Assert.True(f.Flow.EnemyDead);
+        Assert.True(f.Enemy!.isDead);
+
+        f.RunTo(6.05f);
+        for (var lesson = 0; lesson < 4; lesson++)
+        {
+            var hint = f.Find(Hints + s_hints[lesson]);
+            Assert.Equal((TutorialLesson)lesson, Tutorial.Waiting);
+            Assert.True(hint.ActiveSelf);
+            var right = s_moves[lesson];
+            // A click on the fight is the mouse's punch, so only the punch lesson takes it.
+            foreach (var (name, move) in s_moves.Where(m => m.Name != right.Name && !(lesson == 3 && m.Name == "click on the fight")))
+            {
+                move(f);
+                Assert.True(hint.ActiveSelf, $"{name} answered lesson {lesson + 1}");
+                Assert.True(f.Flow.EnemyDead);
+            }
+            f.Advance(0.5f);
+            right.Do(f);
+            Assert.False(hint.ActiveSelf, $"{right.Name} did not answer lesson {lesson + 1}");
+            if (lesson == 3) break;
+            var answered = f.Time;
+            f.RunTo(answered + 1.95f);
+            Assert.Null(Tutorial.Waiting);
+            f.RunTo(answered + 2.05f);
+        }
+        Assert.Null(Tutorial.Waiting);
+        Assert.False(f.Flow.EnemyDead);
+        Assert.False(f.Enemy!.isDead);
+    }
+
+    [Fact]
+    public void The_lessons_dashes_play_on_the_fighter_and_the_last_punch_opens_an_ordinary_fight()
+    {
+        using var f = Open();
+        f.RunTo(6.05f);
+        Hold(f, "A");
+        Assert.Equal("DashBack", f.PlayerState);
+        f.Advance(2.5f);
+        Hold(f, "D");
+        Assert.Equal("DashForward", f.PlayerState);
+        // The dash carries the fighter in and ends in its punch.
+        var before = f.Player.Transform.Position.X;
+        Assert.True(f.RunUntil(() => f.PlayerState.StartsWith("Attack1", StringComparison.Ordinal), 1f), f.PlayerState);
+        Assert.True(f.Player.Transform.Position.X > before + 1f);
+        // In tutorial mode the defeated enemy still takes a punch that reaches it (unless it blocks it).
+        var enemyHp = f.Enemy!.Hp;
+        f.Enemy.UnBlock();
+        f.Player.Transform.Position = f.Enemy.Transform.Position - new Vector3(1f, 0, 0);
+        f.Player.HitEnemy("HitRight");
+        Assert.True(f.Enemy.Hp < enemyHp);
+        Assert.True(f.Enemy.isDead);
+        f.Advance(2.5f);
+        Hold(f, "K");
+        f.Advance(2.2f);
+        Assert.Equal(TutorialLesson.Punch, Tutorial.Waiting);
+        f.RunUntil(() => f.PlayerState == "Idle", 3f);
+
+        f.Key("J");
+        Assert.Contains(TutorialController.FightOpenLog, f.Host.LogLines);
+        Assert.True(f.Find(Hints + "FightOn").ActiveSelf);
+        Assert.StartsWith("Attack1", f.PlayerState);
+        // The fighter's own tap rule now: a tap during the first punch chains the second.
+        f.Key("J");
+        Assert.True(f.RunUntil(() => f.PlayerState.StartsWith("Attack2", StringComparison.Ordinal), 1f), f.PlayerState);
+        // And the enemy is back: an idle player is punched.
+        Assert.True(f.RunUntil(() => f.EnemyState.StartsWith("Attack", StringComparison.Ordinal), 8f), f.EnemyState);
+    }
+
+    [Fact]
+    public void The_dash_back_lesson_is_answered_even_when_the_fighter_cannot_dash_and_a_paused_lesson_waits()
+    {
+        using var f = Open();
+        f.RunTo(6.05f);
+        f.Fight.PauseGame();
+        Hold(f, "A");
+        Assert.Equal(TutorialLesson.DashBack, Tutorial.Waiting);
+        f.Fight.UnPauseGame();
+
+        f.Player.anim!.Play("Attack22");
+        f.Host.Step();
+        Hold(f, "A");
+        Assert.Null(Tutorial.Waiting);
+        Assert.NotEqual("DashBack", f.PlayerState);
+        f.Advance(2.1f);
+        Assert.Equal(TutorialLesson.DashAttack, Tutorial.Waiting);
+    }
+
+    [Fact]
+    public void A_hint_shows_the_keys_of_the_device_used_last_and_follows_a_switch_at_once()
+    {
+        using var f = Open(f => GameInputBindings(f).DashBack.Keys.Insert(0, "Q"));
+        f.RunTo(6.05f);
+        var hint = f.Find(Hints + "SlideBack");
+        (string Device, string Caps, bool Marker) Shown()
+        {
+            var caps = string.Join(" | ", new[] { "Cap0", "Cap1" }.Select(c => f.Find(Hints + "SlideBack/Card/Keys/" + c))
+                .Where(c => c.ActiveSelf).Select(c => c.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value));
+            return (f.Find(Hints + "SlideBack/Card/Device").GetComponent<Text>()!.Value, caps, f.Find(Hints + "SlideBack/Marker").ActiveSelf);
+        }
+
+        // A player who reached the tutorial with the mouse sees the on-screen button ringed.
+        Assert.Equal(("MOUSE", "« | SWIPE LEFT", true), Shown());
+        f.Key("Tab");
+        Assert.Equal(("KEYBOARD", "Q | A", false), Shown());
+        Pad(f, "DPadUp");
+        Assert.Equal(("GAMEPAD", "LB | STICK LEFT", false), Shown());
+        f.Engine.RawInput.PointerPosition = new Vector2(400, 400);
+        f.Host.Step();
+        f.Engine.RawInput.PointerPosition = new Vector2(420, 400);
+        f.Host.Step();
+        Assert.Equal("MOUSE", Shown().Device);
+        f.Engine.RawInput.GamepadStick = new Vector2(0, 0.8f);
+        f.Host.Step();
+        f.Engine.RawInput.GamepadStick = Vector2.Zero;
+        Assert.Equal("GAMEPAD", Shown().Device);
+        Assert.True(hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("pause screen")]
+    [InlineData("win screen")]
+    public void Leaving_through_the_menu_button_records_that_the_tutorial_is_done_and_nothing_else(string way)
+    {
+        Dictionary<string, int> ints = [];
+        Dictionary<string, string> strings = [];
+        using var f = Open(f =>
+        {
+            ints = f.Engine.Settings.Ints.ToDictionary();
+            strings = f.Engine.Settings.Strings.ToDictionary();
+        });
+        var coins = f.State.coins;
+        if (way == "pause screen")
+        {
+            f.RunTo(7f);
+            f.Click("Canvas/PauseButton");
+            f.Click("Canvas/PauseScreen/MenuButton");
+        }
+        else
+        {
+            OpenTheFight(f);
+            for (var i = 0; i < 50 && !f.Enemy!.isDead; i++)
+            {
+                f.Enemy.UnBlock();
+                f.Enemy.GetHit("HitHeavy");
+            }
+            Assert.True(f.RunUntil(() => f.Fight.WinScreen!.ActiveSelf, 3f));
+            Assert.Equal("TRAINING COMPLETE", f.Find("Canvas/WinScreen/Title").GetComponent<Text>()!.Value);
+            Assert.False(f.Find("Canvas/WinScreen/Reward").ActiveSelf);
+            f.Click("Canvas/WinScreen/MenuButton");
+        }
+        f.Advance(0.2f);
+        Assert.Equal("LevelTutorial", SceneLoader.GetActiveScene().Name);
+
+        var written = f.Engine.Settings.Ints.Where(p => ints.GetValueOrDefault(p.Key, int.MinValue) != p.Value).ToDictionary();
+        Assert.Equal(new Dictionary<string, int> { ["IsTutorialCompleted"] = 1 }, written);
+        Assert.Equal(ints.Keys.Append("IsTutorialCompleted").Order(), f.Engine.Settings.Ints.Keys.Order());
+        Assert.Equal(strings, f.Engine.Settings.Strings.ToDictionary());
+        Assert.Equal(coins, f.State.coins);
+        f.Advance(0.2f);
+        Assert.Equal("MainMenu", SceneLoader.GetActiveScene().Name);
+    }
+
+    private static void OpenTheFight(FightFixture f)
+    {
+        f.RunTo(6.05f);
+        Hold(f, "A");
+        f.Advance(2.05f);
+        Hold(f, "D");
+        f.Advance(2.05f);
+        Hold(f, "K");
+        f.Advance(2.05f);
+        f.Key("J");
+        Assert.False(f.Flow.EnemyDead);
+    }
+
+    private static ControlBindings GameInputBindings(FightFixture f) => f.Engine.Services.Get<InputState>()!.Bindings;
+
+    private static void Hold(FightFixture f, string key)
+    {
+        f.Engine.RawInput.KeysDown.Add(key);
+        f.Host.Step();
+        f.Host.Step();
+        f.Engine.RawInput.KeysDown.Remove(key);
+        f.Host.Step();
+    }
+
+    private static void Pad(FightFixture f, string button)
+    {
+        f.Engine.RawInput.GamepadButtonsDown.Add(button);
+        f.Host.Step();
+        f.Engine.RawInput.GamepadButtonsDown.Remove(button);
+        f.Host.Step();
+    }
+
+    // A press on the arena, under the hint's card and clear of every button.
+    private static void ClickArena(FightFixture f)
+    {
+        f.Engine.RawInput.PointerPosition = new Vector2(960, 640);
+        f.Engine.RawInput.LeftButton = true;
+        f.Host.Step();
+        f.Engine.RawInput.LeftButton = false;
+        f.Host.Step();
+    }
+}
