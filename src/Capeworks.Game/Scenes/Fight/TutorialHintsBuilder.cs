@@ -16,9 +16,11 @@ internal static class TutorialHintsBuilder
     public const string RootName = "TutorialHints";
     public static readonly string[] HintNames = ["SlideBack", "DashAttack", "Block", "Tap"];
 
-    // Between the health bars' labels and the fighters' heads, narrower than the gap between the two fighters.
-    private static readonly Vector2 CardSize = new(880, 280);
-    private static readonly Vector2 CardPosition = new(0, -196);
+    // A strip under the health bars, over the fighters' names and clear of their heads even when the
+    // camera is close in: the fighters fill the screen's height below it.
+    private static readonly Vector2 CardSize = new(1100, 170);
+    private static readonly Vector2 CardPosition = new(0, -140);
+    private const float CapHeight = 80f;
 
     public static (GameObject[] Hints, GameObject FightOn) Build(FightHudParts hud, InputDeviceWatch devices)
     {
@@ -49,23 +51,23 @@ internal static class TutorialHintsBuilder
     private static GameObject Hint(Transform parent, string name, TutorialLesson lesson, int number, InputDeviceWatch devices, RectTransform? button)
     {
         var hint = UiKit.Rect(parent, name);
-        var card = UiKit.Panel(hint.Transform, "Card", UiKit.Ink.WithAlpha(0.86f));
+        var card = UiKit.Panel(hint.Transform, "Card", UiKit.Ink);
         UiKit.Place(card.GameObject, new Vector2(0.5f, 1), CardSize, CardPosition);
-        card.CornerRadius = 36;
+        card.CornerRadius = 30;
         card.OutlineWidth = 5;
         card.OutlineColor = UiKit.Gold;
         card.RaycastTarget = false;
         var c = card.Transform;
-        // Top to bottom: the lesson's number and the device, the title, the caps, the line.
-        UiKit.Label(c, "Step", $"LESSON {number} OF {HintNames.Length}", 26, UiKit.Gold.WithAlpha(0.85f), new Vector2(0, 1), new Vector2(380, 36), new Vector2(34, -18), TextAlignment.MiddleLeft);
-        var device = UiKit.Label(c, "Device", "", 26, UiKit.Cream.WithAlpha(0.7f), new Vector2(1, 1), new Vector2(380, 36), new Vector2(-34, -18), TextAlignment.MiddleRight);
-        UiKit.Label(c, "Title", TutorialHintTexts.Title(lesson), 64, UiKit.Gold, new Vector2(0.5f, 1), new Vector2(820, 76), new Vector2(0, -30));
+        // Left: the lesson's number over its title, its line below; right: the caps over the device's name.
+        UiKit.Label(c, "Step", $"LESSON {number} OF {HintNames.Length}", 24, UiKit.Gold.WithAlpha(0.85f), new Vector2(0, 1), new Vector2(400, 30), new Vector2(40, -12), TextAlignment.MiddleLeft);
+        UiKit.Label(c, "Title", TutorialHintTexts.Title(lesson), 58, UiKit.Gold, new Vector2(0, 1), new Vector2(520, 70), new Vector2(40, -40), TextAlignment.MiddleLeft);
+        UiKit.Label(c, "Caption", TutorialHintTexts.Caption(lesson), 30, UiKit.Cream, new Vector2(0, 0), new Vector2(760, 44), new Vector2(40, 12), TextAlignment.MiddleLeft);
         var keys = UiKit.Rect(c, "Keys");
-        UiKit.Place(keys, new Vector2(0.5f, 1), new Vector2(820, 88), new Vector2(0, -114));
+        UiKit.Place(keys, new Vector2(1, 1), new Vector2(520, CapHeight), new Vector2(-40, -22));
         var caps = new Text?[TutorialHintTexts.MaxCaps];
         for (var i = 0; i < caps.Length; i++) caps[i] = Cap(keys.Transform, "Cap" + i);
-        var or = UiKit.Label(keys.Transform, "Or", "or", 38, UiKit.Cream.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(80, 88));
-        UiKit.Label(c, "Caption", TutorialHintTexts.Caption(lesson), 36, UiKit.Cream, new Vector2(0.5f, 0), new Vector2(820, 48), new Vector2(0, 20));
+        var or = UiKit.Label(keys.Transform, "Or", "or", 34, UiKit.Cream.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(70, CapHeight));
+        var device = UiKit.Label(c, "Device", "", 24, UiKit.Cream.WithAlpha(0.7f), new Vector2(1, 0), new Vector2(520, 40), new Vector2(-40, 12));
 
         var component = hint.AddComponent<TutorialHint>();
         component.lesson = lesson;
@@ -73,7 +75,7 @@ internal static class TutorialHintsBuilder
         component.deviceLabel = device;
         component.caps = caps;
         component.orLabel = or;
-        component.capHeight = 88;
+        component.capHeight = CapHeight;
         if (button is not null) component.pointerMarker = Marker(hint.Transform, button);
         hint.SetActive(false);
         return hint;
@@ -83,12 +85,12 @@ internal static class TutorialHintsBuilder
     private static Text Cap(Transform parent, string name)
     {
         var cap = UiKit.Panel(parent, name, UiKit.Cream);
-        UiKit.Place(cap.GameObject, new Vector2(0.5f, 0.5f), new Vector2(88, 88));
+        UiKit.Place(cap.GameObject, new Vector2(0.5f, 0.5f), new Vector2(CapHeight, CapHeight));
         cap.CornerRadius = 18;
         cap.OutlineWidth = 6;
         cap.OutlineColor = Color.FromHex(0x9AA3B5);
         cap.RaycastTarget = false;
-        var label = UiKit.Label(cap.Transform, "Text", "", 44, UiKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(600, 88));
+        var label = UiKit.Label(cap.Transform, "Text", "", 40, UiKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(600, CapHeight));
         ((RectTransform)label.Transform).Stretch();
         label.Wrap = false;
         return label;
