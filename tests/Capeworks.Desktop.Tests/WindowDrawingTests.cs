@@ -1,3 +1,4 @@
+using System.Numerics;
 using Capeworks.Desktop.Hosting;
 using Capeworks.Desktop.Rendering;
 using Capeworks.Desktop.Window;
@@ -27,14 +28,52 @@ public sealed class WindowDrawingTests
             using var host = new HeadlessHost(GameScenes.Create(), new EngineOptions { EchoLogToStandardError = false, Seed = 1 });
             EngineSystems.InstallAll(host.Engine);
             host.Engine.Boot(scene);
+            // Built as for the window, with the shapes as retained meshes.
+            host.Renderer.RetainedMeshes = true;
             host.AdvanceSeconds(1);
             var list = RenderSystem.Install(host.Engine).BuildScreenList(host.Engine);
+            if (scene is "Wardrobe" or "Bench") Assert.True(list.MeshVertexCount > list.VertexCount, $"{scene}: the shapes were not retained");
             var reference = host.Renderer.RenderOffscreen(list);
             var drawn = gpu.RenderOffscreen(list);
+            var uploaded = gpu.MeshVerticesUploaded;
+            Assert.Equal(drawn, gpu.RenderOffscreen(list));
+            Assert.Equal(uploaded, gpu.MeshVerticesUploaded);
             var (mean, off) = Compare(reference, drawn);
             report.Add($"{scene} {list.Width}x{list.Height}: mean difference {mean:0.00}, {off:P2} of pixels off by more than 48");
             Assert.True(mean < 2.5 && off < 0.03, string.Join("\n", report));
         }
+    }
+
+    [WindowFact]
+    public void A_mesh_stretch_drawn_twice_in_one_list_shows_in_both_places_and_a_changed_colour_shows_at_once()
+    {
+        using var window = GameWindow.Open(new WindowPlacement(), fullscreen: false, hidden: true);
+        using var gpu = new GlRenderBackend(window.Gl, HeadlessFont.Shared, 1080, 1920);
+        var reference = new HeadlessRenderBackend();
+        var mesh = new RetainedMesh();
+        // Two triangles making a unit square, red, then a green one.
+        mesh.SetPositions([new(0, 0, 5), new(1, 0, 5), new(1, 1, 5), new(0, 0, 5), new(1, 1, 5), new(0, 1, 5), new(0, 0, 5), new(1, 0, 5), new(0, 1, 5)]);
+        mesh.SetColor(0, 6, new Color32(220, 30, 30, 255));
+        mesh.SetColor(6, 3, new Color32(30, 200, 60, 255));
+        var list = new DrawList();
+        void Build()
+        {
+            list.Reset(200, 120, Color.Black);
+            var ortho = list.AddTransform(new MeshTransform(Matrix4x4.CreateScale(40), new Vector2(30, 80), 1, Orthographic: true));
+            var perspective = list.AddTransform(new MeshTransform(Matrix4x4.CreateTranslation(1, 0, 0), new Vector2(100, 60), 250, Orthographic: false));
+            list.AddMesh(mesh, 0, 9, ortho);
+            list.AddQuad(null, new(0, 0), new(20, 0), new(20, 20), new(0, 20), new Color32(255, 255, 255, 255));
+            list.AddMesh(mesh, 0, 6, perspective);
+            list.AddMesh(mesh, 6, 3, perspective);
+        }
+        Build();
+        var (mean, off) = Compare(reference.RenderOffscreen(list), gpu.RenderOffscreen(list));
+        Assert.True(mean < 1 && off < 0.01, $"mean difference {mean:0.00}, {off:P2} of pixels off");
+
+        mesh.SetColor(0, 6, new Color32(40, 40, 230, 255));
+        Build();
+        (mean, off) = Compare(reference.RenderOffscreen(list), gpu.RenderOffscreen(list));
+        Assert.True(mean < 1 && off < 0.01, $"after the new colour: mean difference {mean:0.00}, {off:P2} of pixels off");
     }
 
     [WindowFact]

@@ -9,7 +9,9 @@ namespace Capeworks.Desktop.Rendering;
 /// <summary>
 /// Draws a draw list into the bound framebuffer with one vertex upload: the list's vertices go to
 /// the GPU as they are (virtual pixels, scaled and placed by the shader), text becomes glyph quads
-/// from the atlas, and consecutive runs that share a texture and a clip are one draw.
+/// from the atlas, and consecutive runs that share a texture and a clip are one draw. Retained
+/// meshes stay on the GPU (<see cref="GlMeshes"/>): their stretches under one clip are one
+/// multi-draw whose vertex shader applies each stretch's transform.
 /// </summary>
 internal sealed unsafe class GlPainter : IDisposable
 {
@@ -26,6 +28,34 @@ internal sealed unsafe class GlPainter : IDisposable
             vUv = aUv;
             vColor = aColor;
         }
+        """;
+
+    private const string MeshVertexShader = """
+        #version 330 core
+        layout(location = 0) in vec3 aPos;
+        layout(location = 1) in vec4 aColor;
+        layout(location = 2) in int aTransform;
+        uniform sampler2D uTransforms;
+        uniform vec4 uXform;
+        out vec4 vColor;
+        void main() {
+            vec4 p = vec4(aPos, 1.0);
+            vec3 v = vec3(dot(p, texelFetch(uTransforms, ivec2(0, aTransform), 0)),
+                          dot(p, texelFetch(uTransforms, ivec2(1, aTransform), 0)),
+                          dot(p, texelFetch(uTransforms, ivec2(2, aTransform), 0)));
+            vec4 projection = texelFetch(uTransforms, ivec2(3, aTransform), 0);
+            float k = projection.w > 0.5 ? projection.z : projection.z / v.z;
+            vec2 screen = projection.xy + vec2(v.x, -v.y) * k;
+            gl_Position = vec4(screen * uXform.xy + uXform.zw, 0.0, 1.0);
+            vColor = aColor;
+        }
+        """;
+
+    private const string MeshFragmentShader = """
+        #version 330 core
+        in vec4 vColor;
+        out vec4 oColor;
+        void main() { oColor = vColor; }
         """;
 
     private const string FragmentShader = """
@@ -46,6 +76,13 @@ internal sealed unsafe class GlPainter : IDisposable
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _white;
+    private readonly GlMeshes _meshes;
+    private readonly uint _meshProgram;
+    private readonly int _meshXformLocation;
+    private int[] _firsts = new int[256];
+    private uint[] _counts = new uint[256];
+    private int _rangeCount;
+    private int _retainedVertices;
     private readonly List<Batch> _batches = [];
     private readonly List<ClipRect> _clipStack = [];
     private Vertex[] _stream = new Vertex[16384];
@@ -58,7 +95,12 @@ internal sealed unsafe class GlPainter : IDisposable
         _atlas = atlas;
         _textures = textures;
         _glyphs = glyphs;
-        _program = Link(gl);
+        _program = Link(gl, VertexShader, FragmentShader);
+        _meshProgram = Link(gl, MeshVertexShader, MeshFragmentShader);
+        _meshXformLocation = gl.GetUniformLocation(_meshProgram, "uXform");
+        gl.UseProgram(_meshProgram);
+        gl.Uniform1(gl.GetUniformLocation(_meshProgram, "uTransforms"), 1);
+        _meshes = new GlMeshes(gl);
         _xformLocation = gl.GetUniformLocation(_program, "uXform");
         gl.UseProgram(_program);
         gl.Uniform1(gl.GetUniformLocation(_program, "uTex"), 0);
@@ -80,8 +122,14 @@ internal sealed unsafe class GlPainter : IDisposable
     /// <summary>Draw calls of the lists painted since the counters were last reset.</summary>
     public int Draws { get; private set; }
 
-    /// <summary>Vertices sent since the counters were last reset.</summary>
+    /// <summary>Vertices drawn since the counters were last reset, those of retained meshes included.</summary>
     public int Vertices { get; private set; }
+
+    /// <summary>Of those, the ones sent this frame (the rest were already on the GPU).</summary>
+    public int VerticesSent { get; private set; }
+
+    /// <summary>Retained-mesh vertices uploaded since the window opened.</summary>
+    public long MeshVerticesUploaded => _meshes.Uploaded;
 
     /// <summary>The smallest text, in window pixels, painted since the counters were last reset (0 if none).</summary>
     public float SmallestText { get; private set; }
@@ -90,6 +138,7 @@ internal sealed unsafe class GlPainter : IDisposable
     {
         Draws = 0;
         Vertices = 0;
+        VerticesSent = 0;
         SmallestText = 0;
     }
 
@@ -115,13 +164,22 @@ internal sealed unsafe class GlPainter : IDisposable
         var c = list.ClearColor;
         gl.ClearColor(c.r, c.g, c.b, c.a);
         gl.Clear(ClearBufferMask.ColorBufferBit);
-        if (_streamCount == 0) return;
+        if (_batches.Count == 0) return;
 
         gl.Enable(EnableCap.Blend);
         // Alpha combines "over", so a render texture read back keeps opaque pixels opaque.
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        var xform = new Vector4(2f * scale / targetWidth, -2f * scale / targetHeight, 2f * x / targetWidth - 1f, 1f - 2f * y / targetHeight);
+        if (_rangeCount > 0)
+        {
+            _meshes.Upload(list.Transforms);
+            gl.UseProgram(_meshProgram);
+            gl.Uniform4(_meshXformLocation, xform);
+            gl.ActiveTexture(TextureUnit.Texture1);
+            gl.BindTexture(TextureTarget.Texture2D, _meshes.TransformTexture);
+        }
         gl.UseProgram(_program);
-        gl.Uniform4(_xformLocation, 2f * scale / targetWidth, -2f * scale / targetHeight, 2f * x / targetWidth - 1f, 1f - 2f * y / targetHeight);
+        gl.Uniform4(_xformLocation, xform);
         gl.BindVertexArray(_vao);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vbo);
         var bytes = (nuint)(_streamCount * sizeof(Vertex));
@@ -142,22 +200,38 @@ internal sealed unsafe class GlPainter : IDisposable
         gl.ActiveTexture(TextureUnit.Texture0);
         uint bound = 0;
         var clip = new ClipRect(int.MinValue, 0, 0, 0);
+        var meshesBound = false;
         foreach (var b in _batches)
         {
-            if (b.Texture != bound)
+            if (b.Retained != meshesBound)
             {
-                gl.BindTexture(TextureTarget.Texture2D, b.Texture);
-                bound = b.Texture;
+                meshesBound = b.Retained;
+                gl.UseProgram(meshesBound ? _meshProgram : _program);
+                gl.BindVertexArray(meshesBound ? _meshes.Vao : _vao);
             }
             if (!b.Clip.Equals(clip))
             {
                 clip = b.Clip;
                 Scissor(clip, targetHeight);
             }
+            if (b.Retained)
+            {
+                fixed (int* firsts = &_firsts[b.First])
+                fixed (uint* counts = &_counts[b.First])
+                    gl.MultiDrawArrays(PrimitiveType.Triangles, firsts, counts, (uint)b.Count);
+                continue;
+            }
+            if (b.Texture != bound)
+            {
+                gl.BindTexture(TextureTarget.Texture2D, b.Texture);
+                bound = b.Texture;
+            }
             gl.DrawArrays(PrimitiveType.Triangles, b.First, (uint)b.Count);
         }
+        if (meshesBound) gl.BindVertexArray(_vao);
         Draws += _batches.Count;
-        Vertices += _streamCount;
+        Vertices += _streamCount + _retainedVertices;
+        VerticesSent += _streamCount;
         gl.Disable(EnableCap.ScissorTest);
     }
 
@@ -203,6 +277,8 @@ internal sealed unsafe class GlPainter : IDisposable
         _gl.DeleteVertexArray(_vao);
         _gl.DeleteProgram(_program);
         _gl.DeleteTexture(_white);
+        _gl.DeleteProgram(_meshProgram);
+        _meshes.Dispose();
     }
 
     private void Build(DrawList list, float x, float y, float scale, ClipRect area)
@@ -210,6 +286,9 @@ internal sealed unsafe class GlPainter : IDisposable
         _streamCount = 0;
         _batches.Clear();
         _clipStack.Clear();
+        _rangeCount = 0;
+        _retainedVertices = 0;
+        _meshes.BeginPaint();
         var clip = area;
         var vertices = list.Vertices;
         foreach (ref readonly var cmd in list.Commands)
@@ -221,6 +300,14 @@ internal sealed unsafe class GlPainter : IDisposable
                     var count = cmd.VertexCount - cmd.VertexCount % 3;
                     if (count <= 0 || clip.IsEmpty) break;
                     Triangles(vertices.Slice(cmd.VertexStart, count), cmd.Texture, clip);
+                    break;
+                }
+                case DrawCommandKind.Mesh when cmd.Mesh is not null:
+                {
+                    var count = cmd.VertexCount - cmd.VertexCount % 3;
+                    if (count <= 0 || clip.IsEmpty) break;
+                    if (_meshes.TryPlace(cmd.Mesh, cmd.VertexStart, count, cmd.Transform, out var first)) AddRange(first, count, clip);
+                    else Projected(list, in cmd, count, clip);
                     break;
                 }
                 case DrawCommandKind.Text when cmd.Text is { Length: > 0 } && !clip.IsEmpty:
@@ -277,6 +364,41 @@ internal sealed unsafe class GlPainter : IDisposable
             target[i] = new Vertex(v.Position, offset + uv * scale, v.Color);
         }
         AddBatch(place.Texture, clip, start, source.Length, atlased: true);
+    }
+
+    /// <summary>A stretch of a retained mesh this paint already drew with another transform: sent as plain solid triangles.</summary>
+    private void Projected(DrawList list, in DrawCommand cmd, int count, ClipRect clip)
+    {
+        var start = Reserve(count);
+        var target = _stream.AsSpan(start, count);
+        list.Transforms[cmd.Transform].Project(cmd.Mesh!, cmd.VertexStart, target);
+        var page = _batches.Count > 0 && _batches[^1].Atlased ? _batches[^1].Texture : _atlas.FirstPage();
+        var white = new Vector2(AtlasPages.WhiteUv);
+        for (var i = 0; i < target.Length; i++) target[i] = target[i] with { Uv = white };
+        AddBatch(page, clip, start, count, atlased: true);
+    }
+
+    /// <summary>A stretch of the mesh pool: it joins the last batch when that is a multi-draw under the same clip.</summary>
+    private void AddRange(int first, int count, ClipRect clip)
+    {
+        _retainedVertices += count;
+        if (_batches.Count > 0 && _batches[^1] is { Retained: true } last && last.Clip.Equals(clip))
+        {
+            if (_firsts[_rangeCount - 1] + (int)_counts[_rangeCount - 1] == first)
+            {
+                _counts[_rangeCount - 1] += (uint)count;
+                return;
+            }
+            _batches[^1] = last with { Count = last.Count + 1 };
+        }
+        else _batches.Add(new Batch(_rangeCount, 1, 0, clip, Atlased: false, Retained: true));
+        if (_rangeCount == _firsts.Length)
+        {
+            Array.Resize(ref _firsts, _firsts.Length * 2);
+            Array.Resize(ref _counts, _counts.Length * 2);
+        }
+        _firsts[_rangeCount] = first;
+        _counts[_rangeCount++] = (uint)count;
     }
 
     private void Text(in DrawCommand c, float x, float y, float scale, ClipRect clip)
@@ -337,13 +459,13 @@ internal sealed unsafe class GlPainter : IDisposable
         if (_batches.Count > 0)
         {
             var last = _batches[^1];
-            if (last.Texture == texture && last.Clip.Equals(clip) && last.First + last.Count == start)
+            if (!last.Retained && last.Texture == texture && last.Clip.Equals(clip) && last.First + last.Count == start)
             {
                 _batches[^1] = last with { Count = last.Count + count };
                 return;
             }
         }
-        _batches.Add(new Batch(start, count, texture, clip, atlased));
+        _batches.Add(new Batch(start, count, texture, clip, atlased, Retained: false));
     }
 
     private int Reserve(int count)
@@ -366,10 +488,10 @@ internal sealed unsafe class GlPainter : IDisposable
     private void Scissor(ClipRect r, int targetHeight) =>
         _gl.Scissor(r.Left, targetHeight - r.Bottom, (uint)Math.Max(0, r.Right - r.Left), (uint)Math.Max(0, r.Bottom - r.Top));
 
-    private static uint Link(GL gl)
+    private static uint Link(GL gl, string vertexShader, string fragmentShader)
     {
-        var vs = Compile(gl, ShaderType.VertexShader, VertexShader);
-        var fs = Compile(gl, ShaderType.FragmentShader, FragmentShader);
+        var vs = Compile(gl, ShaderType.VertexShader, vertexShader);
+        var fs = Compile(gl, ShaderType.FragmentShader, fragmentShader);
         var program = gl.CreateProgram();
         gl.AttachShader(program, vs);
         gl.AttachShader(program, fs);
@@ -391,7 +513,8 @@ internal sealed unsafe class GlPainter : IDisposable
         return shader;
     }
 
-    private readonly record struct Batch(int First, int Count, uint Texture, ClipRect Clip, bool Atlased);
+    /// <summary>A draw: a stretch of the stream, or (retained) <see cref="Count"/> ranges of the mesh pool from range <see cref="First"/>.</summary>
+    private readonly record struct Batch(int First, int Count, uint Texture, ClipRect Clip, bool Atlased, bool Retained);
 
     /// <summary>A rectangle in target pixels, origin top-left, y down, edges exclusive on the right and bottom.</summary>
     private readonly record struct ClipRect(int Left, int Top, int Right, int Bottom)

@@ -53,12 +53,17 @@ internal sealed unsafe class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>The smallest text of the last presented frame in window pixels (0 when it had none).</summary>
     public float LastFrameSmallestText { get; private set; }
 
+    /// <summary>Retained-mesh vertices sent to the GPU since the window opened: a steady scene adds none.</summary>
+    public long MeshVerticesUploaded => _painter.MeshVerticesUploaded;
+
     /// <summary>The virtual screen's size for the frames to come (it follows the orientation).</summary>
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = width;
         ScreenHeight = height;
     }
+
+    public bool DrawsRetainedMeshes => true;
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => _glyphs.Font.MeasureText(text, size);
 

@@ -162,7 +162,7 @@ public sealed class FrameMeter : IFrameSystem
         public void DrawScreen(DrawList list, ITextMeasurer text)
         {
             // Counted before the overlay adds its own.
-            if (!meter._backendCounts) meter.Drawn(DrawCount(list), list.VertexCount);
+            if (!meter._backendCounts) meter.Drawn(DrawCount(list), list.VertexCount + list.MeshVertexCount);
             if (!meter.Visible) return;
             if (meter.RefreshDue(out var seconds))
             {
@@ -188,7 +188,7 @@ public sealed class FrameMeter : IFrameSystem
         {
             var n = 0;
             foreach (ref readonly var c in list.Commands)
-                if (c.Kind is DrawCommandKind.Triangles or DrawCommandKind.Text) n++;
+                if (c.Kind is DrawCommandKind.Triangles or DrawCommandKind.Text or DrawCommandKind.Mesh) n++;
             return n;
         }
     }

@@ -114,8 +114,10 @@ public sealed class Camera : Component
         var system = RenderSystem.Install(engine);
         var list = system.OffscreenList;
         list.Reset(target.Width, target.Height, ClearFlags == CameraClearFlags.SolidColor ? BackgroundColor : Color.Clear);
+        var backend = system.Backend(engine);
+        list.AcceptsMeshes = backend.DrawsRetainedMeshes;
         system.DrawCamera(this, list);
-        target.Store(system.Backend(engine).RenderOffscreen(list));
+        target.Store(backend.RenderOffscreen(list));
     }
 
     internal ViewProjection ViewFor(RectangleF pixelRect)

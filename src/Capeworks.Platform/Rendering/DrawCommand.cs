@@ -16,4 +16,6 @@ public struct DrawCommand
     public float Size;
     public Color32 Color;
     public RectangleF Clip;
+    public RetainedMesh? Mesh;
+    public int Transform;
 }

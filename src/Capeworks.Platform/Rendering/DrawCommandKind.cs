@@ -12,4 +12,11 @@ public enum DrawCommandKind
     PushClip,
 
     PopClip,
+
+    /// <summary>
+    /// Solid triangles of a retained mesh (<see cref="DrawCommand.Mesh"/>, the stretch
+    /// <see cref="DrawCommand.VertexStart"/>, <see cref="DrawCommand.VertexCount"/> of its vertices),
+    /// placed by the list's transform number <see cref="DrawCommand.Transform"/>.
+    /// </summary>
+    Mesh,
 }

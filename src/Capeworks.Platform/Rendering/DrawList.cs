@@ -14,6 +14,7 @@ public sealed class DrawList
 {
     private DrawCommand[] _commands = new DrawCommand[256];
     private Vertex[] _vertices = new Vertex[4096];
+    private MeshTransform[] _transforms = new MeshTransform[64];
 
     public int Width { get; private set; }
 
@@ -29,6 +30,19 @@ public sealed class DrawList
 
     public ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, VertexCount);
 
+    /// <summary>
+    /// Whether renderers may refer to retained meshes (<see cref="AddMesh"/>) instead of adding
+    /// their projected triangles: set by whoever builds the list, when its backend draws them.
+    /// </summary>
+    public bool AcceptsMeshes { get; set; }
+
+    public int TransformCount { get; private set; }
+
+    public ReadOnlySpan<MeshTransform> Transforms => _transforms.AsSpan(0, TransformCount);
+
+    /// <summary>Vertices the list's mesh commands draw (they are not in <see cref="Vertices"/>).</summary>
+    public int MeshVertexCount { get; private set; }
+
     public void Reset(int width, int height, Color clear)
     {
         Width = width;
@@ -36,6 +50,46 @@ public sealed class DrawList
         ClearColor = clear;
         CommandCount = 0;
         VertexCount = 0;
+        TransformCount = 0;
+        MeshVertexCount = 0;
+    }
+
+    /// <summary>Adds a transform for mesh commands; returns its number.</summary>
+    public int AddTransform(in MeshTransform transform)
+    {
+        if (TransformCount == _transforms.Length) Array.Resize(ref _transforms, _transforms.Length * 2);
+        _transforms[TransformCount] = transform;
+        return TransformCount++;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> vertices (a multiple of three) of <paramref name="mesh"/> from
+    /// <paramref name="start"/>, placed by transform <paramref name="transform"/>. Follows on from the
+    /// previous command when that is the stretch just before with the same transform.
+    /// </summary>
+    public void AddMesh(RetainedMesh mesh, int start, int count, int transform)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if ((uint)transform >= (uint)TransformCount) throw new ArgumentOutOfRangeException(nameof(transform), "no such transform in this list");
+        if (start < 0 || count < 0 || start + count > mesh.VertexCount) throw new ArgumentOutOfRangeException(nameof(count), "the stretch lies outside the mesh");
+        if (count == 0) return;
+        MeshVertexCount += count;
+        if (CommandCount > 0)
+        {
+            ref var last = ref _commands[CommandCount - 1];
+            if (last.Kind == DrawCommandKind.Mesh && last.Mesh == mesh && last.Transform == transform && last.VertexStart + last.VertexCount == start)
+            {
+                last.VertexCount += count;
+                return;
+            }
+        }
+        ref var cmd = ref NextCommand();
+        cmd.Kind = DrawCommandKind.Mesh;
+        cmd.Texture = null;
+        cmd.Mesh = mesh;
+        cmd.Transform = transform;
+        cmd.VertexStart = start;
+        cmd.VertexCount = count;
     }
 
     /// <summary>Reserves <paramref name="count"/> vertices (a multiple of three) for triangles; fill the returned span.</summary>

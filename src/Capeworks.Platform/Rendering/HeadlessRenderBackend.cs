@@ -20,6 +20,11 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// <summary>Only when the screen is rasterized does a frame need its list; otherwise lists come on request.</summary>
     public bool ShowsScreen => RasterizeScreen;
 
+    /// <summary>Lists built for this backend carry retained meshes, as a GPU backend's do (off by default; the pictures are the same).</summary>
+    public bool RetainedMeshes { get; set; }
+
+    public bool DrawsRetainedMeshes => RetainedMeshes;
+
     /// <summary>Screen lists handed over so far (frames that built one).</summary>
     public int FramesSubmitted { get; private set; }
 
@@ -62,7 +67,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     {
         FramesSubmitted++;
         LastCommandCount = list.CommandCount;
-        LastVertexCount = list.VertexCount;
+        LastVertexCount = list.VertexCount + list.MeshVertexCount;
         if (RasterizeScreen)
         {
             LastScreenPixels = Rasterizer.Render(list);

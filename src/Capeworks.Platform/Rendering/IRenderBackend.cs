@@ -18,6 +18,12 @@ public interface IRenderBackend : ITextMeasurer
     /// </summary>
     bool ShowsScreen => true;
 
+    /// <summary>
+    /// Whether this backend draws retained meshes (<see cref="DrawCommandKind.Mesh"/>); lists built
+    /// for it then carry them instead of the meshes' projected vertices.
+    /// </summary>
+    bool DrawsRetainedMeshes => false;
+
     /// <summary>Draws the frame's screen list (called by the render system in each frame that builds one).</summary>
     void SubmitScreen(DrawList list);
 

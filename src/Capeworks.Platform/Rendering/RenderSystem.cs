@@ -87,6 +87,7 @@ public sealed class RenderSystem : IFrameSystem
         var size = ScreenSizeFor(engine.Orientation);
         var list = ScreenList;
         list.Reset((int)size.X, (int)size.Y, Color.Black);
+        list.AcceptsMeshes = backend.DrawsRetainedMeshes;
         var registry = RenderRegistry.For(engine);
         CollectScreenCameras(registry);
         foreach (var camera in _cameras) DrawCamera(camera, list);

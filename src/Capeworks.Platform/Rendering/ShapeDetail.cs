@@ -18,8 +18,11 @@ internal static class ShapeDetail
 
     public const float PixelsPerSegment = 5f;
 
+    // A field, not a span over constant data: unoptimised code makes such a span anew (with a field handle) at every read.
+    private static readonly int[] s_segments = [8, 16, ShapeTessellator.DefaultRoundSegments];
+
     /// <summary>Segments to a full turn of each level, coarsest first; the last is the tessellator's default.</summary>
-    public static ReadOnlySpan<int> Segments => [8, 16, ShapeTessellator.DefaultRoundSegments];
+    public static ReadOnlySpan<int> Segments => s_segments;
 
     /// <summary>Whether the primitive chooses its detail: a round shape of some size without a fixed segment count.</summary>
     public static bool Varies(ShapePrimitive p) => p.Segments <= 2 && RoundRadius(p) > 0 && ShapeTessellator.HasSize(p);

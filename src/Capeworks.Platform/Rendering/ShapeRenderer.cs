@@ -23,6 +23,8 @@ public sealed class ShapeRenderer : Renderer
     private readonly ShapeBones _bones = new();
     private ShapeTessellator? _tessellator;
     private (float RoundRadius, Vector3 Centre)[] _detail = [];
+    private readonly RetainedLevel?[] _retained = new RetainedLevel?[ShapeDetail.LevelCount];
+    private int[] _slotTransforms = [];
     private bool _dirty = true;
 
     public IReadOnlyList<ShapePrimitive> Shapes => _shapes;
@@ -129,6 +131,11 @@ public sealed class ShapeRenderer : Renderer
         var ownToView = Transform.LocalToWorldMatrix * view.WorldToView;
         var ownAxisScale = ShapeDetail.AxisScale(ownToView);
         _bones.BeginFrame(view.WorldToView);
+        if (list.AcceptsMeshes)
+        {
+            if (_slotTransforms.Length < _bones.Count + 1) _slotTransforms = new int[_bones.Count + 1];
+            _slotTransforms.AsSpan(0, _bones.Count + 1).Fill(-1);
+        }
         var count = Math.Min(_mesh.PrimitiveCount, _shapes.Count);
         for (var i = 0; i < count; i++)
         {
@@ -136,10 +143,30 @@ public sealed class ShapeRenderer : Renderer
             var slot = _bones.SlotOf(i);
             ref readonly var toView = ref slot < 0 ? ref ownToView : ref _bones.ToView(slot);
             var (roundRadius, centre) = _detail[i];
-            var mesh = MeshAt(ShapeDetail.LevelFor(roundRadius, centre, toView, slot < 0 ? ownAxisScale : _bones.AxisScale(slot), view));
+            var level = ShapeDetail.LevelFor(roundRadius, centre, toView, slot < 0 ? ownAxisScale : _bones.AxisScale(slot), view);
+            var mesh = MeshAt(level);
             var r = mesh.Ranges[i];
             var positions = mesh.Positions;
             var material = GetSharedMaterial(shape.MaterialIndex);
+            if (list.AcceptsMeshes && InDepthRange(mesh.Boxes[i], shape.Z, toView, view))
+            {
+                // Kept as it is tessellated: the list carries the matrix, the backend keeps the vertices.
+                var retained = RetainedAt(level, mesh);
+                var transform = TransformFor(slot, toView, list, view);
+                if (r.OutlineCount > 0)
+                {
+                    var outline = shape.OutlineColor;
+                    retained.Color(i, r.OutlineStart, r.OutlineCount, outline.WithAlpha(outline.a * material.Color.a * shape.FillColor.a).ToColor32(), fill: false);
+                    list.AddMesh(retained.Mesh, r.OutlineStart, r.OutlineCount, transform);
+                }
+                if (r.FillCount > 0 && material.MainTexture is null)
+                {
+                    retained.Color(i, r.FillStart, r.FillCount, RenderColor.Multiply(material.Color, shape.FillColor), fill: true);
+                    list.AddMesh(retained.Mesh, r.FillStart, r.FillCount, transform);
+                    continue;
+                }
+                r = r with { OutlineCount = 0 };
+            }
             if (r.OutlineCount > 0)
             {
                 var outline = shape.OutlineColor;
@@ -158,6 +185,33 @@ public sealed class ShapeRenderer : Renderer
                     view.ProjectTriangles(toView, fill, mesh.Uvs.Slice(r.FillStart, r.FillCount), color, output, material.MainTextureScale, material.MainTextureOffset);
             }
         }
+    }
+
+    // A primitive whose box reaches outside near..far is drawn through the projection, which hides
+    // such triangles; inside, a backend's own projection of the kept mesh gives the same picture.
+    private static bool InDepthRange((Vector2 Min, Vector2 Max) box, float z, in Matrix4x4 toView, in ViewProjection view)
+    {
+        var (lo, hi) = box;
+        if (lo.X > hi.X) return true;
+        return view.InDepthRange(Vector3.Transform(new Vector3(lo.X, lo.Y, z), toView).Z)
+            && view.InDepthRange(Vector3.Transform(new Vector3(hi.X, lo.Y, z), toView).Z)
+            && view.InDepthRange(Vector3.Transform(new Vector3(lo.X, hi.Y, z), toView).Z)
+            && view.InDepthRange(Vector3.Transform(new Vector3(hi.X, hi.Y, z), toView).Z);
+    }
+
+    /// <summary>The list's transform for the renderer's own space (slot −1) or a bone's, added once per draw.</summary>
+    private int TransformFor(int slot, in Matrix4x4 toView, DrawList list, in ViewProjection view)
+    {
+        ref var number = ref _slotTransforms[slot + 1];
+        if (number < 0) number = list.AddTransform(new MeshTransform(toView, view.Centre, view.Scale, view.Orthographic));
+        return number;
+    }
+
+    private RetainedLevel RetainedAt(int level, ShapeMesh mesh)
+    {
+        var retained = _retained[level] ??= new RetainedLevel();
+        retained.Follow(mesh, _mesh.PrimitiveCount);
+        return retained;
     }
 
     private static ShapePrimitive With(ShapePrimitive p, int materialIndex)
@@ -179,6 +233,7 @@ public sealed class ShapeRenderer : Renderer
         }
         _dirty = false;
         TessellationCount++;
+        foreach (var r in _retained) r?.Invalidate();
     }
 
     // A coarser level is built for every primitive the first time one asks for it after a change.
@@ -189,6 +244,7 @@ public sealed class ShapeRenderer : Renderer
         if (_coarseReady[level]) return mesh;
         _tessellator!.Build(_shapes, mesh, ShapeDetail.Segments[level]);
         _coarseReady[level] = true;
+        _retained[level]?.Invalidate();
         TessellationCount++;
         return mesh;
     }

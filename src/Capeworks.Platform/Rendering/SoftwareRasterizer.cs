@@ -51,6 +51,7 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
     private sealed class Band(SoftwareRasterizer owner, int top, int bottom)
     {
         private readonly Stack<Rectangle> _clips = new();
+        private Vertex[] _projected = [];
         private readonly HeadlessFont font = owner._font;
         private readonly byte[] _target = owner._target;
         private readonly int _width = owner._width;
@@ -71,6 +72,16 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
                         for (var i = c.VertexStart; i + 2 < c.VertexStart + c.VertexCount; i += 3)
                             Triangle(vertices[i], vertices[i + 1], vertices[i + 2], c.Texture);
                         break;
+                    case DrawCommandKind.Mesh when c.Mesh is not null:
+                    {
+                        // The mesh's stretch projected as the list's own solid triangles would be.
+                        var count = c.VertexCount - c.VertexCount % 3;
+                        if (_projected.Length < count) _projected = new Vertex[Math.Max(count, _projected.Length * 2)];
+                        var projected = _projected.AsSpan(0, count);
+                        list.Transforms[c.Transform].Project(c.Mesh, c.VertexStart, projected);
+                        for (var i = 0; i + 2 < count; i += 3) Triangle(projected[i], projected[i + 1], projected[i + 2], null);
+                        break;
+                    }
                     case DrawCommandKind.Text when c.Text is not null:
                         if (font.IsFallback) TextBar(c);
                         else Text(c);

@@ -1,0 +1,268 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Capeworks.Platform.Core;
+using Capeworks.Platform.Rendering;
+using Silk.NET.OpenGL;
+
+namespace Capeworks.Desktop.Rendering;
+
+/// <summary>
+/// The retained meshes on the GPU: every mesh's vertices (local position and colour) in one pool
+/// buffer, uploaded when first drawn and again only when its version moves on, so a frame sends no
+/// vertex of them. Beside the pool lies one transform number per vertex, written for the stretches a
+/// paint draws, and the paint's transforms go to a small float texture the vertex shader reads; so
+/// every stretch of every mesh under one clip is one multi-draw, whichever matrix each takes.
+/// </summary>
+internal sealed unsafe class GlMeshes : IDisposable
+{
+    private const int InitialVertices = 1 << 16;
+    private const int SweepEveryPaints = 600;
+
+    private readonly GL _gl;
+    private readonly List<Handle> _all = [];
+    private uint _pool;
+    private uint _numbers;
+    private int _capacity;
+    private int _used;
+    private int _live;
+    private int[] _numberOf = [];
+    private int[] _paintOf = [];
+    private int _paint;
+    private int _low;
+    private int _high;
+    private float[] _transformData = new float[16 * 64];
+    private int _transformRows;
+    private int _paintsToSweep = SweepEveryPaints;
+
+    public GlMeshes(GL gl)
+    {
+        _gl = gl;
+        Vao = gl.GenVertexArray();
+        TransformTexture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, TransformTexture);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
+        Allocate(InitialVertices);
+    }
+
+    /// <summary>The vertex array that reads the pool and the transform numbers.</summary>
+    public uint Vao { get; }
+
+    /// <summary>Four texels a transform: the three matrix columns that give view x, y and z, then centre, scale and whether orthographic.</summary>
+    public uint TransformTexture { get; }
+
+    /// <summary>Vertices uploaded since the window opened (a mesh changing every frame shows here).</summary>
+    public long Uploaded { get; private set; }
+
+    /// <summary>Starts a paint: the stretches it draws are numbered afresh.</summary>
+    public void BeginPaint()
+    {
+        _paint++;
+        _low = int.MaxValue;
+        _high = 0;
+        if (--_paintsToSweep <= 0)
+        {
+            _paintsToSweep = SweepEveryPaints;
+            Sweep();
+        }
+        // Room of meshes that grew or went away is won back all at once, once it is most of the pool:
+        // every mesh goes up again when next drawn.
+        if (_used > InitialVertices && _live * 2 < _used)
+        {
+            foreach (var h in _all) h.Offset = -1;
+            _used = 0;
+            _live = 0;
+        }
+    }
+
+    /// <summary>
+    /// Where the stretch of <paramref name="mesh"/> lies in the pool, numbered with transform
+    /// <paramref name="transform"/> for this paint; false when this paint already drew that stretch
+    /// with another transform (the caller sends it as plain vertices instead).
+    /// </summary>
+    public bool TryPlace(RetainedMesh mesh, int start, int count, int transform, out int first)
+    {
+        var h = HandleOf(mesh);
+        first = h.Offset + start;
+        var numbers = _numberOf.AsSpan(first, count);
+        var paints = _paintOf.AsSpan(first, count);
+        for (var i = 0; i < count; i++)
+            if (paints[i] == _paint && numbers[i] != transform) return false;
+        numbers.Fill(transform);
+        paints.Fill(_paint);
+        _low = Math.Min(_low, first);
+        _high = Math.Max(_high, first + count);
+        return true;
+    }
+
+    /// <summary>Sends the paint's transform numbers and transforms; call after the last <see cref="TryPlace"/>, before drawing.</summary>
+    public void Upload(ReadOnlySpan<MeshTransform> transforms)
+    {
+        var gl = _gl;
+        if (_high > _low)
+        {
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _numbers);
+            fixed (int* p = &_numberOf[_low]) gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)(_low * sizeof(int)), (nuint)((_high - _low) * sizeof(int)), p);
+        }
+        var rows = Math.Max(1, transforms.Length);
+        if (_transformData.Length < rows * 16) _transformData = new float[Math.Max(rows * 16, _transformData.Length * 2)];
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            ref readonly var t = ref transforms[i];
+            var m = t.ToView;
+            var d = _transformData.AsSpan(i * 16, 16);
+            d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
+            d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
+            d[8] = m.M13; d[9] = m.M23; d[10] = m.M33; d[11] = m.M43;
+            d[12] = t.Centre.X; d[13] = t.Centre.Y; d[14] = t.Scale; d[15] = t.Orthographic ? 1 : 0;
+        }
+        gl.BindTexture(TextureTarget.Texture2D, TransformTexture);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
+        fixed (float* p = _transformData)
+        {
+            if (rows > _transformRows)
+            {
+                _transformRows = Math.Max(rows, _transformRows * 2);
+                gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba32f, 4, (uint)_transformRows, 0, PixelFormat.Rgba, PixelType.Float, null);
+            }
+            gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, 4, (uint)rows, PixelFormat.Rgba, PixelType.Float, p);
+        }
+    }
+
+    public void Dispose()
+    {
+        _gl.DeleteBuffer(_pool);
+        _gl.DeleteBuffer(_numbers);
+        _gl.DeleteVertexArray(Vao);
+        _gl.DeleteTexture(TransformTexture);
+    }
+
+    private Handle HandleOf(RetainedMesh mesh)
+    {
+        if (mesh.BackendHandle is not Handle h || !h.Owner.TryGetTarget(out var owner) || !ReferenceEquals(owner, mesh))
+        {
+            h = new Handle(new WeakReference<RetainedMesh>(mesh));
+            mesh.BackendHandle = h;
+            _all.Add(h);
+        }
+        if (h.Offset >= 0 && h.Version == mesh.Version && h.Count == mesh.VertexCount) return h;
+        if (h.Offset < 0 || mesh.VertexCount > h.Capacity)
+        {
+            if (h.Offset >= 0) _live -= h.Capacity;
+            h.Offset = Reserve(mesh.VertexCount);
+            h.Capacity = mesh.VertexCount;
+            _live += h.Capacity;
+        }
+        h.Version = mesh.Version;
+        h.Count = mesh.VertexCount;
+        Write(h.Offset, mesh);
+        return h;
+    }
+
+    private int Reserve(int count)
+    {
+        if (_used + count > _capacity)
+        {
+            var size = _capacity;
+            while (_used + count > size) size *= 2;
+            Grow(size);
+        }
+        var at = _used;
+        _used += count;
+        return at;
+    }
+
+    private void Write(int offset, RetainedMesh mesh)
+    {
+        var count = mesh.VertexCount;
+        if (count == 0) return;
+        var staging = ArrayPoolStaging(count);
+        var positions = mesh.Positions;
+        var colors = mesh.Colors;
+        for (var i = 0; i < count; i++) staging[i] = new PoolVertex(positions[i], colors[i]);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _pool);
+        fixed (PoolVertex* p = staging) _gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)(offset * sizeof(PoolVertex)), (nuint)(count * sizeof(PoolVertex)), p);
+        Uploaded += count;
+    }
+
+    private PoolVertex[] _staging = new PoolVertex[4096];
+
+    private PoolVertex[] ArrayPoolStaging(int count)
+    {
+        if (_staging.Length < count) _staging = new PoolVertex[Math.Max(count, _staging.Length * 2)];
+        return _staging;
+    }
+
+    private void Allocate(int capacity)
+    {
+        var gl = _gl;
+        _capacity = capacity;
+        _pool = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _pool);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(capacity * sizeof(PoolVertex)), null, BufferUsageARB.StaticDraw);
+        _numbers = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _numbers);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(capacity * sizeof(int)), null, BufferUsageARB.StreamDraw);
+        Array.Resize(ref _numberOf, capacity);
+        Array.Resize(ref _paintOf, capacity);
+        Bind();
+    }
+
+    // A larger pool keeps every place: the old contents are copied over on the GPU.
+    private void Grow(int capacity)
+    {
+        var gl = _gl;
+        var (oldPool, oldNumbers, used) = (_pool, _numbers, _used);
+        Allocate(capacity);
+        gl.BindBuffer(BufferTargetARB.CopyReadBuffer, oldPool);
+        gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _pool);
+        gl.CopyBufferSubData(CopyBufferSubDataTarget.CopyReadBuffer, CopyBufferSubDataTarget.CopyWriteBuffer, 0, 0, (nuint)(used * sizeof(PoolVertex)));
+        gl.BindBuffer(BufferTargetARB.CopyReadBuffer, oldNumbers);
+        gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _numbers);
+        gl.CopyBufferSubData(CopyBufferSubDataTarget.CopyReadBuffer, CopyBufferSubDataTarget.CopyWriteBuffer, 0, 0, (nuint)(used * sizeof(int)));
+        gl.DeleteBuffer(oldPool);
+        gl.DeleteBuffer(oldNumbers);
+    }
+
+    private void Bind()
+    {
+        var gl = _gl;
+        gl.BindVertexArray(Vao);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _pool);
+        var stride = (uint)sizeof(PoolVertex);
+        gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, stride, (void*)0);
+        gl.VertexAttribPointer(1, 4, VertexAttribPointerType.UnsignedByte, true, stride, (void*)12);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _numbers);
+        gl.VertexAttribIPointer(2, 1, VertexAttribIType.Int, sizeof(int), (void*)0);
+        gl.EnableVertexAttribArray(0);
+        gl.EnableVertexAttribArray(1);
+        gl.EnableVertexAttribArray(2);
+    }
+
+    // Meshes the engine has let go of count as dead room from now on.
+    private void Sweep()
+    {
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (_all[i].Owner.TryGetTarget(out _)) continue;
+            if (_all[i].Offset >= 0) _live -= _all[i].Capacity;
+            _all.RemoveAt(i);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct PoolVertex(Vector3 Position, Color32 Color);
+
+    private sealed class Handle(WeakReference<RetainedMesh> owner)
+    {
+        public WeakReference<RetainedMesh> Owner { get; } = owner;
+
+        public int Offset { get; set; } = -1;
+
+        public int Capacity { get; set; }
+
+        public int Count { get; set; }
+
+        public int Version { get; set; } = -1;
+    }
+}
