@@ -51,6 +51,17 @@ public sealed class MenuFlow : Component
 
     public Text? selectedName;
 
+    /// <summary>The headquarters' carousel: one page per slot, the page on screen is the slot chosen.</summary>
+    public ScrollSnapRect? slotCarousel;
+
+    /// <summary>The headquarters' focus scope: its first choice is kept on the card on screen.</summary>
+    public FocusScope? headquartersScope;
+
+    /// <summary>The creator's shelf carousels of the male and the female cells.</summary>
+    public ScrollSnapRect? maleShelf;
+
+    public ScrollSnapRect? womanShelf;
+
     public Button?[] tabs = [];
     public FocusScope? mainScope;
     public Button?[] doorButtons = new Button?[5];
@@ -86,6 +97,9 @@ public sealed class MenuFlow : Component
 
     protected override void Start()
     {
+        slotCarousel?.PageChanged.AddListener(p => _pendingSlot = p);
+        maleShelf?.PageChanged.AddListener(p => _pendingShelfPage = p);
+        womanShelf?.PageChanged.AddListener(p => _pendingShelfPage = p);
         ApplyStoredSettings();
         if (bar is not null && savePopUp is not null) bar.savePopUp = savePopUp;
         ShowSavedHeroOfSlot(0);
@@ -195,10 +209,130 @@ public sealed class MenuFlow : Component
         MarkCells();
         UIManager.Retrigger(ui.gearsMenu?.GetComponent<Animator>(), UIManager.OutTrigger);
         _lastGearType = shelf;
-        FocusOn((ui.characterGender == "male" ? maleCells : womanCells)?.Transform.GetChild(0).GameObject.GetComponent<Button>());
+        // The shelf opens on the piece the hero wears, so opening it changes nothing on him.
+        RememberWorn(shelf);
+        _shelfPage = -1;
+        _shelfShown = false;
+        var carousel = ShelfCarousel;
+        if (carousel is not null && carousel._pagePositions.Count == 0) carousel.startingPage = Math.Max(0, _wornPage);
+        FocusOn(CellButton(Math.Max(0, _wornPage)));
     }
 
     private int _lastGearType;
+
+    private ScrollSnapRect? ShelfCarousel => ui?.characterGender == "male" ? maleShelf : womanShelf;
+
+    /// <summary>The cells of the shelf on show, in page order (the carousel's content).</summary>
+    private Transform? ShelfCells => ShelfCarousel?._scrollRectComponent?.Content ?? (ui?.characterGender == "male" ? maleCells : womanCells)?.Transform;
+
+    private Transform? CellAt(int page) => ShelfCells is { } cells && page >= 0 && page < cells.ChildCount ? cells.GetChild(page) : null;
+
+    private Button? CellButton(int page) => CellAt(page)?.GameObject.GetComponent<Button>();
+
+    private int _shelfPage = -1;
+    private int _pendingShelfPage = -1;
+    private bool _shelfShown;
+    private bool _shelfOpen;
+    private int _wornPage = -1;
+    private string? _wornPiece;
+    private Color? _wornColor;
+    private int _pendingSlot = -1;
+    private int _shownSlot = -1;
+
+    // What the slot being edited shows as the shelf opens: the piece, its colour and its page.
+    private void RememberWorn(int shelf)
+    {
+        _shelfOpen = true;
+        _wornPiece = null;
+        _wornColor = null;
+        _wornPage = -1;
+        if (ui is null) return;
+        if (shelf >= GearSlots.Count)
+        {
+            var model = ui.characterGender == "male" ? ui._playerData : ui._womanPlayerData;
+            _wornPage = model is { superPower: >= 1 and <= 5 } ? model.superPower - 1 : -1;
+            return;
+        }
+        var group = ui.characterGender == "male" ? ui.playerController?.Transform.Find(GearSlots.Names[shelf]) : ui.womanDresser?.DecodeCharacter();
+        for (var i = 0; group is not null && i < group.ChildCount; i++)
+        {
+            var piece = group.GetChild(i).GameObject;
+            if (!piece.ActiveSelf || piece.Name == GearSlots.HairPiece) continue;
+            _wornPiece = piece.Name;
+            _wornColor = PlayerData.RendererOf(piece)?.Material.Color;
+            break;
+        }
+        for (var page = 0; _wornPiece is not null && page < 5; page++)
+            if (CellAt(page)?.Find("Text")?.GameObject.GetComponent<Text>()?.Value == _wornPiece) _wornPage = page;
+    }
+
+    /// <summary>
+    /// Leaving a shelf without "done" takes the try-on off (the manager's own step); the piece the
+    /// hero wore before, with its colour, goes back on, so looking through a shelf loses nothing.
+    /// </summary>
+    public void RestoreWornPiece()
+    {
+        if (!_shelfOpen || ui is null) return;
+        _shelfOpen = false;
+        if (_wornPiece is null) return;
+        if (ui.characterGender == "male")
+        {
+            if (ui.playerController is not { } custom || custom.Transform.Find(custom.ItemTypeName ?? "") is not { } group) return;
+            if (group.Find(_wornPiece) is not { } piece) return;
+            if (!piece.GameObject.ActiveSelf) custom.ChangeItemRend(_wornPiece);
+            if (_wornColor is { } c && PlayerData.RendererOf(piece.GameObject) is { } r) r.Material.Color = c;
+            return;
+        }
+        if (ui.womanDresser?.DecodeCharacter() is not { } dress) return;
+        for (var i = 0; i < dress.ChildCount; i++)
+            if (dress.GetChild(i).GameObject.Name == _wornPiece && !dress.GetChild(i).GameObject.ActiveSelf)
+            {
+                ui.womanDresser.DressUpCharacter(i + 1);
+                return;
+            }
+    }
+
+    /// <summary>A page of the shelf came on screen: it is tried on as a tap on its cell would, the focus left where it is.</summary>
+    private void ShelfPage(int page)
+    {
+        if (ui is null || CellAt(page) is not { } cell) return;
+        _shelfPage = page;
+        ui.AssignSelectedItemLevelNumber(page);
+        ui.AssignSelectedItemToCharacter(cell.GameObject);
+        if (ui.characterGender != "male") TryWomanItem(page);
+        MarkChosen(page);
+    }
+
+    private void FollowShelf()
+    {
+        var shown = ui?.itemShelveScroller is { ActiveInHierarchy: true } && (ui.ItemsAllScroll?.ActiveInHierarchy ?? false);
+        var carousel = ShelfCarousel;
+        if (shown && !_shelfShown && carousel is not null)
+        {
+            // Enabled again, the carousel heads back to its first page; the shelf is wanted on the worn piece.
+            var page = Math.Max(0, _wornPage);
+            if (carousel._pagePositions.Count > 0) carousel.LerpToPage(page);
+            _pendingShelfPage = page;
+        }
+        _shelfShown = shown;
+        if (!shown) return;
+        var pending = _pendingShelfPage;
+        _pendingShelfPage = -1;
+        if (pending >= 0 && pending != _shelfPage) ShelfPage(pending);
+    }
+
+    private void FollowSlots()
+    {
+        if (ui?.headquartersMenu is not { ActiveInHierarchy: true } || slotCarousel is not { } carousel) return;
+        // While the missing snapshots are taken the model belongs to the camera; the page chosen meanwhile is shown after.
+        if (_snapshotting) return;
+        var pending = _pendingSlot;
+        _pendingSlot = -1;
+        if (pending >= 0 && pending != _shownSlot) ShowSlot(pending);
+        // A hero loaded elsewhere (the delayed load of slot 0) brings its slot's page on screen.
+        var slot = ui.SnapCurrentPage;
+        if (carousel._pagePositions.Count > 0 && slot >= 0 && slot < carousel._pageCount && slot != carousel._currentPage) carousel.LerpToPage(slot);
+    }
 
     /// <summary>Puts the keyboard and gamepad focus on <paramref name="target"/> (the natural next choice after a step).</summary>
     private static void FocusOn(Selectable? target)
@@ -212,6 +346,7 @@ public sealed class MenuFlow : Component
     public void KeepChoice()
     {
         if (ui is null) return;
+        _shelfOpen = false;
         ui.DoneBtnFunction();
         ui.ItemsAllScroll?.SetActive(false);
         ui.gearsMenu?.SetActive(true);
@@ -269,16 +404,32 @@ public sealed class MenuFlow : Component
         var wasOpen = ui.createMenu?.ActiveSelf ?? false;
         var shelfWasUp = ui.ItemsAllScroll?.ActiveSelf ?? false;
         ui.CloseCreateMenuAndGoToMainMenu();
+        if (shelfWasUp && !(ui.ItemsAllScroll?.ActiveSelf ?? false)) RestoreWornPiece();
         if ((shelfWasUp || ui.isGearMenuOnScreen) && (ui.saveBtnInCreateMenu?.ActiveSelf ?? false)) FocusOn(ui.saveBtnInCreateMenu.GetComponent<Button>());
         if (wasOpen && !(ui.createMenu?.ActiveSelf ?? false)) ShowSavedHeroOfSlot(0);
     }
 
     // ---- headquarters ----
 
-    /// <summary>A slot's picture: that slot's hero on the model, and its buttons.</summary>
+    /// <summary>A slot's picture: that slot's page on screen, its hero on the model, its buttons, and the focus on what to do with it.</summary>
     public void SelectSlot(int slot)
     {
         if (ui is null || slot < 0 || slot >= PlayerList.HeadquartersSlots) return;
+        ShowSlot(slot);
+        if (slotCarousel is { } carousel)
+        {
+            if (carousel._pagePositions.Count > 0) carousel.LerpToPage(slot);
+            else carousel.startingPage = slot;
+        }
+        // The next choice for a chosen hero is what to do with it.
+        if (ui.ActionButton is { } action && action.ActiveSelf) FocusOn(action.GetComponent<Button>());
+    }
+
+    /// <summary>The slot on screen: its hero on the model, its name, and its buttons.</summary>
+    public void ShowSlot(int slot)
+    {
+        if (ui is null || slot < 0 || slot >= PlayerList.HeadquartersSlots) return;
+        _shownSlot = slot;
         ui.SnapCurrentPage = slot;
         saver?.LoadCharacter(slot);
         var hero = HeroAt(slot);
@@ -296,9 +447,10 @@ public sealed class MenuFlow : Component
         ui.SnapCurrentPage = slot;
         ui.EnableOrDisableEditButtonInHQ(slot);
         for (var s = 0; s < slotHighlights.Length; s++) slotHighlights[s]?.SetActive(s == slot);
-        if (selectedName is not null) selectedName.Value = hero?.HeroName is { Length: > 0 } n ? Shown(n) : "Empty slot";
-        // The next choice for a chosen hero is what to do with it.
-        if (ui.ActionButton is { } action && action.ActiveSelf) FocusOn(action.GetComponent<Button>());
+        // Where the focus starts, or falls back to when a widget hides: the card on screen.
+        if (headquartersScope is not null && CardButton(slot) is { } card) headquartersScope.FirstSelected = card;
+        if (selectedName is not null)
+            selectedName.Value = hero?.HeroName is { Length: > 0 } n ? Shown(n) : slot < UIManager.StoredSlots() ? "Empty slot" : "Locked slot";
     }
 
     /// <summary>An empty slot's create button: the creator, for this slot.</summary>
@@ -379,7 +531,14 @@ public sealed class MenuFlow : Component
     }
 
     /// <summary>After a slot purchase: the slots redrawn.</summary>
-    public void AfterSlotPurchase() => RefreshSlots();
+    public void AfterSlotPurchase()
+    {
+        RefreshSlots();
+        // The bought slot is on screen: its create button is the next choice.
+        if (ui is null || !(ui.headquartersMenu?.ActiveInHierarchy ?? false)) return;
+        ShowSlot(ui.SnapCurrentPage);
+        FocusOn(CardButton(ui.SnapCurrentPage));
+    }
 
     /// <summary>Shows the headquarters in line with the roster: locks, pictures, names and create buttons; snapshots taken where missing.</summary>
     public void RefreshSlots()
@@ -535,6 +694,10 @@ public sealed class MenuFlow : Component
         _snapshotting = false;
         if (ui?.headquartersMenu?.ActiveInHierarchy ?? false)
         {
+            // The page on screen now, which the player may have turned while the pictures were taken.
+            if (_pendingSlot >= 0) chosen = _pendingSlot;
+            else if (slotCarousel is { _pagePositions.Count: > 0 } carousel) chosen = carousel._currentPage;
+            _pendingSlot = -1;
             RefreshSlots();
             SelectSlot(chosen);
         }
@@ -568,35 +731,75 @@ public sealed class MenuFlow : Component
         }
     }
 
-    public void PreviousSlot() => SelectSlot(Math.Max(0, (ui?.SnapCurrentPage ?? 0) - 1));
+    public void PreviousSlot() => PageToSlot(Math.Max(0, (ui?.SnapCurrentPage ?? 0) - 1));
 
-    public void NextSlot() => SelectSlot(Math.Min(PlayerList.HeadquartersSlots - 1, (ui?.SnapCurrentPage ?? 0) + 1));
+    public void NextSlot() => PageToSlot(Math.Min(PlayerList.HeadquartersSlots - 1, (ui?.SnapCurrentPage ?? 0) + 1));
+
+    // A page key: the slot on screen, and the focus on what its card offers (the hero's action, create, or the lock).
+    private void PageToSlot(int slot)
+    {
+        if (ui is null) return;
+        SelectSlot(slot);
+        if (ui.ActionButton is { ActiveSelf: true }) return;
+        FocusOn(CardButton(slot));
+    }
+
+    /// <summary>What the card of <paramref name="slot"/> offers to press: the hero's picture, its create button, or its lock.</summary>
+    private Button? CardButton(int slot)
+    {
+        if (ui is null) return null;
+        if (At(ui.headquartersMenuCharacterImageButtons, slot)?.GetComponent<Button>() is { Interactable: true } picture && picture.GameObject.ActiveSelf) return picture;
+        var card = At(ui.headquartersCreateSuperheroButtons, slot) is { ActiveSelf: true } create ? create : At(ui.headquartersMenuLockButtons, slot);
+        return card?.GetComponent<Button>();
+    }
+
+    /// <summary>The shelf's page keys: the previous or next piece on screen, the focus on its cell.</summary>
+    public void PreviousShelfPage() => PageShelf(-1);
+
+    public void NextShelfPage() => PageShelf(1);
+
+    private void PageShelf(int step)
+    {
+        if (ShelfCarousel is not { } carousel || !(ui?.ItemsAllScroll?.ActiveInHierarchy ?? false)) return;
+        carousel.LerpToPage(carousel._currentPage + step);
+        FocusOn(CellButton(carousel._currentPage));
+    }
 
     // ---- creator shelf ----
 
-    /// <summary>A shelf cell was chosen: its frame marks it.</summary>
+    /// <summary>A shelf cell was chosen: its page comes on screen, its frame marks it, and the focus goes to buy or done.</summary>
     public void CellChosen(int page)
     {
-        var cells = ui?.characterGender == "male" ? maleCells : womanCells;
-        if (cells is null) return;
-        for (var i = 0; i < cells.Transform.ChildCount; i++)
-            if (cells.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } frame)
+        MarkChosen(page);
+        if (page < 0 || ui is null) return;
+        _shelfPage = page;
+        if (ShelfCarousel is { } carousel)
+        {
+            if (carousel._pagePositions.Count > 0) carousel.LerpToPage(page);
+            else carousel.startingPage = page;
+        }
+        var male = ui.characterGender == "male";
+        var next = (male ? ui.buy : ui.womanBuy) is { } b && b.GameObject.ActiveSelf ? b : (male ? ui.done : ui.womanDone);
+        // Buy or done when the piece offers one, else its own cell: the focus stays on the page on screen.
+        FocusOn(next is not null && next.GameObject.ActiveSelf ? next : CellButton(page));
+    }
+
+    private void MarkChosen(int page)
+    {
+        if (ShelfCells is not { } cells) return;
+        for (var i = 0; i < cells.ChildCount; i++)
+            if (cells.GetChild(i).GameObject.GetComponent<Image>() is { } frame)
             {
                 frame.OutlineColor = i == page ? MenuColors.Chosen : MenuColors.Trim;
                 frame.OutlineWidth = i == page ? 9 : 5;
             }
-        if (page < 0 || ui is null) return;
-        var male = ui.characterGender == "male";
-        var next = (male ? ui.buy : ui.womanBuy) is { } b && b.GameObject.ActiveSelf ? b : (male ? ui.done : ui.womanDone);
-        if (next is not null && next.GameObject.ActiveSelf) FocusOn(next);
     }
 
     /// <summary>A woman's shelf cell: the piece of that page on her, by its item code in the slot being edited.</summary>
     public void TryWomanItem(int page)
     {
         if (ui?.womanDresser?.DecodeCharacter() is not { } group) return;
-        var cells = womanCells;
-        var code = cells?.Transform.GetChild(page).Find("Text")?.GameObject.GetComponent<Text>()?.Value;
+        var code = (womanShelf?._scrollRectComponent?.Content ?? womanCells?.Transform)?.GetChild(page).Find("Text")?.GameObject.GetComponent<Text>()?.Value;
         for (var i = 0; i < group.ChildCount; i++)
             if (group.GetChild(i).GameObject.Name == code)
             {
@@ -612,12 +815,14 @@ public sealed class MenuFlow : Component
     public void MarkCells()
     {
         if (ui is null) return;
-        var cells = ui.characterGender == "male" ? maleCells : womanCells;
-        if (cells is null) return;
-        for (var i = 0; i < cells.Transform.ChildCount; i++)
+        if (ShelfCells is not { } cells) return;
+        for (var i = 0; i < cells.ChildCount; i++)
         {
-            var cell = cells.Transform.GetChild(i);
+            var cell = cells.GetChild(i);
             var state = UIManager.ItemState(i, ui.currentItemMissionNumber);
+            // The carousel reads a page's piece from the label under its picture.
+            if (cell.Find("Image/Text")?.GameObject.GetComponent<Text>() is { } pageLabel)
+                pageLabel.Value = cell.Find("Text")?.GameObject.GetComponent<Text>()?.Value ?? "";
             cell.Find("Owned")?.GameObject.SetActive(state == ShelfItemState.Owned);
             cell.Find("ForSale")?.GameObject.SetActive(state != ShelfItemState.Owned);
             cell.Find("Coin")?.GameObject.SetActive(state != ShelfItemState.Owned);
@@ -687,6 +892,8 @@ public sealed class MenuFlow : Component
 
     protected override void LateUpdate()
     {
+        FollowShelf();
+        FollowSlots();
         ReleaseBlocker();
         WatchNameField();
         KeepMainScreenClear();

@@ -14,7 +14,7 @@ namespace Capeworks.Game.Menus;
 /// quick and less than a page) to the next one in the flick's direction. Positions are the content's
 /// anchored position in layout units; the page extent is the view's width (or height) as an integer.
 /// </summary>
-public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public const string DirectionWarning = "Confusing setting of horizontal/vertical direction. Default set to horizontal.";
     public const string NextButtonName = "RightNext";
@@ -57,6 +57,11 @@ public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDrag
     public bool _showPageSelection;
     public int _previousPageSelectionIndex;
     public List<Image?> _pageSelectionImages = [];
+
+    /// <summary>Raised with the page after every page change (a glide started), for the screen's own work on top of the page-change work.</summary>
+    public UIEvent<int> PageChanged { get; } = new();
+
+    private Selectable? _lastFocused;
 
     private Vector2 ContentPosition
     {
@@ -108,6 +113,7 @@ public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDrag
 
     protected override void Update()
     {
+        FollowFocus();
         if (!_lerp || _container is null) return;
         var t = MathF.Min(decelerationRate * Time.DeltaTime, 1f);
         var position = Vector2.Lerp(ContentPosition, _lerpTo, t);
@@ -161,10 +167,13 @@ public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDrag
         _lerp = true;
         _currentPage = aPageIndex;
         ChangeItemsNametext();
-        if (!HideNextAndPrevButtons) return;
-        // Only the buttons that lead somewhere are shown.
-        prevButton?.SetActive(aPageIndex > 0);
-        nextButton?.SetActive(aPageIndex < _pagePositions.Count - 1);
+        if (HideNextAndPrevButtons)
+        {
+            // Only the buttons that lead somewhere are shown.
+            prevButton?.SetActive(aPageIndex > 0);
+            nextButton?.SetActive(aPageIndex < _pagePositions.Count - 1);
+        }
+        PageChanged.Invoke(aPageIndex);
     }
 
     public void NextScreen() => LerpToPage(_currentPage + 1);
@@ -188,6 +197,47 @@ public sealed partial class ScrollSnapRect : Component, IBeginDragHandler, IDrag
             }
         }
         return nearest;
+    }
+
+    /// <summary>The mouse wheel over the carousel turns one page: down (towards the player) is the next.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (eventData.ScrollDelta.Y < 0) NextScreen();
+        else if (eventData.ScrollDelta.Y > 0) PreviousScreen();
+    }
+
+    /// <summary>The page that holds <paramref name="t"/> (a widget on one of the pages), or −1.</summary>
+    public int PageOf(Transform? t)
+    {
+        if (_container is null) return -1;
+        for (; t is not null; t = t.Parent)
+            if (t.Parent == _container) return t.GetSiblingIndex();
+        return -1;
+    }
+
+    // The keyboard or the pad moving the focus onto another page brings that page on screen. Only a
+    // move within the carousel's own screen counts, while the keys or the pad are in use: the focus
+    // coming back as a pop-up closes, or falling back as a widget hides, is no wish to turn the page.
+    private void FollowFocus()
+    {
+        var navigator = EventSystem.Current?.Focus;
+        var focused = navigator?.Focused;
+        if (focused == _lastFocused) return;
+        var before = _lastFocused;
+        _lastFocused = focused;
+        // The ring shows only while keys or the pad are in use; a focus moved meanwhile by the pointer's work is not followed.
+        if (_dragging || focused is null || before is null || !before.IsAlive() || !(navigator?.FocusVisible ?? false)) return;
+        var scope = ScopeOf(Transform);
+        if (scope is null || ScopeOf(focused.Transform) != scope || ScopeOf(before.Transform) != scope) return;
+        var page = PageOf(focused.Transform);
+        if (page >= 0 && page != _currentPage) LerpToPage(page);
+    }
+
+    private static FocusScope? ScopeOf(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<FocusScope>() is { Enabled: true } scope) return scope;
+        return null;
     }
 
     public void OnBeginDrag(PointerEventData eventData)

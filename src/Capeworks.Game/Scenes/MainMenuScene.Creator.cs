@@ -122,6 +122,7 @@ public static partial class MainMenuScene
         var gear = MenuKit.Button(root.Transform, "GearButton", "GEAR", 800, 1680, 250, 110, MenuKit.Blue, "gear", 40);
         gear.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         gear.OnClick.AddBinding(ui, nameof(UIManager.OpenGearMenu));
+        gear.OnClick.AddBinding(flow, nameof(MenuFlow.RestoreWornPiece));
         var hint = MenuKit.Label(root.Transform, "Hint", "Drag the hero to turn it. Pick gear on the right.", 40, 1100, 1000, 70, 38, MenuKit.Muted);
         _ = hint;
 
@@ -133,6 +134,8 @@ public static partial class MainMenuScene
         BuildGearTypes(root.Transform, ui, flow);
         BuildNamePanel(root.Transform, ui, flow, saver);
         scope.FirstSelected = flow.gearTypeButtons[0];
+        scope.OnPagePrevious.AddBinding(flow, nameof(MenuFlow.PreviousShelfPage));
+        scope.OnPageNext.AddBinding(flow, nameof(MenuFlow.NextShelfPage));
         _ = world;
         return new CreatorScreen(root);
     }
@@ -193,9 +196,9 @@ public static partial class MainMenuScene
         var fixedShelf = UiKit.Rect(shelf.Transform, "Fixed");
         ui.itemShelveScroller = fixedShelf;
         flow.shelfTitle = MenuKit.Label(fixedShelf.Transform, "ShelfTitle", "", 30, 1075, 600, 60, 44, MenuKit.Trim, TextAlignment.MiddleLeft);
-        MenuKit.Label(fixedShelf.Transform, "ShelfHint", "one piece per level", 560, 1075, 490, 60, 32, MenuKit.Muted, TextAlignment.MiddleRight);
-        flow.maleCells = Cells(fixedShelf.Transform, "MaleCells", ui, flow, woman: false, ui.ShelfItemsImagesList, ui.Locked);
-        flow.womanCells = Cells(fixedShelf.Transform, "WomanCells", ui, flow, woman: true, ui.WomanShelfItemsImagesList, ui.womanLocked);
+        MenuKit.Label(fixedShelf.Transform, "ShelfHint", "one piece per level", 690, 1075, 360, 60, 30, MenuKit.Muted, TextAlignment.MiddleRight);
+        flow.maleCells = Cells(fixedShelf.Transform, "MaleCells", ui, flow, woman: false, ui.ShelfItemsImagesList, ui.Locked, out flow.maleShelf);
+        flow.womanCells = Cells(fixedShelf.Transform, "WomanCells", ui, flow, woman: true, ui.WomanShelfItemsImagesList, ui.womanLocked, out flow.womanShelf);
 
         // The colour of the piece: the picker and a row of swatches (the keyboard's way to a colour).
         var picker = ColorPickerBuilder.Build(fixedShelf.Transform, 360, hint: "Pick a colour on the strip or a swatch");
@@ -248,15 +251,26 @@ public static partial class MainMenuScene
     /// The five shelf cells of one model. A cell's children, in order: "Image" (the picture),
     /// "Text" (the piece's code), "Coin" (the price, its child "Text"), "Lock" (pressable: where
     /// the item is won), "Owned", and at position 5 "ForSale", shown while the item is not owned:
-    /// trying such an item on takes the save button away until it is bought.
+    /// trying such an item on takes the save button away until it is bought. The cells are the pages
+    /// of a carousel: the one on screen sits in the middle, its neighbours at the sides; paging tries
+    /// the piece on. The male carousel drives the label, price, buttons and model itself; the woman's
+    /// pages dress her through her dresser, as a tap on the cell does.
     /// </summary>
-    private static GameObject Cells(Transform shelf, string name, UIManager ui, MenuFlow flow, bool woman, List<Image?> images, List<GameObject?> locks)
+    private const float ShelfPage = 222;
+
+    private static GameObject Cells(Transform shelf, string name, UIManager ui, MenuFlow flow, bool woman, List<Image?> images, List<GameObject?> locks, out ScrollSnapRect? carousel)
     {
         var row = UiKit.Rect(shelf, name);
+        var snap = Carousel(row.Transform, "ItemsScrollSnap", "Content", 1140, ShelfPage, 248, 5, ui, 1105, 56);
+        snap.changeItemText = !woman;
+        carousel = snap;
+        // The piece's code for the carousel's page work; the cells show pictures, not codes.
+        MenuKit.Label(row.Transform, "ItemName", "", 0, 0, 10, 10, 10, new Color(0, 0, 0, 0));
+        var content = snap._scrollRectComponent!.Content!.Transform;
         for (var i = 0; i < 5; i++)
         {
-            var cell = UiKit.Rect(row.Transform, "Cell" + i);
-            MenuKit.TL(cell, 18 + i * 210f, 1140, 198, 248);
+            var cell = UiKit.Rect(content, "Cell" + i);
+            MenuKit.Centered(cell, 0, 0, 198, 248);
             var frame = cell.AddComponent<Image>();
             frame.Color = MenuKit.Panel;
             frame.CornerRadius = 26;
@@ -273,6 +287,7 @@ public static partial class MainMenuScene
             // The picture keeps its natural size (the shelf sets it); the cell shows it scaled down.
             pic.Transform.LocalScale = new Vector3(150f / ShelfPictures.Size, 150f / ShelfPictures.Size, 1);
             images.Add(picImage);
+            MenuKit.Label(pic.Transform, "Text", "", 0, 0, 10, 10, 10, new Color(0, 0, 0, 0));
             var label = MenuKit.Label(cell.Transform, "Text", "", 0, 160, 198, 40, 22, MenuKit.Muted);
             label.Color = new Color(0, 0, 0, 0);
             var coinBox = MenuKit.Box(cell.Transform, "Coin", 24, 196, 150, 44, MenuKit.Ink.WithAlpha(0.9f), 22, MenuKit.Trim, 3);
@@ -293,6 +308,8 @@ public static partial class MainMenuScene
             lockIconImage.RaycastTarget = false;
             MenuKit.Label(lockObj.Transform, "Level", "LEVEL " + (i + 1), 0, 140, 198, 50, 32, MenuKit.Trim);
             lockButton.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+            // The locked piece comes on screen (and on the hero) behind the pop-up that says where it is won.
+            lockButton.OnClick.AddBinding(flow, nameof(MenuFlow.CellChosen), i);
             lockButton.OnClick.AddBinding(ui, nameof(UIManager.ShowItemUnlockDetailsPopUp), i + 1);
             lockObj.SetActive(false);
             locks.Add(lockObj);

@@ -15,11 +15,20 @@ public static partial class MainMenuScene
         var (root, scope) = MenuKit.Screen(canvas, "Headquarters");
         ui.headquartersMenu = root;
 
-        // Child 0 / child 0 holds one entry per slot, whose child 1 is that slot's save button.
-        var slots = MenuKit.Box(root.Transform, "Slots", 0, 1080, 1080, 640, MenuKit.PanelDeep.WithAlpha(0.93f), 0, MenuKit.Trim.WithAlpha(0.5f), 3);
-        slots.RaycastTarget = true;
-        var grid = UiKit.Rect(slots.Transform, "Grid");
-        for (var s = 0; s < PlayerList.HeadquartersSlots; s++) Slot(grid.Transform, s, ui, flow, shots);
+        // Behind the slots the screen darkens from the hero's base down, so the cards read on any backdrop.
+        var shade = root.AddComponent<Image>();
+        shade.Sprite = BottomShade(SlotsTop - 40, MenuKit.PanelDeep.WithAlpha(0.93f));
+        shade.RaycastTarget = false;
+
+        // Child 0 / child 0 holds one entry per slot, whose child 1 is that slot's save button: the
+        // carousel's view and its content, one card per page, the neighbours peeking at the sides.
+        var snap = Carousel(root.Transform, "Slots", "Grid", SlotsTop, SlotPage, SlotHeight, PlayerList.HeadquartersSlots, ui, SlotsTop + SlotHeight + 75);
+        snap.LoadHero = true;
+        snap._playerData = ui._playerData;
+        snap._womanPlayerData = ui._womanPlayerData;
+        flow.slotCarousel = snap;
+        var grid = snap._scrollRectComponent!.Content!.Transform;
+        for (var s = 0; s < PlayerList.HeadquartersSlots; s++) Slot(grid, s, ui, flow, shots);
 
         TopBar(root.Transform, "HEADQUARTERS", flow, nameof(UIManager.CloseHQMenuAndGoToMainMenu), out var backButton, ui);
         scope.OnBack.AddBinding(ui, nameof(UIManager.CloseHQMenuAndGoToMainMenu));
@@ -54,20 +63,24 @@ public static partial class MainMenuScene
         foreach (var b in new[] { edit, delete, action }) b.GameObject.SetActive(false);
 
         scope.FirstSelected = ui.headquartersMenuCharacterImageButtons[0]?.GetComponent<Button>();
+        flow.headquartersScope = scope;
         scope.OnPagePrevious.AddBinding(flow, nameof(MenuFlow.PreviousSlot));
         scope.OnPageNext.AddBinding(flow, nameof(MenuFlow.NextSlot));
         return root;
     }
 
+    private const float SlotsTop = 1090;
+    private const float SlotPage = 390;
+    private const float SlotWidth = 360;
+    private const float SlotHeight = 540;
+
     private static void Slot(Transform grid, int s, UIManager ui, MenuFlow flow, ScreenShot shots)
     {
-        var x = 20 + s % 3 * 350f;
-        var y = 20 + s / 3 * 305f;
         var entry = UiKit.Rect(grid, "Slot" + s);
-        MenuKit.TL(entry, x, y, 340, 285);
+        MenuKit.Centered(entry, 0, 0, SlotWidth, SlotHeight);
 
         var picture = UiKit.Rect(entry.Transform, "Picture");
-        MenuKit.TL(picture, 0, 0, 340, 285);
+        MenuKit.TL(picture, 0, 0, SlotWidth, SlotHeight);
         var frame = picture.AddComponent<Image>();
         frame.Color = MenuKit.Panel;
         frame.CornerRadius = 26;
@@ -79,39 +92,39 @@ public static partial class MainMenuScene
         pictureButton.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         pictureButton.OnClick.AddBinding(flow, nameof(MenuFlow.SelectSlot), s);
         var snap = UiKit.Rect(picture.Transform, "Snapshot");
-        MenuKit.TL(snap, 12, 10, 148, 265);
+        MenuKit.TL(snap, 80, 18, 200, 356);
         var snapImage = snap.AddComponent<Image>();
         snapImage.Sprite = shots.HeroImageHolder;
         snapImage.PreserveAspect = true;
         snapImage.CornerRadius = 16;
         snapImage.RaycastTarget = false;
-        MenuKit.Label(picture.Transform, "Number", "SLOT " + (s + 1), 170, 20, 160, 50, 34, MenuKit.Muted, TextAlignment.MiddleLeft);
+        MenuKit.Label(picture.Transform, "Number", "SLOT " + (s + 1), 0, 382, SlotWidth, 44, 32, MenuKit.Muted);
         picture.SetActive(false);
         ui.headquartersMenuCharacterImageButtons.Add(picture);
         flow.slotPictures[s] = snapImage;
 
-        var save = MenuKit.Button(entry.Transform, "Save", "SAVE HERE", 170, 200, 160, 70, MenuKit.Green, fontSize: 28);
+        var save = MenuKit.Button(entry.Transform, "Save", "SAVE HERE", 40, 452, 280, 72, MenuKit.Green, fontSize: 32);
         save.GameObject.SetActive(false);
         ui.headquartersMenuSaveButtons.Add(save.GameObject);
 
-        var name = MenuKit.Label(entry.Transform, "Name", UIManager.EmptySlotName, 170, 80, 160, 190, 40, MenuKit.Cream, TextAlignment.UpperLeft);
+        var name = MenuKit.Label(entry.Transform, "Name", UIManager.EmptySlotName, 16, 424, SlotWidth - 32, 100, 42, MenuKit.Cream, TextAlignment.UpperCenter);
         name.Wrap = true;
         name.GameObject.SetActive(false);
         ui.playerName.Add(name);
 
-        var create = MenuKit.Button(entry.Transform, "Create", "NEW HERO", 0, 0, 340, 285, MenuKit.Panel, "plus", 40);
+        var create = MenuKit.Button(entry.Transform, "Create", "NEW HERO", 0, 0, SlotWidth, SlotHeight, MenuKit.Panel, "plus", 44);
         create.GetComponent<Image>()!.OutlineColor = MenuKit.Trim;
         create.OnClick.AddBinding(flow, nameof(MenuFlow.CreateInSlot), s);
         create.GameObject.SetActive(false);
         ui.headquartersCreateSuperheroButtons.Add(create.GameObject);
 
-        var lockButton = MenuKit.Button(entry.Transform, "Lock", "500", 0, 0, 340, 285, MenuKit.PanelDeep, "lock", 48, MenuKit.Trim);
+        var lockButton = MenuKit.Button(entry.Transform, "Lock", "500", 0, 0, SlotWidth, SlotHeight, MenuKit.PanelDeep, "lock", 52, MenuKit.Trim);
         lockButton.GetComponent<Image>()!.OutlineColor = MenuKit.Grey;
         lockButton.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         lockButton.OnClick.AddBinding(flow, nameof(MenuFlow.BuySlotFromLock), s);
         ui.headquartersMenuLockButtons.Add(lockButton.GameObject);
 
-        var highlight = MenuKit.Box(entry.Transform, "Highlight", -8, -8, 356, 301, new Color(0, 0, 0, 0), 32, MenuKit.Trim, 8);
+        var highlight = MenuKit.Box(entry.Transform, "Highlight", -8, -8, SlotWidth + 16, SlotHeight + 16, new Color(0, 0, 0, 0), 32, MenuKit.Trim, 8);
         highlight.GameObject.SetActive(false);
         flow.slotHighlights[s] = highlight.GameObject;
         shots.heroSprites[s] = snap;

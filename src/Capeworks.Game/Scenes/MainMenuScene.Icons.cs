@@ -7,7 +7,7 @@ namespace Capeworks.Game.Scenes;
 
 /// <summary>
 /// The menu's icons, painted in code as white shapes on transparent squares (widgets tint them):
-/// back, gear, lock, plus, coin, trash, pencil, fight, headquarters, store, trophy, podium,
+/// back, next, gear, lock, plus, coin, trash, pencil, fight, headquarters, store, trophy, podium,
 /// settings, music, sound, quit, gift, star, and the five super powers. Each is painted once per run.
 /// </summary>
 internal static class MenuIcons
@@ -44,6 +44,10 @@ internal static class MenuIcons
             case "back":
                 c.StrokeLine(V(0.62f, 0.2f), V(0.32f, 0.5f), 0.13f, W);
                 c.StrokeLine(V(0.32f, 0.5f), V(0.62f, 0.8f), 0.13f, W);
+                break;
+            case "next":
+                c.StrokeLine(V(0.38f, 0.2f), V(0.68f, 0.5f), 0.13f, W);
+                c.StrokeLine(V(0.68f, 0.5f), V(0.38f, 0.8f), 0.13f, W);
                 break;
             case "gear":
             case "settings":

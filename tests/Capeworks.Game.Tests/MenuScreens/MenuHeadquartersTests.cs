@@ -58,7 +58,9 @@ public sealed class MenuHeadquartersTests : IDisposable
         Assert.False(ui.headquartersCreateSuperheroButtons[0]!.ActiveSelf);
 
         // Choosing a slot shows its hero on the model of the hero's gender, with the slot's buttons.
-        menu.Click("Canvas/Headquarters/Slots/Grid/Slot2/Picture", 0.2f);
+        menu.Click("Canvas/Headquarters/RightNext", 0.3f);
+        menu.Click("Canvas/Headquarters/Slots/Grid/Slot2/Picture", 0.6f);
+        Assert.Equal(2, menu.Flow.slotCarousel!._currentPage);
         Assert.True(ui.womanPlayerObject!.ActiveSelf);
         Assert.False(ui.playerObject!.ActiveSelf);
         Assert.Equal("female", ui.characterGender);

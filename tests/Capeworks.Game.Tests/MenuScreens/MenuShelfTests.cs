@@ -48,7 +48,7 @@ public sealed class MenuShelfTests
         const string picker = "Canvas/Creator/Shelf/Fixed/ColorPicker";
 
         menu.Click("Canvas/Creator/GearTypes/Type0");
-        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0", 0.1f);
         Assert.False(menu.Active(picker + "/SV"));
         Assert.True(menu.Active(picker + "/Hint"));
         Assert.Contains("strip", menu.Text(picker + "/Hint/Text"));
@@ -62,7 +62,7 @@ public sealed class MenuShelfTests
         menu.Click("Canvas/Creator/BackButton", 0.3f);
         menu.Click("Canvas/Creator/GearButton", 0.5f);
         menu.Click("Canvas/Creator/GearTypes/Type1");
-        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0", 0.1f);
         Assert.False(menu.Active(picker + "/SV"));
         Assert.True(menu.Active(picker + "/Hint"));
     }
@@ -76,7 +76,9 @@ public sealed class MenuShelfTests
         menu.Click("Canvas/Creator/GearTypes/Type2");
         Assert.False(ui.Locked[0]!.ActiveSelf);
         Assert.All(ui.Locked.Skip(1), b => Assert.True(b!.ActiveSelf));
-        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell3/Lock", 0.3f);
+        // Cell 3 is off screen at first: the shelf's arrow brings it on.
+        for (var i = 0; i < 3; i++) menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/RightNext", 0.3f);
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell3/Lock", 0.3f);
         Assert.True(menu.Active("Canvas/PopUps/ItemUnlockDetailsPopUp"));
         Assert.Equal("Professional", ui.ItemUnlockDetailsMissionName!.Value);
         Assert.Equal("Reach the Professional level to unlock this item.", menu.Text("Canvas/PopUps/ItemUnlockDetailsPopUp/Box/Message"));
@@ -103,13 +105,13 @@ public sealed class MenuShelfTests
 
         ui.womanBuy!.GameObject.SetActive(true);
         ui.AssignSelectedItemLevelNumber(2);
-        ui.AssignSelectedItemToCharacter(menu.Find("Canvas/Creator/Shelf/Fixed/WomanCells/Cell2"));
+        ui.AssignSelectedItemToCharacter(menu.Find("Canvas/Creator/Shelf/Fixed/WomanCells/ItemsScrollSnap/Content/Cell2"));
         Assert.False(ui.womanBuy.GameObject.ActiveSelf);
         Assert.False(ui.womanDone!.GameObject.ActiveSelf);
 
         // A cell of her shelf dresses her in the piece of its page.
         menu.Click("Canvas/Creator/GearTypes/Type4");
-        menu.Click("Canvas/Creator/Shelf/Fixed/WomanCells/Cell0", 0.2f);
+        menu.Click("Canvas/Creator/Shelf/Fixed/WomanCells/ItemsScrollSnap/Content/Cell0", 0.2f);
         var chest = ui._womanPlayerData!.Transform.Find("Chest")!;
         Assert.True(chest.GetChild(0).GameObject.ActiveSelf);
         Assert.True(ui.womanBuy.GameObject.ActiveSelf);
@@ -124,8 +126,8 @@ public sealed class MenuShelfTests
         SingletonManager.instance!.GetCurrentCoins();
 
         menu.Click("Canvas/Creator/GearTypes/Type3");
-        Assert.Equal("130", menu.Text("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0/Coin/Text"));
-        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
+        Assert.Equal("130", menu.Text("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0/Coin/Text"));
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0", 0.1f);
         Assert.Equal("130", ui.coinsValue!.Value);
         menu.Click("Canvas/Creator/Shelf/Fixed/Buy", 0.2f);
         Assert.True(menu.Active("Canvas/PopUps/ConfirmationPopUp"));
@@ -153,7 +155,7 @@ public sealed class MenuShelfTests
         // Too few coins: the not-enough pop-up, and nothing changes.
         menu.Click("Canvas/Creator/Shelf/Fixed/Done", 0.5f);
         menu.Click("Canvas/Creator/GearTypes/Type5");
-        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0", 0.1f);
         menu.Click("Canvas/Creator/Shelf/Fixed/Buy", 0.2f);
         Assert.True(menu.Active("Canvas/PopUps/NoCoinsPopUp"));
         Assert.Equal("Belt Utility costs 150 coins. Win missions to earn more.", menu.Text("Canvas/PopUps/NoCoinsPopUp/Box/Message"));
@@ -168,9 +170,9 @@ public sealed class MenuShelfTests
         Settings.SetInt(SettingKeys.MissionPlayed(1, 1), 1);
 
         menu.Click("Canvas/Creator/GearTypes/Type0");
-        Assert.True(menu.Active("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0/Owned"));
-        Assert.False(menu.Active("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0/ForSale"));
-        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/Cell0", 0.1f);
+        Assert.True(menu.Active("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0/Owned"));
+        Assert.False(menu.Active("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0/ForSale"));
+        menu.Click("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0", 0.1f);
 
         Assert.True(menu.Ui.done!.GameObject.ActiveSelf);
         Assert.False(menu.Ui.buy!.GameObject.ActiveSelf);
