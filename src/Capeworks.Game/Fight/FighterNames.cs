@@ -19,8 +19,26 @@ public static class FighterNames
     public const string EntryJump = "EntryJump";
     public const string Block = "Block";
 
-    /// <summary>The plain special attack the super power button starts until the super power moves arrive.</summary>
+    /// <summary>The plain special attack: a double palm strike and a kick.</summary>
     public const string SuperAttack = "SuperAttack";
+
+    /// <summary>The fire blast's animation; the fighter sets it itself once it stands close enough.</summary>
+    public const string FireUlti = "FireUlti";
+
+    /// <summary>The combo special attack's animation, after its dash.</summary>
+    public const string ComboUlti = "ComboUlti";
+
+    /// <summary>Summoning the tornado: arms raised and circling, then flung at the enemy.</summary>
+    public const string TornadoUlti = "TornadoUlti";
+
+    /// <summary>The twin hand projectiles: one thrown from each hand.</summary>
+    public const string ThunderUlti = "ThunderUlti";
+
+    /// <summary>The heal: the fighter gathers itself while the glow works.</summary>
+    public const string HealUlti = "HealUlti";
+
+    /// <summary>The super power animations' triggers, which the power content may name.</summary>
+    public static IReadOnlyList<string> SuperPowerTriggers { get; } = [SuperAttack, FireUlti, ComboUlti, TornadoUlti, ThunderUlti, HealUlti];
 
     /// <summary>"Attack" + step + suffix, without building a string each tap: step 1..4, suffix 1..2.</summary>
     public static string Attack(int step, int suffix) => (step, suffix) switch

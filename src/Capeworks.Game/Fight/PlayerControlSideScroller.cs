@@ -15,9 +15,9 @@ namespace Capeworks.Game.Fight;
 /// flow keeps the one of the hero's gender active. Almost all movement is animation: this component
 /// chooses the trigger and when, chains taps into a combo from the current state, glides the fighter in
 /// during a forward dash, decides whether a punch reaches, applies the enemy's hits and ends the fight
-/// in defeat. The super power button starts <see cref="Ulti"/>; the other moves come with the super powers.
+/// in defeat. The super power moves are in the SuperPowers part of this class.
 /// </summary>
-public sealed class PlayerControlSideScroller : Component
+public sealed partial class PlayerControlSideScroller : Component
 {
     /// <summary>How far a punch reaches, centre to centre.</summary>
     public const float Reach = 1.2f;
@@ -247,13 +247,6 @@ public sealed class PlayerControlSideScroller : Component
             for (var i = 0; i < 5 && i < heroImages.Length; i++)
                 if (heroImages[i] is { } portrait && portrait.Name == child.GameObject.Name) portrait.SetActive(true);
         }
-    }
-
-    /// <summary>The generic special attack: its trigger, and the flag that keeps the enemy from answering it.</summary>
-    public void Ulti(string name)
-    {
-        anim?.SetTrigger(name);
-        if (GameManager.instance.IsAlive()) GameManager.instance!.playerSuperMove = true;
     }
 
     private bool InState(string a, string b)

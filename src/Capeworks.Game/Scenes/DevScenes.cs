@@ -21,5 +21,6 @@ public static class DevScenes
         .. PoseSheetScene.Scenes,
         (ShelfIconsScene.Name, ShelfIconsScene.Build),
         .. IntroScene.Scenes,
+        .. SuperPowerShowcase.Scenes,
     ];
 }

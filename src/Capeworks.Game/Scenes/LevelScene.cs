@@ -72,8 +72,9 @@ public static class LevelScene
         for (var i = 0; i < enemies.Length; i++)
             enemies[i] = FighterBuilder.Enemy(content.Enemies[i], ControllerFor, male.GameObject, woman.GameObject, saver);
         FightEffectsArt.Prewarm();
+        SuperPowerArt.Prewarm();
 
-        var fight = Control(hud, saver, male, woman, tuning);
+        var fight = Control(hud, saver, male, woman, tuning, SuperPowerMoves.Shipped);
         fight.GameObject.AddComponent<FightTempo>();
         controls.fight = fight;
         var flow = Flow(hud, saver, male, woman, enemies, content, camera.Transform);
@@ -88,7 +89,8 @@ public static class LevelScene
         return new FightSceneParts(hud, fight, flow, controls, male, woman);
     }
 
-    private static GameManager Control(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman, LevelTuning tuning)
+    private static GameManager Control(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman, LevelTuning tuning,
+        SuperPowerMoves powers)
     {
         var fight = new GameObject("GameManager").AddComponent<GameManager>();
         fight.player = male.GameObject;
@@ -108,11 +110,16 @@ public static class LevelScene
         fight.heroName = hud.HeroName;
         fight.CharacterInfo = saver;
 
-        // The super power buttons start the plain special attack on whichever fighter fights, and empty the bar.
-        foreach (var button in hud.PowerButtons)
+        // Each super power's button starts its move on whichever fighter fights (the other is inactive), then empties the bar.
+        for (var i = 0; i < hud.PowerButtons.Length; i++)
         {
-            button.OnClick.AddBinding(male, nameof(PlayerControlSideScroller.Ulti), FighterNames.SuperAttack);
-            button.OnClick.AddBinding(woman, nameof(PlayerControlSideScroller.Ulti), FighterNames.SuperAttack);
+            var button = hud.PowerButtons[i];
+            foreach (var call in powers.Power(i + 1).Calls)
+                foreach (var fighter in new[] { male, woman })
+                {
+                    if (call.Argument is null) button.OnClick.AddBinding(fighter, call.Operation);
+                    else button.OnClick.AddBinding(fighter, call.Operation, call.Argument);
+                }
             button.OnClick.AddBinding(fight, nameof(GameManager.ResetEnergyButton));
         }
         hud.PauseButton.OnClick.AddBinding(fight, nameof(GameManager.PauseGame));

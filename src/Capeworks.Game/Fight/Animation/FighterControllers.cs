@@ -45,10 +45,6 @@ public static class FighterControllers
         var a22 = Punch(c, clips, N.Attack22, M.BodyWindup, M.BodyImpact, 0.09f, 0.17f, 0.38f, HitTypes.HitBackRight);
         var a31 = Punch(c, clips, N.Attack31, M.UppercutWindup, M.UppercutImpact, 0.13f, 0.22f, 0.48f, HitTypes.HitHeavy);
         var a32 = Punch(c, clips, N.Attack32, M.KickWindup, M.KickImpact, 0.14f, 0.24f, 0.52f, HitTypes.HitHeavy);
-        var super = c.AddState(N.SuperAttack, clips.Clip("PlayerSuperAttack", false,
-                (0, M.Guard), (0.14f, M.PalmWindup), (0.26f, M.PalmImpact), (0.42f, M.KickWindup), (0.56f, M.KickImpact), (0.86f, M.Guard))
-            .AddEvent(0.26f, nameof(PlayerControlSideScroller.HitEnemy), HitTypes.HitBackLeft)
-            .AddEvent(0.56f, nameof(PlayerControlSideScroller.HitEnemy), HitTypes.HitHeavy));
         var dashForward = c.AddState(N.DashForward, clips.Clip("PlayerDashForward", false, (0, M.Guard), (0.08f, M.DashLean), (0.3f, M.DashLean), (0.4f, M.Guard)));
         var dashBack = c.AddState(N.DashBack, clips.Clip("PlayerDashBack", false, (0, M.Guard), (0.1f, M.HopBack), (0.3f, M.HopBack), (DashBackSeconds, M.Guard)));
         var block = c.AddState(N.Block, clips.Clip("PlayerBlock", true, (0, M.BlockHigh), (0.3f, M.BlockBrace), (0.6f, M.BlockHigh)));
@@ -63,18 +59,18 @@ public static class FighterControllers
         foreach (var third in new[] { a31, a32 }) Chain(third, a11, a12, N.Attack11, N.Attack12);
         foreach (var from in new[] { idle, dashBack }) from.AddTransition(dashForward).WhenTrigger(N.DashForward);
         foreach (var from in new[] { idle, dashForward }) from.AddTransition(dashBack).WhenTrigger(N.DashBack);
-        idle.AddTransition(super).WhenTrigger(N.SuperAttack);
-        block.AddTransition(super).WhenTrigger(N.SuperAttack);
+        // A super power cuts into whatever the fighter is doing, short of a hit reaction or the knock-out.
+        var supers = SuperPowerClips.AddTo(c, clips, idle, dashForward, dashBack, block, a11, a12, a21, a22, a31, a32);
         foreach (var from in new[] { idle, dashForward, dashBack }) from.AddTransition(block).WhenBool(N.Block, true);
         block.AddTransition(idle).WhenBool(N.Block, false);
 
-        var living = new[] { idle, a11, a12, a21, a22, a31, a32, super, dashForward, dashBack, block }.Concat(reactions.Values).ToArray();
+        var living = new[] { idle, a11, a12, a21, a22, a31, a32, dashForward, dashBack, block }.Concat(supers).Concat(reactions.Values).ToArray();
         foreach (var from in living)
         {
             from.AddTransition(dead).WhenTrigger(N.Dead);
             foreach (var (trigger, reaction) in reactions) from.AddTransition(reaction).WhenTrigger(trigger);
         }
-        foreach (var moving in new[] { a11, a12, a21, a22, a31, a32, super, dashForward, dashBack }.Concat(reactions.Values))
+        foreach (var moving in new[] { a11, a12, a21, a22, a31, a32, dashForward, dashBack }.Concat(supers).Concat(reactions.Values))
         {
             moving.AddTransition(block).AtExitTime().WhenBool(N.Block, true);
             moving.AddTransition(idle).AtExitTime();

@@ -68,6 +68,7 @@ internal static class FighterBuilder
         fighter.head = rig.Group("Head");
         fighter.heroModel = model;
         fighter.controls = controls;
+        SuperPowerArt.Equip(fighter, rig);
         var motion = obj.AddComponent<RootMotion>();
         motion.backwards = -1f;
         motion.minX = FightStage.LeftWall;

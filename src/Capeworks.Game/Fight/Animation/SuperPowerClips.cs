@@ -1,0 +1,63 @@
+using Capeworks.Platform.Animation;
+using M = Capeworks.Game.Fight.Animation.FightMoves;
+using N = Capeworks.Game.Fight.FighterNames;
+using P = Capeworks.Game.Fight.Animation.SuperPowerPoses;
+
+namespace Capeworks.Game.Fight.Animation;
+
+/// <summary>
+/// The player fighter's super power states, one per move's trigger, with the events that do the move's
+/// work at the frames where it shows: the fire blast's DoMakeFire as the palms go out, a projectile from
+/// each hand as it is flung, and HitEnemy on the impact frames of the special and combo attacks.
+/// </summary>
+internal static class SuperPowerClips
+{
+    /// <summary>When the palms reach full stretch and the flames come.</summary>
+    public const float FireBlastAt = 0.42f;
+
+    public const float RightThrowAt = 0.26f;
+    public const float LeftThrowAt = 0.56f;
+
+    /// <summary>The combo's four blows: jab, cross, kick, and the quake slam (heavy).</summary>
+    public static readonly (float At, string HitType)[] ComboHits =
+        [(0.14f, HitTypes.HitLeft), (0.32f, HitTypes.HitRight), (0.54f, HitTypes.HitBackLeft), (0.9f, HitTypes.HitHeavy)];
+
+    /// <summary>The special attack's two blows: the double palm and the kick.</summary>
+    public static readonly (float At, string HitType)[] SpecialHits = [(0.26f, HitTypes.HitBackLeft), (0.56f, HitTypes.HitHeavy)];
+
+    /// <summary>Adds the super power triggers and states; each is started by its trigger from any of <paramref name="from"/> at once.</summary>
+    public static AnimatorState[] AddTo(AnimatorController c, FightClips clips, params AnimatorState[] from)
+    {
+        c.AddTriggers(N.FireUlti, N.ComboUlti, N.TornadoUlti, N.ThunderUlti, N.HealUlti);
+        var special = c.AddState(N.SuperAttack, Hits(clips.Clip("PlayerSuperAttack", false,
+            (0, M.Guard), (0.14f, M.PalmWindup), (0.26f, M.PalmImpact), (0.42f, M.KickWindup), (0.56f, M.KickImpact), (0.86f, M.Guard)), SpecialHits));
+        var fire = c.AddState(N.FireUlti, clips.Clip("PlayerFireUlti", false,
+                (0, M.Guard), (0.3f, P.FireGather), (FireBlastAt, P.FireBlast), (0.8f, P.FirePush), (1.2f, P.FireBlast), (1.6f, P.FirePush), (2f, M.Guard))
+            .AddEvent(FireBlastAt, nameof(PlayerControlSideScroller.DoMakeFire)));
+        var combo = c.AddState(N.ComboUlti, Hits(clips.Clip("PlayerComboUlti", false,
+            (0, M.Guard), (0.08f, M.JabWindup), (0.14f, M.JabImpact), (0.24f, M.CrossWindup), (0.32f, M.CrossImpact), (0.44f, M.KickWindup),
+            (0.54f, M.KickImpact), (0.72f, P.QuakeLeap), (0.9f, P.QuakeSlam), (1.1f, P.QuakeSlam), (1.4f, M.Guard)), ComboHits));
+        var tornado = c.AddState(N.TornadoUlti, clips.Clip("PlayerTornadoUlti", false,
+            (0, M.Guard), (0.25f, P.TornadoRaise), (0.5f, P.TornadoSwirlA), (0.75f, P.TornadoSwirlB), (1f, P.TornadoSwirlA), (1.2f, P.TornadoRaise),
+            (1.4f, P.TornadoFling), (1.9f, P.TornadoFling), (2.2f, M.Guard)));
+        var thunder = c.AddState(N.ThunderUlti, clips.Clip("PlayerThunderUlti", false,
+                (0, M.Guard), (0.16f, P.RearHandBack), (RightThrowAt, P.RearHandThrow), (0.44f, P.LeadHandBack), (LeftThrowAt, P.LeadHandThrow),
+                (0.75f, P.LeadHandThrow), (1f, M.Guard))
+            .AddEvent(RightThrowAt, nameof(PlayerControlSideScroller.BatRightFire))
+            .AddEvent(LeftThrowAt, nameof(PlayerControlSideScroller.BatLeftFire)));
+        var heal = c.AddState(N.HealUlti, clips.Clip("PlayerHealUlti", false,
+            (0, M.Guard), (0.3f, P.HealOpen), (0.9f, P.HealRise), (1.4f, P.HealOpen), (1.8f, P.HealRise), (2.2f, M.Guard)));
+
+        var moves = new[] { special, fire, combo, tornado, thunder, heal };
+        foreach (var state in from)
+            foreach (var move in moves)
+                state.AddTransition(move).WhenTrigger(move.Name);
+        return moves;
+    }
+
+    private static AnimationClip Hits(AnimationClip clip, (float At, string HitType)[] hits)
+    {
+        foreach (var (at, hitType) in hits) clip.AddEvent(at, nameof(PlayerControlSideScroller.HitEnemy), hitType);
+        return clip;
+    }
+}

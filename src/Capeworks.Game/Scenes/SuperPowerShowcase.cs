@@ -1,0 +1,69 @@
+using Capeworks.Game.Fight;
+using Capeworks.Game.GameState;
+using Capeworks.Platform.Core;
+
+namespace Capeworks.Game.Scenes;
+
+/// <summary>
+/// Level 1's fight staged for looking at one super power move (--scene PowerTornado and the like, with
+/// --quit-after and --screenshot to catch it mid-effect): the enemy neither strikes nor guards, the energy
+/// bar is full as soon as the enemy may be fought, and the power's button is pressed through its click,
+/// exactly as a player's click or the L key presses it. The special attack, which no power starts in the
+/// shipped content, is started with its trigger.
+/// </summary>
+public sealed class SuperPowerShowcase : Component
+{
+    /// <summary>When the move starts: just after the enemy may be fought (the flow opens the fight at 5 s).</summary>
+    public const float StartAt = 5.3f;
+
+    /// <summary>Super power 1..5, or 0 for the plain special attack.</summary>
+    public int power;
+
+    private bool _started;
+    private float _since;
+
+    public static IReadOnlyList<(string Name, Action<Scene> Build)> Scenes { get; } =
+    [
+        ("PowerTornado", s => Build(s, 1)),
+        ("PowerThunder", s => Build(s, 2)),
+        ("PowerFireball", s => Build(s, 3)),
+        ("PowerFrost", s => Build(s, 4)),
+        ("PowerQuake", s => Build(s, 5)),
+        ("PowerSpecial", s => Build(s, 0)),
+    ];
+
+    private static void Build(Scene scene, int power)
+    {
+        LevelScene.Build(scene, 1);
+        new GameObject("SuperPowerShowcase").AddComponent<SuperPowerShowcase>().power = power;
+    }
+
+    // The fight control reads the selection in its Start, after every object of the scene has woken.
+    protected override void Awake()
+    {
+        if (SingletonManager.instance.IsAlive()) SingletonManager.instance!.superPowerSelected = power == 0 ? 1 : power;
+    }
+
+    protected override void Start() => _since = Time.Elapsed;
+
+    protected override void Update()
+    {
+        if (MissionManager.CurrentEnemyFighter is { } enemy)
+        {
+            enemy.attackProbability = 0;
+            enemy.blockProbability = 0;
+        }
+        var player = PlayerControlSideScroller.instance;
+        if (player is not null) player.hp = 100;
+        if (_started || Time.Elapsed - _since < StartAt || GameManager.instance is not { EnergyButton: { } button } fight) return;
+        _started = true;
+        if (power == 0)
+        {
+            player?.Ulti(FighterNames.SuperAttack);
+            return;
+        }
+        if (fight.energyBar is { } bar) bar.FillAmount = 1f;
+        fight.FillEnergy();
+        button.OnClick.Invoke();
+    }
+}
