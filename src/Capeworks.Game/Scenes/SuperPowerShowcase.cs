@@ -19,6 +19,9 @@ public sealed class SuperPowerShowcase : Component
     /// <summary>Super power 1..5, or 0 for the plain special attack.</summary>
     public int power;
 
+    /// <summary>False: only fill the bar, to show the ready button.</summary>
+    public bool press = true;
+
     private bool _started;
     private float _since;
 
@@ -30,12 +33,15 @@ public sealed class SuperPowerShowcase : Component
         ("PowerFrost", s => Build(s, 4)),
         ("PowerQuake", s => Build(s, 5)),
         ("PowerSpecial", s => Build(s, 0)),
+        ("PowerReady", s => Build(s, 1, press: false)),
     ];
 
-    private static void Build(Scene scene, int power)
+    private static void Build(Scene scene, int power, bool press = true)
     {
         LevelScene.Build(scene, 1);
-        new GameObject("SuperPowerShowcase").AddComponent<SuperPowerShowcase>().power = power;
+        var showcase = new GameObject("SuperPowerShowcase").AddComponent<SuperPowerShowcase>();
+        showcase.power = power;
+        showcase.press = press;
     }
 
     // The fight control reads the selection in its Start, after every object of the scene has woken.
@@ -64,6 +70,6 @@ public sealed class SuperPowerShowcase : Component
         }
         if (fight.energyBar is { } bar) bar.FillAmount = 1f;
         fight.FillEnergy();
-        button.OnClick.Invoke();
+        if (press) button.OnClick.Invoke();
     }
 }

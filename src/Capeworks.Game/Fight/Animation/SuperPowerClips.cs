@@ -1,7 +1,8 @@
+using Capeworks.Game.Art.Moves;
 using Capeworks.Platform.Animation;
-using M = Capeworks.Game.Fight.Animation.FightMoves;
+using M = Capeworks.Game.Art.Moves.FightMoves;
 using N = Capeworks.Game.Fight.FighterNames;
-using P = Capeworks.Game.Fight.Animation.SuperPowerPoses;
+using P = Capeworks.Game.Art.Moves.SuperPowerPoses;
 
 namespace Capeworks.Game.Fight.Animation;
 

@@ -208,18 +208,48 @@ internal static class FightHudBuilder
         var buttons = new Button[5];
         for (var i = 0; i < 5; i++)
         {
-            var name = MissionManager.SuperPowerNames[i].ToUpperInvariant();
-            var b = UiKit.Button(panel.Transform, "PowerButton" + (i + 1), name + "  [L]", new Vector2(0.5f, 0), new Vector2(560, 104), new Vector2(0, 110),
+            var name = SuperPowerMoves.Shipped.Power(i + 1).Name.ToUpperInvariant();
+            var size = new Vector2(560, 104);
+            var b = UiKit.Button(panel.Transform, "PowerButton" + (i + 1), name + "  [L]", new Vector2(0.5f, 0), size, new Vector2(0, 110),
                 Color.FromHex(0x2F6FD0), UiKit.Cream, 36);
             b.Interactable = false;
             var pulse = b.GameObject.AddComponent<Animator>();
             pulse.RuntimeAnimatorController = PulseController();
             pulse.Enabled = false;
+            Glow(b, size, energy);
             b.GameObject.SetActive(false);
             buttons[i] = b;
         }
         panel.SetActive(false);
         return (panel, energy, buttons);
+    }
+
+    /// <summary>The ready glow of a power button: a ring round it and four sparks circling it, shown only while it can be used.</summary>
+    private static void Glow(Button button, Vector2 size, Image energy)
+    {
+        var ring = UiKit.Panel(button.Transform, "ReadyRing", Color.Black.WithAlpha(0));
+        ((RectTransform)ring.Transform).Place(new Vector2(0.5f, 0.5f), size + new Vector2(30, 30), Vector2.Zero);
+        ring.CornerRadius = size.Y * 0.3f + 15;
+        ring.OutlineWidth = 7;
+        ring.OutlineColor = UiKit.Gold;
+        ring.RaycastTarget = false;
+        var sparks = new Image?[4];
+        for (var k = 0; k < sparks.Length; k++)
+        {
+            var spark = UiKit.Panel(button.Transform, "ReadySpark" + (k + 1), Color.FromHex(0xFFF1B8));
+            ((RectTransform)spark.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(22, 22), Vector2.Zero);
+            spark.CornerRadius = 11;
+            spark.OutlineWidth = 3;
+            spark.OutlineColor = UiKit.Gold;
+            spark.RaycastTarget = false;
+            sparks[k] = spark;
+        }
+        var glow = button.GameObject.AddComponent<PowerButtonGlow>();
+        glow.button = button;
+        glow.ring = ring;
+        glow.sparks = sparks;
+        glow.energyBar = energy;
+        glow.label = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
     }
 
     private static (GameObject Screen, Button[] Buttons) Screen(Transform parent, string name, string title, string caption, string keys,

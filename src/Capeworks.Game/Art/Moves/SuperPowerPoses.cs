@@ -3,7 +3,7 @@ using Capeworks.Game.Art.Rig;
 using B = Capeworks.Game.Art.Rig.BoneNames;
 using F = Capeworks.Game.Art.Rig.FaceExpression;
 
-namespace Capeworks.Game.Fight.Animation;
+namespace Capeworks.Game.Art.Moves;
 
 /// <summary>
 /// The key poses of the super power moves, for a fighter whose opponent is on the right of the screen.
@@ -11,7 +11,7 @@ namespace Capeworks.Game.Fight.Animation;
 /// the opponent and one at 170 reaches overhead. Each move has a wind-up that shows what is coming, a
 /// release the eye can catch, and a held follow-through before the guard comes back.
 /// </summary>
-internal static class SuperPowerPoses
+public static class SuperPowerPoses
 {
     private static readonly HeroPose Guard = FightPoses.Guard;
 
@@ -64,15 +64,10 @@ internal static class SuperPowerPoses
         (B.UpperArmL, 60), (B.ForearmL, -4), (B.UpperArmR, 48), (B.ForearmR, 4), (B.Spine, -34), (B.Chest, -14), (B.Head, -8),
         (B.ThighL, 60), (B.ShinL, -90), (B.ThighR, -40), (B.ShinR, -30), (B.Cape, 26), (B.Locks, 14));
 
-    private static HeroPose Vary(HeroPose from, Vector2? hips, FaceExpression? face, params (string Bone, float Angle)[] changes)
-    {
-        var angles = new Dictionary<string, float>(from.Angles, StringComparer.Ordinal);
-        foreach (var (bone, angle) in changes) angles[bone] = angle;
-        return new HeroPose(angles) { HipsShift = hips ?? from.HipsShift, Expression = face ?? from.Expression, OpenHandL = from.OpenHandL, OpenHandR = from.OpenHandR };
-    }
+    private static HeroPose Vary(HeroPose from, Vector2? hips, FaceExpression? face, params (string Bone, float Angle)[] changes) =>
+        FightMoves.Vary(from, hips, face, changes);
 
-    private static HeroPose Open(HeroPose from) => With(from, openL: true, openR: true);
+    private static HeroPose Open(HeroPose from) => FightMoves.WithHands(from, openL: true, openR: true);
 
-    private static HeroPose With(HeroPose from, bool openL, bool openR) =>
-        new(from.Angles) { HipsShift = from.HipsShift, Expression = from.Expression, OpenHandL = openL, OpenHandR = openR };
+    private static HeroPose With(HeroPose from, bool openL, bool openR) => FightMoves.WithHands(from, openL, openR);
 }
