@@ -13,6 +13,7 @@ internal static class CampaignCommand
         try
         {
             content = FightContent.Shipped;
+            _ = SuperPowerMoves.Shipped;
         }
         catch (InvalidDataException e)
         {

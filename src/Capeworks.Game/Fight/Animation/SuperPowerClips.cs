@@ -33,26 +33,30 @@ internal static class SuperPowerClips
         var special = c.AddState(N.SuperAttack, Hits(clips.Clip("PlayerSuperAttack", false,
             (0, M.Guard), (0.14f, M.PalmWindup), (0.26f, M.PalmImpact), (0.42f, M.KickWindup), (0.56f, M.KickImpact), (0.86f, M.Guard)), SpecialHits));
         var fire = c.AddState(N.FireUlti, clips.Clip("PlayerFireUlti", false,
-                (0, M.Guard), (0.3f, P.FireGather), (FireBlastAt, P.FireBlast), (0.8f, P.FirePush), (1.2f, P.FireBlast), (1.6f, P.FirePush), (2f, M.Guard))
+                (0, M.Guard), (0.3f, P.FireGather), (FireBlastAt, P.FireBlast), (0.75f, P.FirePush), (1.05f, P.FireBlast), (1.45f, M.Guard))
             .AddEvent(FireBlastAt, nameof(PlayerControlSideScroller.DoMakeFire)));
         var combo = c.AddState(N.ComboUlti, Hits(clips.Clip("PlayerComboUlti", false,
             (0, M.Guard), (0.08f, M.JabWindup), (0.14f, M.JabImpact), (0.24f, M.CrossWindup), (0.32f, M.CrossImpact), (0.44f, M.KickWindup),
             (0.54f, M.KickImpact), (0.72f, P.QuakeLeap), (0.9f, P.QuakeSlam), (1.1f, P.QuakeSlam), (1.4f, M.Guard)), ComboHits));
         var tornado = c.AddState(N.TornadoUlti, clips.Clip("PlayerTornadoUlti", false,
-            (0, M.Guard), (0.25f, P.TornadoRaise), (0.5f, P.TornadoSwirlA), (0.75f, P.TornadoSwirlB), (1f, P.TornadoSwirlA), (1.2f, P.TornadoRaise),
-            (1.4f, P.TornadoFling), (1.9f, P.TornadoFling), (2.2f, M.Guard)));
+            (0, M.Guard), (0.2f, P.TornadoRaise), (0.42f, P.TornadoSwirlA), (0.64f, P.TornadoSwirlB), (0.86f, P.TornadoSwirlA), (1f, P.TornadoRaise),
+            (1.12f, P.TornadoFling), (1.3f, P.TornadoFling), (1.5f, M.Guard)));
         var thunder = c.AddState(N.ThunderUlti, clips.Clip("PlayerThunderUlti", false,
                 (0, M.Guard), (0.16f, P.RearHandBack), (RightThrowAt, P.RearHandThrow), (0.44f, P.LeadHandBack), (LeftThrowAt, P.LeadHandThrow),
                 (0.75f, P.LeadHandThrow), (1f, M.Guard))
             .AddEvent(RightThrowAt, nameof(PlayerControlSideScroller.BatRightFire))
             .AddEvent(LeftThrowAt, nameof(PlayerControlSideScroller.BatLeftFire)));
         var heal = c.AddState(N.HealUlti, clips.Clip("PlayerHealUlti", false,
-            (0, M.Guard), (0.3f, P.HealOpen), (0.9f, P.HealRise), (1.4f, P.HealOpen), (1.8f, P.HealRise), (2.2f, M.Guard)));
+            (0, M.Guard), (0.25f, P.HealOpen), (0.7f, P.HealRise), (1.05f, P.HealRise), (1.35f, M.Guard)));
 
         var moves = new[] { special, fire, combo, tornado, thunder, heal };
         foreach (var state in from)
             foreach (var move in moves)
                 state.AddTransition(move).WhenTrigger(move.Name);
+        // The tornado and the heal do their work on their own timers, so raising the guard may cut their gestures short.
+        foreach (var gesture in new[] { tornado, heal })
+            foreach (var guard in from.Where(s => s.Name == N.Block))
+                gesture.AddTransition(guard).WhenBool(N.Block, true);
         return moves;
     }
 
