@@ -2,7 +2,7 @@
 # Captures each super power move mid-effect into docs/screens/fight-power-*.png, in a real window
 # (under a virtual display when there is none): level 1's fight staged by the Power* dev scenes (the
 # enemy holds back, the bar is full at 5.3 s and the power's button is pressed), caught at the moment
-# the move shows best. A hero and a heroine are imported into a fresh data folder first.
+# the move shows best. A hero is imported into a fresh data folder first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -18,13 +18,7 @@ cat > "$data/heroes.json" <<'JSON'
       "GlovesGear": "Gloves_Classic", "GlovesColor": [0.84, 0.2, 0.18, 1], "ShoulderGear": "Pads_Round", "ShoulderColor": [0.2, 0.36, 0.8, 1],
       "ChestGear": "Chest_Star", "ChestColor": [0.2, 0.36, 0.8, 1], "BeltGear": "Belt_Champion", "BeltColor": [0.95, 0.75, 0.2, 1],
       "PantsGear": "Pants_Classic", "PantsColor": [0.15, 0.25, 0.65, 1], "ShoesGear": "Boots_Classic", "ShoesColor": [0.84, 0.2, 0.18, 1],
-      "BackGear": "Cape_Classic", "BackColor": [0.84, 0.2, 0.18, 1] },
-    { "HeroGender": false, "HeroName": "Star Blaze", "SuperPower": 3,
-      "HeadGear": "Tiara_Star", "HeadColor": [0.95, 0.75, 0.2, 1], "ArmsGear": "Armlets_Serpent", "ArmsColor": [0.95, 0.75, 0.2, 1],
-      "GlovesGear": "Gloves_Opera", "GlovesColor": [0.55, 0.15, 0.45, 1], "ShoulderGear": "Epaulets_Star", "ShoulderColor": [0.95, 0.75, 0.2, 1],
-      "ChestGear": "Corset_Star", "ChestColor": [0.55, 0.15, 0.45, 1], "BeltGear": "Belt_Gem", "BeltColor": [0.95, 0.75, 0.2, 1],
-      "PantsGear": "Skirt_Battle", "PantsColor": [0.3, 0.1, 0.35, 1], "ShoesGear": "Boots_Heeled", "ShoesColor": [0.55, 0.15, 0.45, 1],
-      "BackGear": "Hair_Long", "BackColor": [0.2, 0.12, 0.08, 1] }
+      "BackGear": "Cape_Classic", "BackColor": [0.84, 0.2, 0.18, 1] }
   ]
 }
 JSON
@@ -33,9 +27,9 @@ JSON
 shots=(
   "PowerTornado 0 6.4 fight-power-tornado"
   "PowerThunder 0 5.78 fight-power-thunder"
-  "PowerFireball 1 6.15 fight-power-fireball"
-  "PowerFrost 1 6.3 fight-power-frost"
-  "PowerQuake 0 6.42 fight-power-quake"
+  "PowerFireball 0 6.15 fight-power-fireball"
+  "PowerFrost 0 6.3 fight-power-frost"
+  "PowerQuake 0 6.52 fight-power-quake"
   "PowerSpecial 0 5.6 fight-power-special"
   "PowerReady 0 6.1 fight-power-ready"
 )

@@ -65,7 +65,10 @@ public sealed class SuperPowerShowcase : Component
         _started = true;
         if (power == 0)
         {
-            player?.Ulti(FighterNames.SuperAttack);
+            // A blow at arm's length, with no dash of its own: step the fighter in first.
+            if (player is null || MissionManager.CurrentEnemyFighter is not { } target) return;
+            player.Transform.Position = player.Transform.Position with { X = target.Transform.Position.X - PlayerControlSideScroller.DashStop };
+            player.Ulti(FighterNames.SuperAttack);
             return;
         }
         if (fight.energyBar is { } bar) bar.FillAmount = 1f;

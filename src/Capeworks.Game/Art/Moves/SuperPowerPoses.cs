@@ -60,9 +60,9 @@ public static class SuperPowerPoses
     public static readonly HeroPose QuakeLeap = Vary(Guard, new(0.02f, 0.16f), F.Determined,
         (B.UpperArmL, 172), (B.ForearmL, 14), (B.UpperArmR, -172), (B.ForearmR, -14), (B.Spine, 10), (B.Chest, 6), (B.Head, 6),
         (B.ThighL, 50), (B.ShinL, -80), (B.ThighR, 10), (B.ShinR, -60), (B.Cape, -16), (B.Locks, -10));
-    public static readonly HeroPose QuakeSlam = Vary(Guard, new(0.1f, -0.3f), F.Determined,
+    public static readonly HeroPose QuakeSlam = Vary(Guard, new(0.1f, -0.2f), F.Determined,
         (B.UpperArmL, 60), (B.ForearmL, -4), (B.UpperArmR, 48), (B.ForearmR, 4), (B.Spine, -34), (B.Chest, -14), (B.Head, -8),
-        (B.ThighL, 60), (B.ShinL, -90), (B.ThighR, -40), (B.ShinR, -30), (B.Cape, 26), (B.Locks, 14));
+        (B.ThighL, 56), (B.ShinL, -80), (B.ThighR, -36), (B.ShinR, -20), (B.Cape, 20), (B.Locks, 14));
 
     private static HeroPose Vary(HeroPose from, Vector2? hips, FaceExpression? face, params (string Bone, float Angle)[] changes) =>
         FightMoves.Vary(from, hips, face, changes);

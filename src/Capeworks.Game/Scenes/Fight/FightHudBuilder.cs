@@ -193,7 +193,8 @@ internal static class FightHudBuilder
     private static (GameObject Panel, Image Energy, Button[] Powers) SuperPanel(Transform parent)
     {
         var panel = UiKit.Rect(parent, "SuperPowers");
-        UiKit.Place(panel, new Vector2(0.5f, 0), new Vector2(640, 190), new Vector2(0, 160));
+        // On the floor in front of the fighters, under their feet, so it never hides a blow.
+        UiKit.Place(panel, new Vector2(0.5f, 0), new Vector2(640, 140), new Vector2(0, 62));
         var frame = UiKit.Panel(panel.Transform, "EnergyFrame", Frame);
         ((RectTransform)frame.Transform).Place(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 8));
         frame.CornerRadius = 12;
@@ -209,9 +210,9 @@ internal static class FightHudBuilder
         for (var i = 0; i < 5; i++)
         {
             var name = SuperPowerMoves.Shipped.Power(i + 1).Name.ToUpperInvariant();
-            var size = new Vector2(560, 104);
-            var b = UiKit.Button(panel.Transform, "PowerButton" + (i + 1), name + "  [L]", new Vector2(0.5f, 0), size, new Vector2(0, 110),
-                Color.FromHex(0x2F6FD0), UiKit.Cream, 36);
+            var size = new Vector2(500, 76);
+            var b = UiKit.Button(panel.Transform, "PowerButton" + (i + 1), name + "  [L]", new Vector2(0.5f, 0), size, new Vector2(0, 52),
+                Color.FromHex(0x2F6FD0), UiKit.Cream, 34);
             b.Interactable = false;
             var pulse = b.GameObject.AddComponent<Animator>();
             pulse.RuntimeAnimatorController = PulseController();

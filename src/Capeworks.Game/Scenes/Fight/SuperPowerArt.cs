@@ -50,7 +50,8 @@ internal static class SuperPowerArt
         jet.partner = onEnemy;
         fighter.Fire = fire;
 
-        var hands = Anchor(body, "TornadoHandEffect", new Vector3(0.05f, 2.3f, -0.4f));
+        // The wind gathers between the raised hands and streams up out of them.
+        var hands = Anchor(body, "TornadoHandEffect", new Vector3(0.1f, 1.75f, -0.4f));
         Effect(hands, FightEffects.TornadoDebris, Quaternion.Identity);
         fighter.TornadoHandEffect = hands;
 
