@@ -8,6 +8,7 @@ namespace Capeworks.Game.Fight;
 // which); events in their animations call DoMakeFire, BatRightFire, BatLeftFire and HitEnemy. None of them
 // looks at the energy: the button's interactable state is the only gate. The button calls both player
 // fighters (the scene has a man and a woman); the one that is switched off does not fight and ignores it.
+// Each power's one starter asks the fight camera for its close-up of the fighter.
 public sealed partial class PlayerControlSideScroller
 {
     /// <summary>Further than this from the enemy, the combo special attack dashes in first.</summary>
@@ -41,6 +42,7 @@ public sealed partial class PlayerControlSideScroller
     public void Ulti(string name)
     {
         if (!Fights) return;
+        FightingCamera.PreviewSpecialMove(Transform);
         anim?.SetTrigger(name);
         MarkSuperMove();
     }
@@ -49,6 +51,7 @@ public sealed partial class PlayerControlSideScroller
     public void AttackSuperPower()
     {
         if (!Fights) return;
+        FightingCamera.PreviewSpecialMove(Transform);
         if (IsFartherThan(ComboDashDistance))
         {
             StartSuperDash();
@@ -84,6 +87,7 @@ public sealed partial class PlayerControlSideScroller
     public void MakeFire()
     {
         if (!Fights) return;
+        FightingCamera.PreviewSpecialMove(Transform);
         if (IsFartherThan(FireDashDistance))
         {
             StartSuperDash();
@@ -121,6 +125,7 @@ public sealed partial class PlayerControlSideScroller
     public void MakeTornado()
     {
         if (!Fights) return;
+        FightingCamera.PreviewSpecialMove(Transform);
         TornadoHandEffect?.SetActive(true);
         if (Tornado is not null)
         {
@@ -162,6 +167,7 @@ public sealed partial class PlayerControlSideScroller
     public void Heal()
     {
         if (!Fights) return;
+        FightingCamera.PreviewSpecialMove(Transform);
         if (HealEffect is not null)
         {
             HealEffect.Transform.Position = HealEffect.Transform.Position with { X = Transform.Position.X };
