@@ -16,8 +16,9 @@ public sealed class TutorialController : Component
     public const float StartDelay = 6f;
     public const float NextLessonDelay = 2f;
 
-    /// <summary>How long the banner that opens the fight stays up.</summary>
+    /// <summary>How long the banner that opens the fight, and the praise for an answered lesson, stay up.</summary>
     public const float FightOnSeconds = 1.2f;
+    public const float PraiseSeconds = 1.2f;
 
     /// <summary>Logged when the last lesson opens the fight.</summary>
     public const string FightOpenLog = "Fight tutorial: lessons done, the fight is open";
@@ -42,6 +43,9 @@ public sealed class TutorialController : Component
 
     /// <summary>Shown for a moment when the last lesson opens the fight.</summary>
     public GameObject? fightOnBanner;
+
+    /// <summary>Shown for a moment where the hint was when one of the first three lessons is answered.</summary>
+    public GameObject? praise;
 
     // The block lesson wants the guard going up, not a guard already held when its hint appears.
     private bool _guardBefore;
@@ -110,6 +114,7 @@ public sealed class TutorialController : Component
             block = false;
             blockObject?.SetActive(false);
             Invoke(nameof(Attack), NextLessonDelay);
+            Praise();
         }
         var player = PlayerControlSideScroller.instance;
         if (slideBack && DashBackHeld())
@@ -118,6 +123,7 @@ public sealed class TutorialController : Component
             slideBack = false;
             slideBackObject?.SetActive(false);
             Invoke(nameof(DashAttack), NextLessonDelay);
+            Praise();
         }
         if (dashAttack && DashForwardHeld())
         {
@@ -125,6 +131,7 @@ public sealed class TutorialController : Component
             dashAttack = false;
             dashAttackObject?.SetActive(false);
             Invoke(nameof(Block), NextLessonDelay);
+            Praise();
         }
         if (tap && PunchPressed())
         {
@@ -143,6 +150,16 @@ public sealed class TutorialController : Component
     }
 
     public void HideFightOnBanner() => fightOnBanner?.SetActive(false);
+
+    public void HidePraise() => praise?.SetActive(false);
+
+    private void Praise()
+    {
+        if (praise is null) return;
+        praise.SetActive(true);
+        CancelInvoke(nameof(HidePraise));
+        Invoke(nameof(HidePraise), PraiseSeconds);
+    }
 
     private bool DashBackHeld() => GameInput.IsActionHeld(3) || controls is { DashBackHeld: true };
 

@@ -34,7 +34,7 @@ public static class LevelTutorialScene
         // Made after the flow and the fighters: its Start follows the flow's, and its Update the fighters'.
         var obj = new GameObject("TutorialController");
         var devices = obj.AddComponent<InputDeviceWatch>();
-        var (hints, fightOn) = TutorialHintsBuilder.Build(parts.Hud, devices);
+        var (hints, praise, fightOn) = TutorialHintsBuilder.Build(parts.Hud, devices);
         var tutorial = obj.AddComponent<TutorialController>();
         tutorial.TutorialMode = true;
         tutorial.slideBackObject = hints[0];
@@ -44,6 +44,7 @@ public static class LevelTutorialScene
         tutorial.controls = parts.Controls;
         tutorial.fight = parts.Fight;
         tutorial.fightOnBanner = fightOn;
+        tutorial.praise = praise;
     }
 
     // The display speaks of training, not of a level; the win screen pays nothing, so it shows no reward.

@@ -17,15 +17,13 @@ public sealed class FightTutorialTests
     private const string Hints = "Canvas/TutorialHints/";
     private static readonly string[] s_hints = ["SlideBack", "DashAttack", "Block", "Tap"];
 
-    /// <summary>Every move a lesson could be answered with; each lesson wants exactly one of them.</summary>
-    private static readonly (string Name, Action<FightFixture> Do)[] s_moves =
-    [
-        ("dash back", f => Hold(f, "A")),
-        ("dash forward", f => Hold(f, "D")),
-        ("guard", f => Hold(f, "K")),
-        ("punch key", f => f.Key("J")),
-        ("click on the fight", f => ClickArena(f)),
-    ];
+    /// <summary>Per device, the four lessons' moves in lesson order: dash back, dash forward, block, punch.</summary>
+    private static readonly Dictionary<string, Action<FightFixture>[]> s_moves = new()
+    {
+        ["keyboard"] = [f => Hold(f, "A"), f => Hold(f, "D"), f => Hold(f, "K"), f => f.Key("J")],
+        ["gamepad"] = [f => Pad(f, "LeftShoulder"), f => Pad(f, "RightShoulder"), f => Pad(f, "LeftTrigger"), f => Pad(f, "X")],
+        ["mouse"] = [f => f.Click("Canvas/DashBackButton"), f => f.Click("Canvas/DashForwardButton"), RightClick, ClickArena],
+    };
 
     private static TutorialController Tutorial => TutorialController.instance!;
 
@@ -37,12 +35,16 @@ public sealed class FightTutorialTests
         return f;
     }
 
-    [Fact]
-    public void The_first_six_seconds_are_still_then_each_lesson_waits_for_its_own_move_and_the_next_comes_two_seconds_later()
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    [InlineData("mouse")]
+    public void The_first_six_seconds_are_still_then_each_lesson_waits_for_its_own_move_and_the_next_comes_two_seconds_later(string device)
     {
         using var f = Open();
+        var moves = s_moves[device];
         var start = f.Player.Transform.Position;
-        foreach (var (_, move) in s_moves) move(f);
+        foreach (var move in moves) move(f);
         f.RunTo(5.9f);
         // No hint is up and the player's input is closed: no punch, no dash, no step.
         Assert.Null(Tutorial.Waiting);
@@ -58,23 +60,25 @@ public sealed class FightTutorialTests
             var hint = f.Find(Hints + s_hints[lesson]);
             Assert.Equal((TutorialLesson)lesson, Tutorial.Waiting);
             Assert.True(hint.ActiveSelf);
-            var right = s_moves[lesson];
-            // A click on the fight is the mouse's punch, so only the punch lesson takes it.
-            foreach (var (name, move) in s_moves.Where(m => m.Name != right.Name && !(lesson == 3 && m.Name == "click on the fight")))
+            for (var other = 0; other < moves.Length; other++)
             {
-                move(f);
-                Assert.True(hint.ActiveSelf, $"{name} answered lesson {lesson + 1}");
+                if (other == lesson) continue;
+                moves[other](f);
+                Assert.True(hint.ActiveSelf, $"the {device}'s move {other + 1} answered lesson {lesson + 1}");
                 Assert.True(f.Flow.EnemyDead);
             }
             f.Advance(0.5f);
-            right.Do(f);
-            Assert.False(hint.ActiveSelf, $"{right.Name} did not answer lesson {lesson + 1}");
+            moves[lesson](f);
+            Assert.False(hint.ActiveSelf, $"the {device}'s move {lesson + 1} did not answer lesson {lesson + 1}");
             if (lesson == 3) break;
+            Assert.True(f.Find(Hints + "Praise").ActiveSelf);
             var answered = f.Time;
             f.RunTo(answered + 1.95f);
             Assert.Null(Tutorial.Waiting);
             f.RunTo(answered + 2.05f);
+            Assert.False(f.Find(Hints + "Praise").ActiveSelf);
         }
+        Assert.True(f.Find(Hints + "FightOn").ActiveSelf);
         Assert.Null(Tutorial.Waiting);
         Assert.False(f.Flow.EnemyDead);
         Assert.False(f.Enemy!.isDead);
@@ -241,6 +245,16 @@ public sealed class FightTutorialTests
         f.Engine.RawInput.GamepadButtonsDown.Add(button);
         f.Host.Step();
         f.Engine.RawInput.GamepadButtonsDown.Remove(button);
+        f.Host.Step();
+    }
+
+    private static void RightClick(FightFixture f)
+    {
+        f.Engine.RawInput.PointerPosition = new Vector2(960, 640);
+        f.Engine.RawInput.RightButton = true;
+        f.Host.Step();
+        f.Host.Step();
+        f.Engine.RawInput.RightButton = false;
         f.Host.Step();
     }
 

@@ -9,7 +9,8 @@ namespace Capeworks.Game.Scenes.Fight;
 /// <summary>
 /// The fight tutorial's overlays on the fight's canvas, under its pause and end screens: one hint per
 /// lesson (a card with the lesson's number, title, key caps and line, and for the mouse a ring round
-/// the on-screen button it is about), and the "FIGHT!" banner that marks the end of the lessons.
+/// the on-screen button it is about), the praise for an answered lesson and the "FIGHT!" banner that
+/// marks the end of the lessons.
 /// </summary>
 internal static class TutorialHintsBuilder
 {
@@ -22,7 +23,7 @@ internal static class TutorialHintsBuilder
     private static readonly Vector2 CardPosition = new(0, -140);
     private const float CapHeight = 80f;
 
-    public static (GameObject[] Hints, GameObject FightOn) Build(FightHudParts hud, InputDeviceWatch devices)
+    public static (GameObject[] Hints, GameObject Praise, GameObject FightOn) Build(FightHudParts hud, InputDeviceWatch devices)
     {
         var canvas = hud.Canvas.Transform;
         var root = UiKit.Rect(canvas, RootName);
@@ -40,12 +41,18 @@ internal static class TutorialHintsBuilder
             };
             hints[i] = Hint(root.Transform, HintNames[i], lesson, i + 1, devices, marker);
         }
+        // Where the card was, while the next lesson is on its way.
+        var praise = UiKit.Rect(root.Transform, "Praise");
+        UiKit.Place(praise, new Vector2(0.5f, 1), new Vector2(800, CardSize.Y), CardPosition);
+        UiKit.Label(praise.Transform, "Shadow", "NICE!", 110, UiKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(800, CardSize.Y), new Vector2(5, -6));
+        UiKit.Label(praise.Transform, "Text", "NICE!", 110, UiKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(800, CardSize.Y));
+        praise.SetActive(false);
         var fightOn = UiKit.Rect(root.Transform, "FightOn");
         UiKit.Place(fightOn, new Vector2(0.5f, 0.5f), new Vector2(1600, 260), new Vector2(0, 120));
         UiKit.Label(fightOn.Transform, "Shadow", "FIGHT!", 190, UiKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(1600, 260), new Vector2(8, -10));
         UiKit.Label(fightOn.Transform, "Text", "FIGHT!", 190, UiKit.HeroRed, new Vector2(0.5f, 0.5f), new Vector2(1600, 260));
         fightOn.SetActive(false);
-        return (hints, fightOn);
+        return (hints, praise, fightOn);
     }
 
     private static GameObject Hint(Transform parent, string name, TutorialLesson lesson, int number, InputDeviceWatch devices, RectTransform? button)
