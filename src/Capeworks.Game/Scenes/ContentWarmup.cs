@@ -1,6 +1,10 @@
 using Capeworks.Game.Art.Gear;
+using Capeworks.Game.Art.Shelf;
 using Capeworks.Game.Art.Sounds;
+using Capeworks.Game.Content;
+using Capeworks.Game.Fight;
 using Capeworks.Game.GameState;
+using Capeworks.Game.Scenes.Fight;
 
 namespace Capeworks.Game.Scenes;
 
@@ -8,7 +12,9 @@ namespace Capeworks.Game.Scenes;
 /// Reads the content files and renders the sounds on a worker while the first screen shows, so
 /// the main menu finds them ready instead of building them as it opens. Each is a value made once
 /// for every thread: the menu asking sooner waits for the same work, and a broken file fails there,
-/// where it would without the worker.
+/// where it would without the worker. Then, at low priority, it paints the pictures that are painted
+/// when first drawn (the shelves' and the fight's portraits), so opening the creator or the first
+/// fight never waits for them; a picture drawn before its turn is painted there, once.
 /// </summary>
 public static class ContentWarmup
 {
@@ -28,7 +34,24 @@ public static class ContentWarmup
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // The menu reads the same value and reports the fault itself.
+                return;
             }
+            new Thread(PaintPictures) { IsBackground = true, Name = "picture painting", Priority = ThreadPriority.BelowNormal }.Start();
         });
+    }
+
+    private static void PaintPictures()
+    {
+        try
+        {
+            foreach (var woman in new[] { false, true })
+                foreach (var slot in GearSlots.Names)
+                    foreach (var picture in ShelfPictures.ForSlot(woman, slot)) _ = picture.Texture.Pixels;
+            foreach (var portrait in FightPortraits.All(FightContent.Shipped)) _ = portrait.Texture.Pixels;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A picture that cannot be painted fails again where it is drawn, and is reported there.
+        }
     }
 }

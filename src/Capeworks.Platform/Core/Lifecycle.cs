@@ -16,6 +16,9 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<Component> _pendingAwake = [];
+
+    // What _pendingAwake holds, so queueing stays one lookup however many components a scene builds at once.
+    private readonly HashSet<Component> _queuedForAwake = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<GameObject> _pendingRelease = [];
@@ -39,6 +42,7 @@ internal sealed class Lifecycle(Engine engine)
         {
             var batch = _pendingAwake.ToArray();
             _pendingAwake.Clear();
+            _queuedForAwake.Clear();
             foreach (var c in batch)
                 if (!c.Awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) DoAwake(c);
         }
@@ -250,7 +254,7 @@ internal sealed class Lifecycle(Engine engine)
 
     private void AwakeOrQueue(Component c)
     {
-        if (_constructionDepth > 0) { if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); }
+        if (_constructionDepth > 0) { if (_queuedForAwake.Add(c)) _pendingAwake.Add(c); }
         else DoAwake(c);
     }
 

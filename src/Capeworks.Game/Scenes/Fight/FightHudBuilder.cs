@@ -152,7 +152,7 @@ internal static class FightHudBuilder
         if (!woman) face.Sprite = FightPortraits.Hero(false, null);
         var heads = (woman ? GearCatalog.Shipped.Woman : GearCatalog.Shipped.Male).Slot("Head");
         var list = new List<GameObject>();
-        foreach (var entry in heads.Take(5))
+        foreach (var entry in heads.Take(FightPortraits.HeadPortraits))
         {
             var img = UiKit.Panel(portrait, entry.Code, Color.White);
             ((RectTransform)img.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(160, 160), Vector2.Zero);

@@ -60,6 +60,23 @@ internal static class FightPortraits
         }
     }
 
+    /// <summary>Every portrait a fight can show: each enemy's two, and the heroes' faces under the head pieces the HUD has.</summary>
+    public static IEnumerable<Sprite> All(FightContent content)
+    {
+        foreach (var enemy in content.Enemies)
+        {
+            yield return Enemy(enemy, defeated: false);
+            yield return Enemy(enemy, defeated: true);
+        }
+        yield return Hero(false, null);
+        foreach (var woman in new[] { false, true })
+            foreach (var entry in (woman ? GearCatalog.Shipped.Woman : GearCatalog.Shipped.Male).Slot("Head").Take(HeadPortraits))
+                yield return Hero(woman, entry.Code);
+    }
+
+    /// <summary>Head pieces with a portrait of their own on the HUD.</summary>
+    public const int HeadPortraits = 5;
+
     // Painted when first drawn: a headless fight shows no portrait.
     private static Texture2D Painted(string name, Func<PixelCanvas> paint) =>
         Texture2D.Deferred(Size, Size, name, () => paint().ToTexture(name).Pixels);
