@@ -70,7 +70,7 @@ public sealed class SceneReloadTests
         return seen.ToString();
     }
 
-    // Every command with its texture's name and pixels (a deferred picture is painted here), and every vertex.
+    // Every command with its texture's name and pixels (a deferred picture is painted here), its kept mesh, and every vertex.
     private static string Describe(DrawList list)
     {
         var text = new StringBuilder();
@@ -79,6 +79,12 @@ public sealed class SceneReloadTests
             text.Append(c.Kind).Append(' ').Append(c.Text).Append(' ').Append(c.Position).Append(' ').Append(c.Size).Append(' ').Append(c.Color)
                 .Append(' ').Append(c.VertexCount).Append(' ').Append(c.Clip);
             if (c.Texture is { } t) text.Append(' ').Append(t.Name).Append(' ').Append(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(t.Pixels)));
+            if (c.Mesh is { } mesh)
+            {
+                text.Append(' ').Append(c.VertexStart).Append(' ').Append(list.Transforms[c.Transform]);
+                foreach (var p in mesh.Positions) text.Append(p);
+                foreach (var col in mesh.Colors) text.Append(col);
+            }
             text.AppendLine();
         }
         foreach (var v in list.Vertices) text.Append(v.Position).Append(v.Uv).Append(v.Color).Append(';');
