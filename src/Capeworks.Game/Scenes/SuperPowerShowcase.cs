@@ -71,6 +71,9 @@ public sealed class SuperPowerShowcase : Component
             player.Ulti(FighterNames.SuperAttack);
             return;
         }
+        // The tornado rises where the enemy stands: near enough that the follow camera frames both.
+        if (power == 1 && player is not null && MissionManager.CurrentEnemyFighter is { } foe)
+            player.Transform.Position = player.Transform.Position with { X = foe.Transform.Position.X - 2.4f };
         if (fight.energyBar is { } bar) bar.FillAmount = 1f;
         fight.FillEnergy();
         if (press) button.OnClick.Invoke();

@@ -99,12 +99,21 @@ public sealed class SuperPowerMoveTests
 
         var seen = new List<(float At, float Hp)>();
         var last = enemy.Hp;
+        var states = new HashSet<string>();
+        var punchAt = -1f;
         while (f.Time - start < 3.2f)
         {
+            // A punch (out of reach) cuts the summoning gesture short; the tornado goes on by itself.
+            if (f.Time - start is > 0.7f and < 0.72f) f.Engine.RawInput.KeysDown.Add("J");
+            else f.Engine.RawInput.KeysDown.Remove("J");
             f.Host.Step();
+            states.Add(f.PlayerState);
             if (enemy.Hp != last) seen.Add((f.Time - start, last = enemy.Hp));
             if (f.Time - start is > 1.35f and < 1.4f) Assert.False(f.Player.TornadoHandEffect!.ActiveSelf);
+            if (punchAt < 0 && f.PlayerState.StartsWith("Attack1", StringComparison.Ordinal)) punchAt = f.Time - start;
         }
+        Assert.Contains("TornadoUlti", states);
+        Assert.InRange(punchAt, 0.7f, 0.8f);
         Assert.Equal([15f, 5f, -25f], seen.Select(s => s.Hp));
         Assert.Equal(2.3f, seen[0].At, 0.05f);
         Assert.Equal(2.8f, seen[1].At, 0.05f);

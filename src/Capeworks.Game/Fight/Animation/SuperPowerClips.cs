@@ -17,6 +17,9 @@ internal static class SuperPowerClips
     public const float FireBlastAt = 0.42f;
 
     public const float RightThrowAt = 0.26f;
+
+    /// <summary>Share of the tornado's and the heal's gesture that always plays before a punch or a dash may cut it.</summary>
+    public const float GestureShownAt = 0.35f;
     public const float LeftThrowAt = 0.56f;
 
     /// <summary>The combo's four blows: jab, cross, kick, and the quake slam (heavy).</summary>
@@ -53,10 +56,15 @@ internal static class SuperPowerClips
         foreach (var state in from)
             foreach (var move in moves)
                 state.AddTransition(move).WhenTrigger(move.Name);
-        // The tornado and the heal do their work on their own timers, so raising the guard may cut their gestures short.
+        // The tornado and the heal do their work on their own timers: once the gesture has shown what is coming,
+        // a punch or a dash cuts it short, and the guard may come up at any moment, so the fighter fights on.
         foreach (var gesture in new[] { tornado, heal })
-            foreach (var guard in from.Where(s => s.Name == N.Block))
-                gesture.AddTransition(guard).WhenBool(N.Block, true);
+            foreach (var state in from)
+            {
+                if (state.Name == N.Block) gesture.AddTransition(state).WhenBool(N.Block, true);
+                else if (state.Name is N.Attack11 or N.Attack12 or N.DashForward or N.DashBack)
+                    gesture.AddTransition(state).AtExitTime(GestureShownAt).WhenTrigger(state.Name);
+            }
         return moves;
     }
 

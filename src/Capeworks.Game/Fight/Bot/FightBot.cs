@@ -29,10 +29,6 @@ public sealed class FightBot
     private GameObject? _screen;
     private float _screenSince;
     private bool _tapped;
-    private float _guardAfterPowerUntil;
-
-    /// <summary>How long the bot keeps its guard up after starting a power that needs no more of the fighter.</summary>
-    private const float GuardAfterPower = 1.2f;
 
     public FightBot(float skill) => _skill = Math.Clamp(skill, 0f, 1f);
 
@@ -100,13 +96,6 @@ public sealed class FightBot
         if (fight!.EnergyFull && distance <= PlayerControlSideScroller.Reach && !Attacking(enemy, out _))
         {
             Tap(engine, b => b.SuperPower, now);
-            // The tornado and the heal work on their own: stand guarded while they do, as a player would.
-            if (PowerWorksAlone(fight)) _guardAfterPowerUntil = now + GuardAfterPower;
-            return;
-        }
-        if (now < _guardAfterPowerUntil && !_tapped)
-        {
-            _want.Add(Key(engine, b => b.Guard));
             return;
         }
         if (distance > PlayerControlSideScroller.Reach + 0.05f)
@@ -228,15 +217,6 @@ public sealed class FightBot
         var bindings = engine.Services.Get<InputState>()?.Bindings ?? ControlBindings.Defaults();
         var binding = control(bindings);
         return binding.Keys.Count > 0 ? binding.Keys[0] : "";
-    }
-
-    private static bool PowerWorksAlone(GameManager fight)
-    {
-        var power = fight.superPowerIndex + 1;
-        if (power is < 1 or > SuperPowerMoves.PowerCount) return false;
-        foreach (var call in SuperPowerMoves.Shipped.Power(power).Calls)
-            if (call.Operation is nameof(PlayerControlSideScroller.MakeTornado) or nameof(PlayerControlSideScroller.Heal)) return true;
-        return false;
     }
 
     private static bool Attacking(EnemyControllerSideScroller enemy, out bool heavy)
