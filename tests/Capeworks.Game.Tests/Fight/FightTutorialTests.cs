@@ -172,6 +172,16 @@ public sealed class FightTutorialTests
         Assert.True(hint.ActiveSelf);
     }
 
+    [Fact]
+    public void The_fight_bot_answers_the_lessons_and_wins_the_open_fight_without_a_reward()
+    {
+        using var f = Open();
+        var coins = f.State.coins;
+        Assert.True(WinBookkeepingTests.PlayOut(f, maxSeconds: 90f));
+        Assert.Contains(TutorialController.FightOpenLog, f.Host.LogLines);
+        Assert.Equal(coins, f.State.coins);
+    }
+
     [Theory]
     [InlineData("pause screen")]
     [InlineData("win screen")]
@@ -179,10 +189,13 @@ public sealed class FightTutorialTests
     {
         Dictionary<string, int> ints = [];
         Dictionary<string, string> strings = [];
+        string[] files = [];
         using var f = Open(f =>
         {
+            f.Advance(0.5f);                            // the menu's own first writes (the services' profile) are done
             ints = f.Engine.Settings.Ints.ToDictionary();
             strings = f.Engine.Settings.Strings.ToDictionary();
+            files = DataFiles(f);
         });
         var coins = f.State.coins;
         if (way == "pause screen")
@@ -212,8 +225,31 @@ public sealed class FightTutorialTests
         Assert.Equal(ints.Keys.Append("IsTutorialCompleted").Order(), f.Engine.Settings.Ints.Keys.Order());
         Assert.Equal(strings, f.Engine.Settings.Strings.ToDictionary());
         Assert.Equal(coins, f.State.coins);
+        Assert.Equal(files, DataFiles(f));
         f.Advance(0.2f);
         Assert.Equal("MainMenu", SceneLoader.GetActiveScene().Name);
+    }
+
+    // The data folder's files but the log and the settings (compared key by key), with their last writes.
+    private static string[] DataFiles(FightFixture f) =>
+        [.. Directory.GetFiles(f.Engine.Files.Root).Where(p => !p.EndsWith("log.txt", StringComparison.Ordinal) && !p.EndsWith("settings.json", StringComparison.Ordinal))
+            .Select(p => Path.GetFileName(p) + "@" + File.GetLastWriteTimeUtc(p).Ticks).Order(StringComparer.Ordinal)];
+
+    [Theory]
+    [InlineData(TutorialLesson.Block, FocusDevice.Keyboard, "", "SPACE + CLICK")]
+    [InlineData(TutorialLesson.Punch, FocusDevice.Keyboard, "", TutorialHintTexts.NotSet)]
+    [InlineData(TutorialLesson.DashAttack, FocusDevice.Keyboard, "Kp6,Right,D", "NUM 6 | RIGHT")]
+    [InlineData(TutorialLesson.DashAttack, FocusDevice.Gamepad, "", "STICK RIGHT")]
+    public void A_hint_names_at_most_two_bound_controls_and_says_so_when_none_is(TutorialLesson lesson, FocusDevice device, string bound, string shown)
+    {
+        var bindings = ControlBindings.Defaults();
+        var binding = lesson switch { TutorialLesson.Block => bindings.Guard, TutorialLesson.Punch => bindings.Punch, _ => bindings.DashForward };
+        var list = device == FocusDevice.Keyboard ? binding.Keys : binding.GamepadButtons;
+        list.Clear();
+        if (bound.Length > 0) list.AddRange(bound.Split(','));
+        var caps = new List<string>();
+        TutorialHintTexts.Caps(lesson, device, bindings, caps);
+        Assert.Equal(shown, string.Join(" | ", caps));
     }
 
     private static void OpenTheFight(FightFixture f)

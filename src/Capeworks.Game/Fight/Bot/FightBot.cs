@@ -63,6 +63,7 @@ public sealed class FightBot
         var fight = GameManager.instance;
         if (!fight.IsAlive()) return;
         if (Screens(fight!, now)) return;
+        if (Lesson(engine, now)) return;
         var player = PlayerControlSideScroller.instance;
         var enemy = MissionManager.CurrentEnemyFighter;
         if (!player.IsAlive() || enemy is null || MissionManager.IsEnemyDead || !enemy.GameObject.ActiveInHierarchy || enemy.isDead)
@@ -201,6 +202,36 @@ public sealed class FightBot
         if (!ignoreDelay && now - _screenSince < ScreenDelay) return;
         _want.Add(key);
         _nextScreenPress = now + 0.25f;
+    }
+
+    /// <summary>How long the bot reads a lesson's hint before it answers.</summary>
+    private const float LessonReadSeconds = 0.6f;
+
+    private TutorialLesson? _lesson;
+    private float _lessonSince;
+
+    // The fight tutorial: each lesson's hint is answered with the control it names, after a moment's reading.
+    private bool Lesson(Engine engine, float now)
+    {
+        if (TutorialController.instance is not { } tutorial || !tutorial.IsAlive() || tutorial.Waiting is not { } lesson)
+        {
+            _lesson = null;
+            return false;
+        }
+        if (_lesson != lesson)
+        {
+            _lesson = lesson;
+            _lessonSince = now;
+        }
+        if (now - _lessonSince < LessonReadSeconds) return true;
+        _want.Add(Key(engine, lesson switch
+        {
+            TutorialLesson.DashBack => static b => b.DashBack,
+            TutorialLesson.DashAttack => static b => b.DashForward,
+            TutorialLesson.Block => static b => b.Guard,
+            _ => static b => b.Punch,
+        }));
+        return true;
     }
 
     private void Tap(Engine engine, Func<ControlBindings, ControlBinding> control, float now, float gap = 0.2f)
