@@ -40,10 +40,10 @@ public sealed class FightingCamera : Component
     public const float PreviewSeconds = 1.2f;
 
     /// <summary>How much nearer than its start depth the camera comes for a close-up.</summary>
-    public const float PreviewCloser = 2.2f;
+    public const float PreviewCloser = 1.6f;
 
     /// <summary>The close-up aims this far in front of the mover (moves go towards the enemy) and this high.</summary>
-    public static readonly Vector2 PreviewOffset = new(1.1f, 1.05f);
+    public static readonly Vector2 PreviewOffset = new(1.4f, 1f);
 
     /// <summary>The close-up's glide is quicker than the follow's, so it reads as a cut to the move.</summary>
     public const float PreviewRate = 6f;
