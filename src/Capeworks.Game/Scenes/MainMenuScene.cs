@@ -106,6 +106,7 @@ public static partial class MainMenuScene
         BuildRewardChest(canvas, ui);
         BuildOverlays(canvas, ui, flow, main);
         ui.Loading = UiKit.LoadingOverlay(canvas);
+        BuildTutorial(canvas, ui, flow);
         _ = hq;
         _ = creator;
 

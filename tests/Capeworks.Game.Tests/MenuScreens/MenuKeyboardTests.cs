@@ -1,3 +1,6 @@
+using Capeworks.Game.GameState;
+using Capeworks.Platform.Storage;
+
 namespace Capeworks.Game.Tests.MenuScreens;
 
 [Collection("Engine")]
@@ -6,7 +9,8 @@ public sealed class MenuKeyboardTests
     [Fact]
     public void The_main_screen_starts_on_the_headquarters_door_and_down_reaches_the_bar()
     {
-        using var menu = new MenuScene();
+        // A returning player: a first-time one finds the menu tutorial's rings holding the focus (MenuTutorialTests).
+        using var menu = new MenuScene(beforeBoot: () => Settings.SetInt(SettingKeys.Tutorial, 1));
 
         menu.Key("Down");
         Assert.Equal("LeaderBoardTab", menu.Focused);
