@@ -34,16 +34,25 @@ public sealed class TutorialRing : Component
 
     protected override void OnDisable() => _inSight = false;
 
+    // Shown with its screen's first frame, not a frame later.
+    protected override void OnEnable() => ShowLook();
+
     protected override void LateUpdate()
     {
-        if (highlight is null) return;
-        if (follows is not null && highlight.Enabled != follows.Enabled) highlight.Enabled = follows.Enabled;
-        var on = highlight.Enabled && TutorialManager.IsRunning;
-        if (look is not null && look.ActiveSelf != on) look.SetActive(on);
+        var on = ShowLook();
         if (on) Breathe();
         var inSight = on && target is not null && target.IsInteractable();
         if (inSight && !_inSight) EventSystem.Current?.Focus.Focus(target);
         _inSight = inSight;
+    }
+
+    private bool ShowLook()
+    {
+        if (highlight is null) return false;
+        if (follows is not null && highlight.Enabled != follows.Enabled) highlight.Enabled = follows.Enabled;
+        var on = highlight.Enabled && TutorialManager.IsRunning;
+        if (look is not null && look.ActiveSelf != on) look.SetActive(on);
+        return on;
     }
 
     private void Breathe()
