@@ -10,7 +10,7 @@ public sealed record TutorialHints(
     public const string FileName = "menus/tutorial.json";
 
     /// <summary>A hint is one line in its bubble.</summary>
-    public const int Limit = 32;
+    public const int Limit = 30;
 
     private static readonly Lazy<TutorialHints> s_shipped = new(() => Load(ContentFolder.PathOf(FileName)));
 

@@ -114,17 +114,17 @@ public static partial class MainMenuScene
         var locked = UiKit.Rect(obj.Transform, "Lock");
         MenuKit.TL(locked, 0, 0, AchievementCardWidth, AchievementCardHeight);
         var lockDisc = UiKit.Rect(locked.Transform, "Disc");
-        MenuKit.TL(lockDisc, 80, 24, 160, 160);
+        MenuKit.TL(lockDisc, 90, 18, 140, 140);
         var discImage = lockDisc.AddComponent<Image>();
         discImage.Sprite = AchievementIcons.LockedPicture(item.Icon);
         discImage.RaycastTarget = false;
-        MenuKit.Label(locked.Transform, "Title", item.Title, 14, 192, AchievementCardWidth - 28, 76, 32, MenuKit.Muted).Wrap = true;
-        MenuKit.Label(locked.Transform, "Description", item.Description, 18, 268, AchievementCardWidth - 36, 74, 25, MenuKit.Muted.WithAlpha(0.8f)).Wrap = true;
+        MenuKit.Label(locked.Transform, "Title", item.Title, 12, 160, AchievementCardWidth - 24, 96, 38, MenuKit.Muted).Wrap = true;
+        MenuKit.Label(locked.Transform, "Description", item.Description, 14, 256, AchievementCardWidth - 28, 88, 29, MenuKit.Muted.WithAlpha(0.8f)).Wrap = true;
 
         var face = UiKit.Rect(obj.Transform, "Unlocked");
         MenuKit.TL(face, 0, 0, AchievementCardWidth, AchievementCardHeight);
         var iconObj = UiKit.Rect(face.Transform, "Icon");
-        MenuKit.TL(iconObj, 80, 24, 160, 160);
+        MenuKit.TL(iconObj, 90, 18, 140, 140);
         var iconImage = iconObj.AddComponent<Image>();
         iconImage.Sprite = picture;
         iconImage.RaycastTarget = false;
@@ -134,8 +134,8 @@ public static partial class MainMenuScene
         starImage.Sprite = MenuIcons.Get("star");
         starImage.Color = MenuKit.Trim;
         starImage.RaycastTarget = false;
-        MenuKit.Label(face.Transform, "Title", item.Title, 14, 192, AchievementCardWidth - 28, 76, 32, MenuKit.Trim).Wrap = true;
-        MenuKit.Label(face.Transform, "Description", item.Description, 18, 268, AchievementCardWidth - 36, 74, 25, MenuKit.Cream).Wrap = true;
+        MenuKit.Label(face.Transform, "Title", item.Title, 12, 160, AchievementCardWidth - 24, 96, 38, MenuKit.Trim).Wrap = true;
+        MenuKit.Label(face.Transform, "Description", item.Description, 14, 256, AchievementCardWidth - 28, 88, 29, MenuKit.Cream).Wrap = true;
         face.SetActive(false);
         obj.AddComponent<AchievementCardLook>().unlockedLook = face;
         return button;

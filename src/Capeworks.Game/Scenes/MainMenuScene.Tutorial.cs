@@ -24,13 +24,13 @@ public static partial class MainMenuScene
             ?? throw new InvalidOperationException($"the menu tutorial's button {path} is missing");
 
         var hqDoor = At("MainMenu/Panels/HQ/Door/Button");
-        tutorial.mainMenuAnimator = Ring(hqDoor, hints.Headquarters, 40, new(-10, -82), 560);
+        tutorial.mainMenuAnimator = Ring(hqDoor, hints.Headquarters, 40, new(0, -88), 540);
         hqDoor.OnClick.AddBinding(tutorial, nameof(TutorialManager.StartTutorial), (object)tutorial.mainMenuAnimator);
 
         var newHero = At("Headquarters/Slots/Grid/Slot0/Create");
-        tutorial.selectGear = Ring(newHero, hints.NewHero, 14, new(0, -82), 440);
+        tutorial.selectGear = Ring(newHero, hints.NewHero, 14, new(0, -88), 520);
         var heroCard = At("GenderSelection/Male");
-        var heroCardRing = Ring(heroCard, hints.Male, 14, new(34, 1194), 420);
+        var heroCardRing = Ring(heroCard, hints.Male, 14, new(44, 1194), 400);
         // Every way into a new hero leads on to the hero card: a slot's new hero, the create door.
         var creates = Enumerable.Range(0, ui.headquartersCreateSuperheroButtons.Count)
             .Select(s => ui.headquartersCreateSuperheroButtons[s]?.GetComponent<Button>())
@@ -44,9 +44,9 @@ public static partial class MainMenuScene
             card.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableAutoScroll), (object)heroCardRing);
 
         var pants = flow.gearTypeButtons[6]!;
-        tutorial.pantSize = Ring(pants, hints.Pants, 10, new(-378, 51), 360);
-        tutorial.autoScroll = Ring(At("Creator/Shelf/Fixed/MaleCells/Cell0"), hints.Piece, 10, new(230, -70), 320);
-        Mirror(At("Creator/Shelf/Fixed/WomanCells/Cell0"), tutorial.autoScroll, 10, hints.Piece, new(230, -70), 320);
+        tutorial.pantSize = Ring(pants, hints.Pants, 10, new(-418, 48), 400);
+        tutorial.autoScroll = Ring(At("Creator/Shelf/Fixed/MaleCells/Cell0"), hints.Piece, 10, new(230, -66), 330);
+        Mirror(At("Creator/Shelf/Fixed/WomanCells/Cell0"), tutorial.autoScroll, 10, hints.Piece, new(230, -66), 330);
         pants.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisablePantSizer), (object)tutorial.pantSize);
         pants.OnClick.AddBinding(tutorial, nameof(TutorialManager.EnableAutoScroll), (object)tutorial.autoScroll);
         foreach (var cells in new[] { flow.maleCells, flow.womanCells })
@@ -57,14 +57,14 @@ public static partial class MainMenuScene
         Mirror(ui.womanBuy!, tutorial.buySize, 12);
         foreach (var buy in new[] { ui.buy!, ui.womanBuy! }) buy.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableBuy));
         var yes = At("PopUps/ConfirmationPopUp/Box/Yes");
-        tutorial.yesSize = Ring(yes, hints.Confirm, 12, new(-20, 194), 420);
+        tutorial.yesSize = Ring(yes, hints.Confirm, 12, new(-40, 194), 420);
         yes.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableYesSizer));
         tutorial.doneSize = Ring(ui.done!, null, 12);
         Mirror(ui.womanDone!, tutorial.doneSize, 12);
         foreach (var done in new[] { ui.done!, ui.womanDone! }) done.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableDoneSizer));
 
         var save = ui.saveBtnInCreateMenu!.GetComponent<Button>()!;
-        tutorial.saveSize = Ring(save, hints.Save, 8, new(54, -82), 380);
+        tutorial.saveSize = Ring(save, hints.Save, 8, new(62, -88), 380);
         save.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableSaveSizer));
         var name = flow.nameField!;
         tutorial.saveHeroSize = Ring(name, null, 10);
@@ -74,7 +74,7 @@ public static partial class MainMenuScene
             if (!string.IsNullOrWhiteSpace(text) && (tutorial.saveHeroSize?.Enabled ?? false)) tutorial.DisableSaveHeroSizer();
         });
         var nameSave = flow.nameSave!;
-        tutorial.saveToThisSize = Ring(nameSave, hints.SaveName, 12, new(-13, 194), 420);
+        tutorial.saveToThisSize = Ring(nameSave, hints.SaveName, 12, new(-73, 194), 500);
         // The hero is in its slot only when the headquarters took over; an empty name keeps the step.
         nameSave.OnClick.AddListener(() =>
         {
@@ -84,7 +84,7 @@ public static partial class MainMenuScene
         });
 
         var action = ui.ActionButton!.GetComponent<Button>()!;
-        tutorial.actionSize = Ring(action, hints.Action, 12, new(-318, 54), 300);
+        tutorial.actionSize = Ring(action, hints.Action, 12, new(-338, 51), 320);
         // Into the fight panel, not held back by a hero still waiting for its slot.
         action.OnClick.AddListener(() =>
         {
@@ -116,10 +116,10 @@ public static partial class MainMenuScene
         if (hint is not null && hintAt is { } at)
         {
             var w = hintWidth;
-            const float h = 66f;
+            const float h = 72f;
             var bubble = MenuKit.Box(look.Transform, "Hint", at.X, at.Y, w, h, MenuKit.Ink.WithAlpha(0.92f), 33, TutorialRingColor, 4);
             bubble.RaycastTarget = false;
-            var text = MenuKit.Label(bubble.Transform, "Text", hint, 12, 0, w - 24, h, 32, TutorialRingColor);
+            var text = MenuKit.Label(bubble.Transform, "Text", hint, 12, 0, w - 24, h, 40, TutorialRingColor);
             text.RaycastTarget = false;
         }
         look.SetActive(false);
