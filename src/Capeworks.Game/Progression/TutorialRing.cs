@@ -21,6 +21,9 @@ public sealed class TutorialRing : Component
     /// <summary>The button the ring sits on.</summary>
     public Selectable? target;
 
+    /// <summary>Off for a hint that points at something to look at or swipe rather than press.</summary>
+    public bool takesFocus = true;
+
     /// <summary>The ring's glow and hint, shown while the highlight runs.</summary>
     public GameObject? look;
 
@@ -41,7 +44,7 @@ public sealed class TutorialRing : Component
     {
         var on = ShowLook();
         if (on) Breathe();
-        var inSight = on && target is not null && target.IsInteractable();
+        var inSight = on && takesFocus && target is not null && target.IsInteractable();
         if (inSight && !_inSight) EventSystem.Current?.Focus.Focus(target);
         _inSight = inSight;
     }

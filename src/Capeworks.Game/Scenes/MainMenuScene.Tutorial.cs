@@ -45,17 +45,24 @@ public static partial class MainMenuScene
 
         var pants = flow.gearTypeButtons[6]!;
         tutorial.pantSize = Ring(pants, hints.Pants, 10, new(-418, 48), 400);
-        tutorial.autoScroll = Ring(At("Creator/Shelf/Fixed/MaleCells/Cell0"), hints.Piece, 10, new(230, -66), 330);
-        Mirror(At("Creator/Shelf/Fixed/WomanCells/Cell0"), tutorial.autoScroll, 10, hints.Piece, new(230, -66), 330);
+        tutorial.autoScroll = Ring(At("Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0"), hints.Piece, 10, new(230, -66), 330);
+        Mirror(At("Creator/Shelf/Fixed/WomanCells/ItemsScrollSnap/Content/Cell0"), tutorial.autoScroll, 10, hints.Piece, new(230, -66), 330);
+        // The shelf's hint asks to look through the pieces; the focus goes on to buy, the next step.
+        foreach (var ring in canvas.Find("Creator/Shelf/Fixed")!.GameObject.GetComponentsInChildren<TutorialRing>(true)) ring.takesFocus = ring.highlight != tutorial.autoScroll && ring.follows != tutorial.autoScroll;
         pants.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisablePantSizer), (object)tutorial.pantSize);
         pants.OnClick.AddBinding(tutorial, nameof(TutorialManager.EnableAutoScroll), (object)tutorial.autoScroll);
-        foreach (var cells in new[] { flow.maleCells, flow.womanCells })
-            for (var i = 0; cells is not null && i < cells.Transform.ChildCount; i++)
-                cells.Transform.GetChild(i).GameObject.GetComponent<Button>()?.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableAutoScroll), (object)tutorial.autoScroll);
+        // A piece chosen on the shelf, by a press on its cell or by paging to it and buying it.
+        foreach (var cells in new[] { "MaleCells", "WomanCells" })
+            foreach (var cell in canvas.Find($"Creator/Shelf/Fixed/{cells}/ItemsScrollSnap/Content")!.Children)
+                cell.GameObject.GetComponent<Button>()?.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableAutoScroll), (object)tutorial.autoScroll);
 
         tutorial.buySize = Ring(ui.buy!, null, 12);
         Mirror(ui.womanBuy!, tutorial.buySize, 12);
-        foreach (var buy in new[] { ui.buy!, ui.womanBuy! }) buy.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableBuy));
+        foreach (var buy in new[] { ui.buy!, ui.womanBuy! })
+        {
+            buy.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableAutoScroll), (object)tutorial.autoScroll);
+            buy.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableBuy));
+        }
         var yes = At("PopUps/ConfirmationPopUp/Box/Yes");
         tutorial.yesSize = Ring(yes, hints.Confirm, 12, new(-40, 194), 420);
         yes.OnClick.AddBinding(tutorial, nameof(TutorialManager.DisableYesSizer));

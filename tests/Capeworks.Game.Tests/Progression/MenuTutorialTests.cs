@@ -109,9 +109,8 @@ public sealed class MenuTutorialTests
         Enter(1.2f);                       // the hero card
         Assert.True(menu.Active("Canvas/Creator"));
         Assert.Equal("Type6", menu.Focused);
-        Enter();                           // the pants
-        Assert.Equal("Cell0", menu.Focused);
-        Enter(0.3f);                       // the first pants
+        Enter();                           // the pants: the shelf opens on the first pair, tried on
+        Assert.True(menu.Active("Canvas/Creator/Shelf/Fixed/MaleCells/ItemsScrollSnap/Content/Cell0/TutorialRing/Look"));
         Assert.Equal("Buy", menu.Focused);
         Enter(0.4f);
         Assert.True(menu.Active("Canvas/PopUps/ConfirmationPopUp"));
