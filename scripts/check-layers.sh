@@ -15,7 +15,7 @@ Platform|3|Physics Audio Animation Rendering Input
 Platform|4|UI Diagnostics Effects
 Platform|5|Hosting
 Platform|6|Automation
-Game|0|Content
+Game|0|Content Ui
 Game|1|Art
 Game|2 peers|GameState Heroes Menus Progression Fight Services
 Game|3|Scenes

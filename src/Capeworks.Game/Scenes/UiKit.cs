@@ -3,22 +3,23 @@ using Capeworks.Platform;
 using Capeworks.Platform.Rendering;
 using Capeworks.Platform.UI;
 using Capeworks.Platform.Core;
+using Capeworks.Game.Ui;
 
 namespace Capeworks.Game.Scenes;
 
 /// <summary>
-/// The pieces scene builders assemble screens from: canvases, panels, gradients, labels and
-/// buttons with a label, in the game's look. Every piece is a named object under its parent, so
-/// tests and the automation driver find it by path.
+/// The pieces scene builders assemble screens from: a scene's canvas, the loading overlay, and the
+/// game's widget pieces (<see cref="Widgets"/>) with the scenes' button outline. Every piece is a
+/// named object under its parent, so tests and the automation driver find it by path.
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color Ink = new(0.06f, 0.05f, 0.12f, 1f);
-    public static readonly Color Cream = new(1f, 0.97f, 0.9f, 1f);
-    public static readonly Color Gold = Color.FromHex(0xFFC83D);
-    public static readonly Color HeroRed = Color.FromHex(0xE23B3B);
-    public static readonly Color NightTop = Color.FromHex(0x141B4D);
-    public static readonly Color NightBottom = Color.FromHex(0x5A1E6E);
+    public static readonly Color Ink = Widgets.Ink;
+    public static readonly Color Cream = Widgets.Cream;
+    public static readonly Color Gold = Widgets.Gold;
+    public static readonly Color HeroRed = Widgets.HeroRed;
+    public static readonly Color NightTop = Widgets.NightTop;
+    public static readonly Color NightBottom = Widgets.NightBottom;
     public static readonly Color Shade = new(0f, 0f, 0f, 0.7f);
 
     /// <summary>A screen canvas at <paramref name="referenceResolution"/> (<see cref="Canvas.Portrait"/> or <see cref="Canvas.Landscape"/>).</summary>
@@ -32,63 +33,26 @@ public static class UiKit
     }
 
     /// <summary>A child object with a rectangle, filling its parent unless placed afterwards.</summary>
-    public static GameObject Rect(Transform parent, string name)
-    {
-        var obj = new GameObject(name, new RectTransform());
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        ((RectTransform)obj.Transform).Stretch();
-        return obj;
-    }
+    public static GameObject Rect(Transform parent, string name) => Widgets.Rect(parent, name);
 
     /// <summary>A solid panel filling its parent.</summary>
-    public static Image Panel(Transform parent, string name, Color color)
-    {
-        var image = Rect(parent, name).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+    public static Image Panel(Transform parent, string name, Color color) => Widgets.Panel(parent, name, color);
 
     /// <summary>A vertical gradient filling its parent, from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static Image Gradient(Transform parent, string name, Color top, Color bottom)
-    {
-        var image = Panel(parent, name, Color.White);
-        image.Sprite = GradientSprite(top, bottom);
-        return image;
-    }
+    public static Image Gradient(Transform parent, string name, Color top, Color bottom) => Widgets.Gradient(parent, name, top, bottom);
 
     /// <summary>A text label placed at <paramref name="anchor"/> of its parent.</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Color color,
-        Vector2 anchor, Vector2 size, Vector2 position = default, TextAlignment alignment = TextAlignment.MiddleCenter)
-    {
-        var obj = Rect(parent, name);
-        Place(obj, anchor, size, position);
-        var label = obj.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
-    }
+        Vector2 anchor, Vector2 size, Vector2 position = default, TextAlignment alignment = TextAlignment.MiddleCenter) =>
+        Widgets.Label(parent, name, text, fontSize, color, anchor, size, position, alignment);
 
     /// <summary>
     /// A rounded, outlined button with a centred label on its child "Text", placed at
     /// <paramref name="anchor"/> of its parent. Bind what it does with OnClick.AddBinding.
     /// </summary>
     public static Button Button(Transform parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 position,
-        Color fill, Color textColor, float fontSize = 64)
-    {
-        var obj = Rect(parent, name);
-        Place(obj, anchor, size, position);
-        var image = obj.AddComponent<Image>();
-        image.Color = fill;
-        image.CornerRadius = size.Y * 0.3f;
-        image.OutlineWidth = 6;
-        image.OutlineColor = Ink;
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = image;
-        Label(obj.Transform, "Text", text, fontSize, textColor, new Vector2(0.5f, 0.5f), size);
-        return button;
-    }
+        Color fill, Color textColor, float fontSize = 64) =>
+        Widgets.Button(parent, name, text, anchor, size, position, fill, textColor, fontSize, outlineWidth: 6);
 
     /// <summary>A full-screen shade with a "Loading..." caption, hidden until something shows it.</summary>
     public static GameObject LoadingOverlay(Transform parent)
@@ -100,15 +64,5 @@ public static class UiKit
     }
 
     /// <summary>Anchors <paramref name="obj"/> at one point of its parent with a fixed size and an offset.</summary>
-    public static void Place(GameObject obj, Vector2 anchor, Vector2 size, Vector2 position = default) =>
-        ((RectTransform)obj.Transform).Place(anchor, size, position);
-
-    private static Sprite GradientSprite(Color top, Color bottom)
-    {
-        const int height = 256;
-        var texture = new Texture2D(1, height) { Name = "gradient" };
-        for (var y = 0; y < height; y++) texture.SetPixel(0, y, Color.Lerp(top, bottom, y / (height - 1f)).ToColor32());
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
+    public static void Place(GameObject obj, Vector2 anchor, Vector2 size, Vector2 position = default) => Widgets.Place(obj, anchor, size, position);
 }

@@ -36,45 +36,31 @@ internal static class FightTheme
     public static float[] Render()
     {
         var score = new Score(140, s_chords.Length);
-        var tail = 3.0;
-        var total = (int)((score.Seconds + tail) * Synth.SampleRate);
-        var drums = new float[total];
-        var bass = new float[total];
-        var brass = new float[total];
-        var brass2 = new float[total];
-        var pad = new float[total];
-        var pluck = new float[total];
-        var lead = new float[total];
+        var parts = score.Parts(7, tailSeconds: 3.0);
+        var (drums, bass, brass, brass2, pad, pluck, lead) = (parts[0], parts[1], parts[2], parts[3], parts[4], parts[5], parts[6]);
 
         // Each part is its own buffer. They render one after another on the low-priority worker:
         // spread over every core they would slow the frames of a game that has already started.
         Synth.InOrder(
-            () => ForEachBar(score, bar => Drums(drums, score, bar)),
-            () => ForEachBar(score, bar => Bass(bass, score, bar)),
-            () => ForEachBar(score, bar => Stabs(brass, score, bar)),
+            () => score.ForEachBar(bar => Drums(drums, score, bar)),
+            () => score.ForEachBar(bar => Bass(bass, score, bar)),
+            () => score.ForEachBar(bar => Stabs(brass, score, bar)),
             () => PlayBrass(brass2, score, 24, Anthem, 0.2),
-            () => ForEachBar(score, bar => Breakdown(pad, pluck, score, bar)),
+            () => score.ForEachBar(bar => Breakdown(pad, pluck, score, bar)),
             () =>
             {
                 PlayLead(lead, score, 8, Riff, 0.12, 0);
                 PlayLead(lead, score, 24, Anthem, 0.07, 12);
                 PlayLead(lead, score, 32, Climb, 0.13, 0);
             });
-        for (var i = 0; i < total; i++) brass[i] += brass2[i];
+        for (var i = 0; i < brass.Length; i++) brass[i] += brass2[i];
 
-        var mix = new float[total];
-        for (var i = 0; i < total; i++) mix[i] = drums[i] + bass[i] + brass[i] + pad[i] + pluck[i] * 0.8f + lead[i];
+        var mix = Score.Mix((drums, 1f), (bass, 1f), (brass, 1f), (pad, 1f), (pluck, 0.8f), (lead, 1f));
         Echo.Add(mix, lead, score.Beats(0.75), 0.3, 0.15, 3000);
         Echo.Add(mix, pluck, score.Beats(0.75), 0.35, 0.18, 2200);
-        var wet = new float[total];
-        for (var i = 0; i < total; i++) wet[i] = brass[i] + lead[i] + pad[i] + pluck[i] * 0.5f + drums[i] * 0.15f;
+        var wet = Score.Mix((brass, 1f), (lead, 1f), (pad, 1f), (pluck, 0.5f), (drums, 0.15f));
         Reverb.AddRoom(mix, wet, 0.6, 0.25);
         return Mastering.FinishLoop(Score.FoldTail(mix, score.Seconds), RmsDb);
-    }
-
-    private static void ForEachBar(Score score, Action<int> play)
-    {
-        for (var bar = 0; bar < score.Bars; bar++) play(bar);
     }
 
     private static bool IsBreakdown(int bar) => bar / 8 == 2;
@@ -122,19 +108,11 @@ internal static class FightTheme
         }
     }
 
-    private static void PlayLead(float[] into, Score score, int bar, string melody, double velocity, int transpose)
-    {
-        foreach (var (beat, length, note) in Score.Melody(melody))
-            if (note is { } n)
-                Instruments.Lead(into, score.At(bar, beat), score.Beats(length) * 0.85, Instruments.Midi(n + transpose), velocity, 0.25, 3600);
-    }
+    private static void PlayLead(float[] into, Score score, int bar, string melody, double velocity, int transpose) =>
+        score.PlayMelody(bar, melody, (start, seconds, n) => Instruments.Lead(into, start, seconds * 0.85, Instruments.Midi(n + transpose), velocity, 0.25, 3600));
 
-    private static void PlayBrass(float[] into, Score score, int bar, string melody, double velocity)
-    {
-        foreach (var (beat, length, note) in Score.Melody(melody))
-            if (note is { } n)
-                Instruments.Brass(into, score.At(bar, beat), score.Beats(length) * 0.95, Instruments.Midi(n), velocity, (uint)n);
-    }
+    private static void PlayBrass(float[] into, Score score, int bar, string melody, double velocity) =>
+        score.PlayMelody(bar, melody, (start, seconds, n) => Instruments.Brass(into, start, seconds * 0.95, Instruments.Midi(n), velocity, (uint)n));
 
     private static void Drums(float[] d, Score score, int bar)
     {

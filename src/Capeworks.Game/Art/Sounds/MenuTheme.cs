@@ -34,21 +34,16 @@ internal static class MenuTheme
     public static float[] Render()
     {
         var score = new Score(100, s_chords.Length);
-        var tail = 4.0;
-        var total = (int)((score.Seconds + tail) * Synth.SampleRate);
-        var drums = new float[total];
-        var bass = new float[total];
-        var pad = new float[total];
-        var pluck = new float[total];
-        var lead = new float[total];
+        var parts = score.Parts(5, tailSeconds: 4.0);
+        var (drums, bass, pad, pluck, lead) = (parts[0], parts[1], parts[2], parts[3], parts[4]);
 
         // Each part is its own buffer. They render one after another on the low-priority worker:
         // spread over every core they would slow the frames of a game that has already started.
         Synth.InOrder(
-            () => ForEachBar(score, bar => Drums(drums, score, bar)),
-            () => ForEachBar(score, bar => Bass(bass, score, bar)),
-            () => ForEachBar(score, bar => Pad(pad, score, bar)),
-            () => ForEachBar(score, bar => Arpeggio(pluck, score, bar)),
+            () => score.ForEachBar(bar => Drums(drums, score, bar)),
+            () => score.ForEachBar(bar => Bass(bass, score, bar)),
+            () => score.ForEachBar(bar => Pad(pad, score, bar)),
+            () => score.ForEachBar(bar => Arpeggio(pluck, score, bar)),
             () =>
             {
                 for (var bar = 0; bar < 8; bar++) Instruments.Bell(lead, score.At(bar, 0), Instruments.Midi(Score.Chord(s_chords[bar])[1] + 24), 0.12, 1.1);
@@ -58,19 +53,12 @@ internal static class MenuTheme
                 PlayMelody(lead, score, 24, Harmony, 0.08);
             });
 
-        var mix = new float[total];
-        for (var i = 0; i < total; i++) mix[i] = drums[i] * 0.9f + bass[i] + pad[i] + pluck[i] * 0.8f + lead[i];
+        var mix = Score.Mix((drums, 0.9f), (bass, 1f), (pad, 1f), (pluck, 0.8f), (lead, 1f));
         Echo.Add(mix, lead, score.Beats(0.75), 0.35, 0.22, 2500);
         Echo.Add(mix, pluck, score.Beats(1.5), 0.3, 0.12, 2000);
-        var wet = new float[total];
-        for (var i = 0; i < total; i++) wet[i] = pad[i] + lead[i] + pluck[i] * 0.7f + drums[i] * 0.25f;
+        var wet = Score.Mix((pad, 1f), (lead, 1f), (pluck, 0.7f), (drums, 0.25f));
         Reverb.AddRoom(mix, wet, 0.8, 0.35);
         return Mastering.FinishLoop(Score.FoldTail(mix, score.Seconds), RmsDb);
-    }
-
-    private static void ForEachBar(Score score, Action<int> play)
-    {
-        for (var bar = 0; bar < score.Bars; bar++) play(bar);
     }
 
     private static void Pad(float[] pad, Score score, int bar)
@@ -111,12 +99,8 @@ internal static class MenuTheme
             Instruments.Bass(bass, score.At(bar, beat), score.Beats(length) - 0.03, Instruments.Midi(note), 0.42, 0.8);
     }
 
-    private static void PlayMelody(float[] into, Score score, int bar, string melody, double velocity)
-    {
-        foreach (var (beat, length, note) in Score.Melody(melody))
-            if (note is { } n)
-                Instruments.Lead(into, score.At(bar, beat), score.Beats(length) * 0.92, Instruments.Midi(n), velocity, 0.32, 2800);
-    }
+    private static void PlayMelody(float[] into, Score score, int bar, string melody, double velocity) =>
+        score.PlayMelody(bar, melody, (start, seconds, n) => Instruments.Lead(into, start, seconds * 0.92, Instruments.Midi(n), velocity, 0.32, 2800));
 
     private static void Drums(float[] d, Score score, int bar)
     {

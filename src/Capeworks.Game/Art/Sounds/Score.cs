@@ -26,6 +26,45 @@ internal sealed class Score(double beatsPerMinute, int bars, int beatsPerBar = 4
 
     public double Beats(double beats) => beats * BeatSeconds;
 
+    /// <summary>Runs <paramref name="play"/> for every bar, first to last.</summary>
+    public void ForEachBar(Action<int> play)
+    {
+        for (var bar = 0; bar < Bars; bar++) play(bar);
+    }
+
+    /// <summary>
+    /// A melody from bar <paramref name="bar"/> on: <paramref name="play"/> gets each note's start and
+    /// written length in seconds and its MIDI note; rests are skipped. The instrument is the caller's.
+    /// </summary>
+    public void PlayMelody(int bar, string melody, Action<double, double, int> play)
+    {
+        foreach (var (beat, length, note) in Melody(melody))
+            if (note is { } n) play(At(bar, beat), Beats(length), n);
+    }
+
+    /// <summary>One buffer a part, each long enough for the piece and <paramref name="tailSeconds"/> after it.</summary>
+    public float[][] Parts(int count, double tailSeconds)
+    {
+        var total = (int)((Seconds + tailSeconds) * Synth.SampleRate);
+        var parts = new float[count][];
+        for (var i = 0; i < count; i++) parts[i] = new float[total];
+        return parts;
+    }
+
+    /// <summary>The parts added sample by sample, each at its gain, in the order given.</summary>
+    public static float[] Mix(params (float[] Part, float Gain)[] parts)
+    {
+        var total = parts.Length == 0 ? 0 : parts[0].Part.Length;
+        var mix = new float[total];
+        for (var i = 0; i < total; i++)
+        {
+            var sum = parts[0].Part[i] * parts[0].Gain;
+            for (var k = 1; k < parts.Length; k++) sum += parts[k].Part[i] * parts[k].Gain;
+            mix[i] = sum;
+        }
+        return mix;
+    }
+
     /// <summary>A note's MIDI number from its name with octave ("A4" = 69, "F#5" = 78).</summary>
     public static int Note(string name)
     {
