@@ -32,7 +32,7 @@ public class FightFrameBenchmarks
         {
             EchoLogToStandardError = false,
             Seed = 11,
-            Services = new PlatformServices { Audio = new QuietDevice() },
+            Services = new PlatformServices { Audio = new QuietAudioDevice() },
         });
         UiSystems.Install(_host.Engine);
         PhysicsSystem.Install(_host.Engine);
@@ -67,19 +67,5 @@ public class FightFrameBenchmarks
     {
         _bot.BeforeFrame(_host.Engine);
         _host.Step();
-    }
-
-    /// <summary>Plays nothing and keeps no record, so the frame's bytes are the game's own.</summary>
-    private sealed class QuietDevice : IAudioDevice
-    {
-        public bool IsAvailable => true;
-
-        public void PlayOneShot(AudioClip clip, float volume) { }
-
-        public void PlayMusic(AudioClip clip, float volume, float fadeInSeconds) { }
-
-        public void SetMusicVolume(float volume) { }
-
-        public void StopMusic(float fadeOutSeconds) { }
     }
 }
