@@ -1,3 +1,4 @@
+using Capeworks.Game.Art.Sounds;
 using Capeworks.Game.Fight;
 using Capeworks.Game.Fight.Bot;
 using Capeworks.Game.Scenes.Fight;
@@ -20,6 +21,8 @@ internal static class CampaignCommand
             error.WriteLine($"capeworks: {e.Message}");
             return LaunchCommand.ExitFailed;
         }
+        // Headless, with no sound device: nothing is heard, so nothing need be synthesised behind the fights.
+        GameSounds.RenderNothingInBackground();
         var campaign = new Campaign(Path.GetFullPath(dataFolder), seed, skill);
         output.WriteLine($"Campaign: skill {skill.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}, seed {(seed?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none")}, data folder {dataFolder}");
         try

@@ -175,10 +175,14 @@ internal static class AchievementIcons
         lock (s_cache)
         {
             if (s_cache.TryGetValue(key, out var s)) return s;
-            var canvas = new PixelCanvas(Size, Size);
-            canvas.Clear(new Color(0, 0, 0, 0));
-            paint(canvas);
-            s = Sprite.FromTexture(canvas.ToTexture("achievement-" + key));
+            // Painted when first drawn, as the menu's other pictures are.
+            s = Sprite.FromTexture(Texture2D.Deferred(Size, Size, "achievement-" + key, () =>
+            {
+                var canvas = new PixelCanvas(Size, Size);
+                canvas.Clear(new Color(0, 0, 0, 0));
+                paint(canvas);
+                return canvas.ToTexture("achievement-" + key).Pixels;
+            }));
             s.Name = key;
             s_cache[key] = s;
             return s;

@@ -108,6 +108,16 @@ public sealed class ShapePrimitive
         return new(ShapeKind.Polygon) { _points = (Vector2[])points.Clone() };
     }
 
+    /// <summary>
+    /// A polygon over <paramref name="points"/> themselves, not a copy: for corners that never change once made
+    /// (a figure's shared recipes), which every model built from them would otherwise copy again.
+    /// </summary>
+    public static ShapePrimitive PolygonOver(Vector2[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        return new(ShapeKind.Polygon) { _points = points };
+    }
+
     private void Set<T>(ref T field, T value) where T : IEquatable<T>
     {
         if (field.Equals(value)) return;

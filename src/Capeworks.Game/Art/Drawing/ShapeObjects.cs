@@ -52,7 +52,8 @@ public static class ShapeObjects
         for (var i = 0; i < primitives.Length; i++)
         {
             var part = recipe.Parts[i];
-            var prim = ShapePrimitive.Polygon(part.Points);
+            // A recipe's parts never change once built (RecipeCache shares them), so the primitive need not copy them.
+            var prim = ShapePrimitive.PolygonOver(part.Points);
             prim.MaterialIndex = places.Resolve(part.Paint);
             prim.FillColor = part.Paint.Tint;
             prim.OutlineWidth = part.Outline;

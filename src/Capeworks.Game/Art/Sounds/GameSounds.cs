@@ -65,6 +65,14 @@ public static class GameSounds
         Start("sound synthesis", [.. All]);
     }
 
+    /// <summary>
+    /// For a process that plays no sound (the headless campaign): the background rendering never starts, so the
+    /// seconds of synthesis it would take stay with the game. A sound that is read all the same (played on a
+    /// device, exported) is rendered where it is read, as always; a music loop nobody renders is never ready,
+    /// so it is never started.
+    /// </summary>
+    public static void RenderNothingInBackground() => Interlocked.Exchange(ref s_preparing, 1);
+
     private static void Start(string name, GameSound[] sounds)
     {
         var worker = new Thread(() =>
