@@ -201,8 +201,11 @@ public static partial class MainMenuScene
         flow.womanCells = Cells(fixedShelf.Transform, "WomanCells", ui, flow, woman: true, ui.WomanShelfItemsImagesList, ui.womanLocked, out flow.womanShelf);
 
         // The colour of the piece: the picker and a row of swatches (the keyboard's way to a colour).
-        var picker = ColorPickerBuilder.Build(fixedShelf.Transform, 360, hint: "Pick a colour on the strip or a swatch");
-        MenuKit.TL(picker.GameObject, 30, 1400, 360, 288 - 60);
+        // The picker keeps the height it is built for (four fifths of its width), so its square and
+        // strip sit inside its backing panel.
+        const float pickerWidth = 340;
+        var picker = ColorPickerBuilder.Build(fixedShelf.Transform, pickerWidth, hint: "Pick a colour on the strip or a swatch");
+        MenuKit.TL(picker.GameObject, 30, 1398, pickerWidth, pickerWidth * 0.8f);
         picker.ColorChanged.AddListener(c => flow.PaintPiece(c));
         flow.picker = picker;
         var swatches = UiKit.Rect(picker.Transform, "Swatches");
