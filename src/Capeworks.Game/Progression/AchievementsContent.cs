@@ -18,7 +18,7 @@ public sealed class AchievementsContent
     public const int MinimumItems = 12;
 
     public const int TitleLimit = 28;
-    public const int DescriptionLimit = 80;
+    public const int DescriptionLimit = 40;
 
     /// <summary>The icons the screen paints.</summary>
     public static readonly IReadOnlyList<string> IconNames =
