@@ -52,7 +52,7 @@ public sealed class WindowDrawingTests
         var reference = new HeadlessRenderBackend();
         var mesh = new RetainedMesh();
         // Two triangles making a unit square, red, then a green one.
-        mesh.SetPositions([new(0, 0, 5), new(1, 0, 5), new(1, 1, 5), new(0, 0, 5), new(1, 1, 5), new(0, 1, 5), new(0, 0, 5), new(1, 0, 5), new(0, 1, 5)]);
+        mesh.SetPositions([new(0, 0, 5), new(1, 0, 5), new(1, 1, 5), new(0, 0, 5), new(1, 1, 5), new(0, 1, 5), new(0, 0, 5), new(1, 0, 5), new(0, 1, 5)], [0, 6]);
         mesh.SetColor(0, 6, new Color32(220, 30, 30, 255));
         mesh.SetColor(6, 3, new Color32(30, 200, 60, 255));
         var list = new DrawList();

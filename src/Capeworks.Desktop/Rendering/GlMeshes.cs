@@ -7,11 +7,12 @@ using Silk.NET.OpenGL;
 namespace Capeworks.Desktop.Rendering;
 
 /// <summary>
-/// The retained meshes on the GPU: every mesh's vertices (local position and colour) in one pool
-/// buffer, uploaded when first drawn and again only when its version moves on, so a frame sends no
-/// vertex of them. Beside the pool lies one transform number per vertex, written for the stretches a
-/// paint draws, and the paint's transforms go to a small float texture the vertex shader reads; so
-/// every stretch of every mesh under one clip is one multi-draw, whichever matrix each takes.
+/// The retained meshes on the GPU: every mesh's shared vertices (local position and colour) in one
+/// pool buffer and its corners' vertex numbers in one index pool, uploaded when first drawn and again
+/// only when its version moves on, so a frame sends no vertex of them. Beside the vertex pool lies
+/// one transform number per vertex, written for the stretches a paint draws, and the paint's
+/// transforms go to a small float texture the vertex shader reads; so every stretch of every mesh
+/// under one clip is one multi-draw, whichever matrix each takes.
 /// </summary>
 internal sealed unsafe class GlMeshes : IDisposable
 {
@@ -22,9 +23,14 @@ internal sealed unsafe class GlMeshes : IDisposable
     private readonly List<Handle> _all = [];
     private uint _pool;
     private uint _numbers;
+    private uint _elements;
     private int _capacity;
     private int _used;
     private int _live;
+    private int _indexCapacity;
+    private int _indexUsed;
+    private int _indexLive;
+    private uint[] _indexStaging = new uint[4096];
     private int[] _numberOf = [];
     private int[] _paintOf = [];
     private int _paint;
@@ -42,7 +48,7 @@ internal sealed unsafe class GlMeshes : IDisposable
         gl.BindTexture(TextureTarget.Texture2D, TransformTexture);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
-        Allocate(InitialVertices);
+        Allocate(InitialVertices, InitialVertices * 3);
     }
 
     /// <summary>The vertex array that reads the pool and the transform numbers.</summary>
@@ -67,31 +73,35 @@ internal sealed unsafe class GlMeshes : IDisposable
         }
         // Room of meshes that grew or went away is won back all at once, once it is most of the pool:
         // every mesh goes up again when next drawn.
-        if (_used > InitialVertices && _live * 2 < _used)
+        if ((_used > InitialVertices && _live * 2 < _used) || (_indexUsed > InitialVertices * 3 && _indexLive * 2 < _indexUsed))
         {
             foreach (var h in _all) h.Offset = -1;
-            _used = 0;
-            _live = 0;
+            _used = _live = _indexUsed = _indexLive = 0;
         }
     }
 
     /// <summary>
-    /// Where the stretch of <paramref name="mesh"/> lies in the pool, numbered with transform
-    /// <paramref name="transform"/> for this paint; false when this paint already drew that stretch
-    /// with another transform (the caller sends it as plain vertices instead).
+    /// Where the corners <paramref name="start"/>..+<paramref name="count"/> of <paramref name="mesh"/>
+    /// lie in the index pool (<paramref name="firstIndex"/>) and where the mesh's vertices start in the
+    /// vertex pool, their vertices numbered with transform <paramref name="transform"/> for this paint;
+    /// false when this paint already drew that stretch with another transform (the caller sends it as
+    /// plain vertices instead).
     /// </summary>
-    public bool TryPlace(RetainedMesh mesh, int start, int count, int transform, out int first)
+    public bool TryPlace(RetainedMesh mesh, int start, int count, int transform, out int firstIndex, out int baseVertex)
     {
         var h = HandleOf(mesh);
-        first = h.Offset + start;
-        var numbers = _numberOf.AsSpan(first, count);
-        var paints = _paintOf.AsSpan(first, count);
-        for (var i = 0; i < count; i++)
+        firstIndex = h.IndexOffset + start;
+        baseVertex = h.Offset;
+        var (first, vertices) = mesh.VertexRange(start, count);
+        first += h.Offset;
+        var numbers = _numberOf.AsSpan(first, vertices);
+        var paints = _paintOf.AsSpan(first, vertices);
+        for (var i = 0; i < vertices; i++)
             if (paints[i] == _paint && numbers[i] != transform) return false;
         numbers.Fill(transform);
         paints.Fill(_paint);
         _low = Math.Min(_low, first);
-        _high = Math.Max(_high, first + count);
+        _high = Math.Max(_high, first + vertices);
         return true;
     }
 
@@ -133,6 +143,7 @@ internal sealed unsafe class GlMeshes : IDisposable
     {
         _gl.DeleteBuffer(_pool);
         _gl.DeleteBuffer(_numbers);
+        _gl.DeleteBuffer(_elements);
         _gl.DeleteVertexArray(Vao);
         _gl.DeleteTexture(TransformTexture);
     }
@@ -145,44 +156,63 @@ internal sealed unsafe class GlMeshes : IDisposable
             mesh.BackendHandle = h;
             _all.Add(h);
         }
-        if (h.Offset >= 0 && h.Version == mesh.Version && h.Count == mesh.VertexCount) return h;
-        if (h.Offset < 0 || mesh.VertexCount > h.Capacity)
+        if (h.Offset >= 0 && h.Version == mesh.Version) return h;
+        var fresh = h.Offset < 0 || mesh.VertexCount > h.Capacity || mesh.CornerCount > h.IndexCapacity;
+        if (fresh)
         {
-            if (h.Offset >= 0) _live -= h.Capacity;
-            h.Offset = Reserve(mesh.VertexCount);
+            if (h.Offset >= 0)
+            {
+                _live -= h.Capacity;
+                _indexLive -= h.IndexCapacity;
+            }
+            (h.Offset, h.IndexOffset) = Reserve(mesh.VertexCount, mesh.CornerCount);
             h.Capacity = mesh.VertexCount;
+            h.IndexCapacity = mesh.CornerCount;
             _live += h.Capacity;
+            _indexLive += h.IndexCapacity;
         }
         h.Version = mesh.Version;
-        h.Count = mesh.VertexCount;
-        Write(h.Offset, mesh);
+        Write(h, mesh, corners: fresh || h.Geometry != mesh.GeometryVersion);
+        h.Geometry = mesh.GeometryVersion;
         return h;
     }
 
-    private int Reserve(int count)
+    private (int Vertices, int Indices) Reserve(int vertices, int indices)
     {
-        if (_used + count > _capacity)
+        if (_used + vertices > _capacity || _indexUsed + indices > _indexCapacity)
         {
             var size = _capacity;
-            while (_used + count > size) size *= 2;
-            Grow(size);
+            while (_used + vertices > size) size *= 2;
+            var indexSize = _indexCapacity;
+            while (_indexUsed + indices > indexSize) indexSize *= 2;
+            Grow(size, indexSize);
         }
-        var at = _used;
-        _used += count;
+        var at = (_used, _indexUsed);
+        _used += vertices;
+        _indexUsed += indices;
         return at;
     }
 
-    private void Write(int offset, RetainedMesh mesh)
+    private void Write(Handle h, RetainedMesh mesh, bool corners)
     {
         var count = mesh.VertexCount;
         if (count == 0) return;
         var staging = ArrayPoolStaging(count);
-        var positions = mesh.Positions;
-        var colors = mesh.Colors;
+        var positions = mesh.Vertices;
+        var colors = mesh.VertexColors;
         for (var i = 0; i < count; i++) staging[i] = new PoolVertex(positions[i], colors[i]);
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _pool);
-        fixed (PoolVertex* p = staging) _gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)(offset * sizeof(PoolVertex)), (nuint)(count * sizeof(PoolVertex)), p);
+        fixed (PoolVertex* p = staging) _gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)(h.Offset * sizeof(PoolVertex)), (nuint)(count * sizeof(PoolVertex)), p);
         Uploaded += count;
+        // A new colour leaves the corners as they were.
+        if (!corners) return;
+        var n = mesh.CornerCount;
+        if (_indexStaging.Length < n) _indexStaging = new uint[Math.Max(n, _indexStaging.Length * 2)];
+        var indices = mesh.Indices;
+        for (var i = 0; i < n; i++) _indexStaging[i] = (uint)indices[i];
+        // Through the copy target, so no vertex array's own index binding changes.
+        _gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _elements);
+        fixed (uint* p = _indexStaging) _gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, (nint)(h.IndexOffset * sizeof(uint)), (nuint)(n * sizeof(uint)), p);
     }
 
     private PoolVertex[] _staging = new PoolVertex[4096];
@@ -193,10 +223,14 @@ internal sealed unsafe class GlMeshes : IDisposable
         return _staging;
     }
 
-    private void Allocate(int capacity)
+    private void Allocate(int capacity, int indexCapacity)
     {
         var gl = _gl;
         _capacity = capacity;
+        _indexCapacity = indexCapacity;
+        _elements = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _elements);
+        gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)(indexCapacity * sizeof(uint)), null, BufferUsageARB.StaticDraw);
         _pool = gl.GenBuffer();
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, _pool);
         gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(capacity * sizeof(PoolVertex)), null, BufferUsageARB.StaticDraw);
@@ -209,11 +243,15 @@ internal sealed unsafe class GlMeshes : IDisposable
     }
 
     // A larger pool keeps every place: the old contents are copied over on the GPU.
-    private void Grow(int capacity)
+    private void Grow(int capacity, int indexCapacity)
     {
         var gl = _gl;
-        var (oldPool, oldNumbers, used) = (_pool, _numbers, _used);
-        Allocate(capacity);
+        var (oldPool, oldNumbers, oldElements, used, indexUsed) = (_pool, _numbers, _elements, _used, _indexUsed);
+        Allocate(capacity, indexCapacity);
+        gl.BindBuffer(BufferTargetARB.CopyReadBuffer, oldElements);
+        gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _elements);
+        gl.CopyBufferSubData(CopyBufferSubDataTarget.CopyReadBuffer, CopyBufferSubDataTarget.CopyWriteBuffer, 0, 0, (nuint)(indexUsed * sizeof(uint)));
+        gl.DeleteBuffer(oldElements);
         gl.BindBuffer(BufferTargetARB.CopyReadBuffer, oldPool);
         gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _pool);
         gl.CopyBufferSubData(CopyBufferSubDataTarget.CopyReadBuffer, CopyBufferSubDataTarget.CopyWriteBuffer, 0, 0, (nuint)(used * sizeof(PoolVertex)));
@@ -237,6 +275,7 @@ internal sealed unsafe class GlMeshes : IDisposable
         gl.EnableVertexAttribArray(0);
         gl.EnableVertexAttribArray(1);
         gl.EnableVertexAttribArray(2);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _elements);
     }
 
     // Meshes the engine has let go of count as dead room from now on.
@@ -261,8 +300,13 @@ internal sealed unsafe class GlMeshes : IDisposable
 
         public int Capacity { get; set; }
 
-        public int Count { get; set; }
+        public int IndexOffset { get; set; }
+
+        public int IndexCapacity { get; set; }
 
         public int Version { get; set; } = -1;
+
+        /// <summary>The mesh's geometry version its corners were written for.</summary>
+        public int Geometry { get; set; } = -1;
     }
 }

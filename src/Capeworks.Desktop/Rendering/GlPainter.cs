@@ -81,6 +81,8 @@ internal sealed unsafe class GlPainter : IDisposable
     private readonly int _meshXformLocation;
     private int[] _firsts = new int[256];
     private uint[] _counts = new uint[256];
+    private nint[] _offsets = new nint[256];
+    private int[] _bases = new int[256];
     private int _rangeCount;
     private int _retainedVertices;
     private readonly List<Batch> _batches = [];
@@ -216,9 +218,11 @@ internal sealed unsafe class GlPainter : IDisposable
             }
             if (b.Retained)
             {
-                fixed (int* firsts = &_firsts[b.First])
+                for (var r = b.First; r < b.First + b.Count; r++) _offsets[r] = (nint)_firsts[r] * sizeof(uint);
+                fixed (nint* offsets = &_offsets[b.First])
                 fixed (uint* counts = &_counts[b.First])
-                    gl.MultiDrawArrays(PrimitiveType.Triangles, firsts, counts, (uint)b.Count);
+                fixed (int* bases = &_bases[b.First])
+                    gl.MultiDrawElementsBaseVertex(PrimitiveType.Triangles, counts, DrawElementsType.UnsignedInt, (void**)offsets, (uint)b.Count, bases);
                 continue;
             }
             if (b.Texture != bound)
@@ -306,7 +310,7 @@ internal sealed unsafe class GlPainter : IDisposable
                 {
                     var count = cmd.VertexCount - cmd.VertexCount % 3;
                     if (count <= 0 || clip.IsEmpty) break;
-                    if (_meshes.TryPlace(cmd.Mesh, cmd.VertexStart, count, cmd.Transform, out var first)) AddRange(first, count, clip);
+                    if (_meshes.TryPlace(cmd.Mesh, cmd.VertexStart, count, cmd.Transform, out var first, out var baseVertex)) AddRange(first, count, baseVertex, clip);
                     else Projected(list, in cmd, count, clip);
                     break;
                 }
@@ -378,13 +382,13 @@ internal sealed unsafe class GlPainter : IDisposable
         AddBatch(page, clip, start, count, atlased: true);
     }
 
-    /// <summary>A stretch of the mesh pool: it joins the last batch when that is a multi-draw under the same clip.</summary>
-    private void AddRange(int first, int count, ClipRect clip)
+    /// <summary>A stretch of the index pool (its mesh's vertices from <paramref name="baseVertex"/>): it joins the last batch when that is a multi-draw under the same clip.</summary>
+    private void AddRange(int first, int count, int baseVertex, ClipRect clip)
     {
         _retainedVertices += count;
         if (_batches.Count > 0 && _batches[^1] is { Retained: true } last && last.Clip.Equals(clip))
         {
-            if (_firsts[_rangeCount - 1] + (int)_counts[_rangeCount - 1] == first)
+            if (_bases[_rangeCount - 1] == baseVertex && _firsts[_rangeCount - 1] + (int)_counts[_rangeCount - 1] == first)
             {
                 _counts[_rangeCount - 1] += (uint)count;
                 return;
@@ -396,7 +400,10 @@ internal sealed unsafe class GlPainter : IDisposable
         {
             Array.Resize(ref _firsts, _firsts.Length * 2);
             Array.Resize(ref _counts, _counts.Length * 2);
+            Array.Resize(ref _offsets, _offsets.Length * 2);
+            Array.Resize(ref _bases, _bases.Length * 2);
         }
+        _bases[_rangeCount] = baseVertex;
         _firsts[_rangeCount] = first;
         _counts[_rangeCount++] = (uint)count;
     }

@@ -71,7 +71,7 @@ public sealed class DrawList
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if ((uint)transform >= (uint)TransformCount) throw new ArgumentOutOfRangeException(nameof(transform), "no such transform in this list");
-        if (start < 0 || count < 0 || start + count > mesh.VertexCount) throw new ArgumentOutOfRangeException(nameof(count), "the stretch lies outside the mesh");
+        if (start < 0 || count < 0 || start + count > mesh.CornerCount) throw new ArgumentOutOfRangeException(nameof(count), "the stretch lies outside the mesh");
         if (count == 0) return;
         MeshVertexCount += count;
         if (CommandCount > 0)

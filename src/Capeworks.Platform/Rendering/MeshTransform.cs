@@ -17,11 +17,12 @@ public readonly record struct MeshTransform(Matrix4x4 ToView, Vector2 Centre, fl
         return new Vector2(Centre.X + v.X * k, Centre.Y - v.Y * k);
     }
 
-    /// <summary>The vertices of a stretch of <paramref name="mesh"/> in target pixels, as a list's solid triangles carry them.</summary>
+    /// <summary>The corners of a stretch of <paramref name="mesh"/> in target pixels, as a list's solid triangles carry them.</summary>
     public void Project(RetainedMesh mesh, int start, Span<Vertex> output)
     {
-        var positions = mesh.Positions.Slice(start, output.Length);
+        var indices = mesh.Indices.Slice(start, output.Length);
         var colors = mesh.Colors.Slice(start, output.Length);
-        for (var i = 0; i < output.Length; i++) output[i] = new Vertex(ToScreen(positions[i]), Vector2.Zero, colors[i]);
+        var vertices = mesh.Vertices;
+        for (var i = 0; i < output.Length; i++) output[i] = new Vertex(ToScreen(vertices[indices[i]]), Vector2.Zero, colors[i]);
     }
 }

@@ -11,6 +11,7 @@ internal sealed class RetainedLevel
 {
     private Color32[] _colors = [];
     private bool[] _known = [];
+    private int[] _boundaries = [];
     private bool _stale = true;
 
     public RetainedMesh Mesh { get; } = new();
@@ -22,7 +23,15 @@ internal sealed class RetainedLevel
     {
         if (!_stale) return;
         _stale = false;
-        Mesh.SetPositions(source.Positions);
+        // Corners are shared within one primitive's outline or fill, whose colour they all take.
+        var ranges = source.Ranges;
+        if (_boundaries.Length < ranges.Length * 2) _boundaries = new int[ranges.Length * 2];
+        for (var i = 0; i < ranges.Length; i++)
+        {
+            _boundaries[i * 2] = ranges[i].OutlineStart;
+            _boundaries[i * 2 + 1] = ranges[i].FillStart;
+        }
+        Mesh.SetPositions(source.Positions, _boundaries.AsSpan(0, ranges.Length * 2));
         if (_colors.Length < primitives * 2)
         {
             _colors = new Color32[primitives * 2];

@@ -39,6 +39,9 @@ public sealed class RetainedMeshTests
         foreach (var c in world.Screen.Commands)
             if (c.Kind == DrawCommandKind.Mesh) meshes++;
         Assert.True(meshes > 0 && world.Screen.MeshVertexCount > 0, "nothing was drawn from a retained mesh");
+        // Corners at one place within a primitive's outline or fill share a vertex.
+        var mesh = world.Screen.Commands.ToArray().First(c => c.Kind == DrawCommandKind.Mesh).Mesh!;
+        Assert.True(mesh.VertexCount * 2 < mesh.CornerCount, $"{mesh.VertexCount} vertices for {mesh.CornerCount} corners");
         // The textured fill still comes as triangles of the list.
         Assert.Contains(world.Screen.Commands.ToArray(), c => c.Kind == DrawCommandKind.Triangles && c.Texture is not null);
         Assert.Equal(projected, world.Backend.LastScreenPixels);
