@@ -14,6 +14,8 @@ namespace Capeworks.Bench;
 /// widgets, seen by one camera. <see cref="Frame"/> is a whole frame (update and render list);
 /// <see cref="RenderList"/> only builds and submits the screen list. Steady frames should allocate
 /// nothing. <see cref="Capture1080x1920"/> renders the scene off-screen through the headless backend.
+/// With <see cref="RetainedMeshes"/> the lists are built as for the window, whose GPU keeps the shape
+/// renderers' tessellations: mesh commands instead of projected vertices.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderBenchmarks
@@ -22,12 +24,16 @@ public class RenderBenchmarks
     private RenderSystem _render = null!;
     private Camera _snapshot = null!;
 
+    [Params(false, true)]
+    public bool RetainedMeshes { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         var list = new SceneBuildList().Add("Crowd", BuildScene);
         _host = new HeadlessHost(list, new EngineOptions { EchoLogToStandardError = false });
         _host.Renderer.KeepTexts = false;
+        _host.Renderer.RetainedMeshes = RetainedMeshes;
         _render = RenderSystem.Install(_host.Engine);
         // What is measured here is building the list, which headless frames otherwise skip.
         _render.BuildScreenListEveryFrame = true;

@@ -104,8 +104,8 @@ public sealed class FrameMeter : IFrameSystem
     }
 
     /// <summary>
-    /// The backend's own count of the frame it just drew (draw calls and vertices sent to the GPU,
-    /// which batching makes differ from the draw list's commands). Once a backend reports, its
+    /// The backend's own count of the frame it just drew (draw calls and vertices drawn, which
+    /// batching makes differ from the draw list's commands). Once a backend reports, its
     /// counts replace the draw list's.
     /// </summary>
     public void RecordBackendDrawing(int draws, int vertices)
