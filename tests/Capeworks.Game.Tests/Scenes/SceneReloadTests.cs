@@ -82,7 +82,8 @@ public sealed class SceneReloadTests
             if (c.Mesh is { } mesh)
             {
                 text.Append(' ').Append(c.VertexStart).Append(' ').Append(list.Transforms[c.Transform]);
-                foreach (var p in mesh.Positions) text.Append(p);
+                foreach (var p in mesh.Vertices) text.Append(p);
+                foreach (var i in mesh.Indices) text.Append(i).Append(',');
                 foreach (var col in mesh.Colors) text.Append(col);
             }
             text.AppendLine();
