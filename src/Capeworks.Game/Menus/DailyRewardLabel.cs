@@ -14,6 +14,7 @@ namespace Capeworks.Game.Menus;
 public sealed class DailyRewardLabel : Component
 {
     public const string Ready = "DAILY REWARD";
+    public const string WaitPrefix = "NEXT IN ";
 
     public Text? caption;
     private int _shown = int.MinValue;
@@ -26,6 +27,8 @@ public sealed class DailyRewardLabel : Component
         if (left == _shown || caption is null) return;
         _shown = left;
         caption.Value = Caption(left);
+        // While the wait runs the button rests: its caption says when it is back.
+        if (GameObject.GetComponent<Button>() is { } button) button.Interactable = left <= 0;
     }
 
     /// <summary>The caption for <paramref name="secondsLeft"/> of waiting (zero or less: ready).</summary>
@@ -33,6 +36,6 @@ public sealed class DailyRewardLabel : Component
     {
         if (secondsLeft <= 0) return Ready;
         var t = TimeSpan.FromSeconds(secondsLeft);
-        return "NEXT IN " + ((int)t.TotalHours).ToString("00", CultureInfo.InvariantCulture) + t.ToString(@"\:mm\:ss", CultureInfo.InvariantCulture);
+        return WaitPrefix + ((int)t.TotalHours).ToString("00", CultureInfo.InvariantCulture) + t.ToString(@"\:mm\:ss", CultureInfo.InvariantCulture);
     }
 }

@@ -145,11 +145,48 @@ public sealed class HorizontalUIController : Component
 
     public void dailyRewardPress()
     {
+        var timer = GameState.Timer.instance;
+        if (timer.IsAlive() && timer!.rTime > 0)
+        {
+            Debug.Log("The daily reward is back in " + DailyRewardLabel.Caption(timer.rTime)[DailyRewardLabel.WaitPrefix.Length..]);
+            return;
+        }
         // The daily reward is a rewarded video (it used to ask for an interstitial, which pays nothing).
         var ads = AdsManager.AdController;
-        if (ads.IsAlive()) ads!.ShowRewardedVideo();
-        else Debug.Log("No video ads on this platform; the daily reward waits for its timer");
+        if (!ads.IsAlive())
+        {
+            Debug.Log("No video ads on this platform; the daily reward waits for its timer");
+            return;
+        }
+        if (!_awaitingDailyReward)
+        {
+            ads!.RewardPaid += DailyRewardPaid;
+            _awaitingDailyReward = true;
+            _dailyRewardAds = ads;
+        }
+        ads!.ShowRewardedVideo();
     }
+
+    private bool _awaitingDailyReward;
+    private AdsManager? _dailyRewardAds;
+
+    // Collected: the next daily reward waits 24 hours from now. A skipped video starts no wait.
+    private void DailyRewardPaid(int coins)
+    {
+        StopAwaitingDailyReward();
+        var timer = GameState.Timer.instance;
+        if (timer.IsAlive()) timer!.SaveTime();
+        Debug.Log($"Daily reward collected ({coins} coins); the next one in 24 hours");
+    }
+
+    private void StopAwaitingDailyReward()
+    {
+        if (_dailyRewardAds is not null) _dailyRewardAds.RewardPaid -= DailyRewardPaid;
+        _dailyRewardAds = null;
+        _awaitingDailyReward = false;
+    }
+
+    protected override void OnDestroy() => StopAwaitingDailyReward();
 
     private void Back(GameObject? gearSelection)
     {

@@ -130,6 +130,7 @@ public sealed class PlayMenu : Component
             button.Transform.Find("Lock")?.GameObject.SetActive(!open);
             button.Transform.Find("Won")?.GameObject.SetActive(open && won);
             button.Transform.Find("Open")?.GameObject.SetActive(open && !won);
+            Dim(button, !open);
             if (record is null) continue;
             if (Label(button, "Description") is { } what) what.Value = i < record._levelDescription.Length ? record._levelDescription[i] ?? "" : "";
             if (Label(button, "Reward") is { } coins)
@@ -239,6 +240,16 @@ public sealed class PlayMenu : Component
     }
 
     private Levels? Record(int level) => levels is not null && level >= 1 && level <= levels._levels.Count ? levels._levels[level - 1] : null;
+
+    /// <summary>A locked row's words and pictures fade behind its lock; an open row's show in full.</summary>
+    private static void Dim(Button row, bool locked)
+    {
+        var lockIcon = row.Transform.Find("Lock")?.GameObject;
+        foreach (var g in row.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+            if (g.GameObject != row.GameObject && g.GameObject != lockIcon) g.Color = g.Color.WithAlpha(locked ? LockedAlpha : 1f);
+    }
+
+    public const float LockedAlpha = 0.4f;
 
     private static Text? Label(Button button, string name) => button.Transform.Find(name)?.GameObject.GetComponent<Text>();
 

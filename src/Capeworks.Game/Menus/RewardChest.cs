@@ -47,6 +47,8 @@ public sealed class RewardChest : Component
         if (prizeName is not null) prizeName.Value = name;
         lid?.SetActive(true);
         prize?.SetActive(false);
+        // The piece stays a surprise until the chest opens.
+        prizeName?.GameObject.SetActive(false);
         openButton?.GameObject.SetActive(true);
         closeButton?.GameObject.SetActive(false);
         if (openButton is not null) EventSystem.Current?.Focus.Focus(openButton);
@@ -61,6 +63,7 @@ public sealed class RewardChest : Component
         if (sounds.IsAlive()) sounds!.PlayCoinSound();
         lid?.SetActive(false);
         prize?.SetActive(true);
+        prizeName?.GameObject.SetActive(true);
         if (caption is not null) caption.Value = "Yours now: wear it in the creator.";
         openButton?.GameObject.SetActive(false);
         closeButton?.GameObject.SetActive(true);

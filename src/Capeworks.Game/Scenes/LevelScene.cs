@@ -202,6 +202,8 @@ public static class LevelScene
         state.currentLevelNumber = level;
         state.currentMissionNumber = mission;
         state.CoinsToWin = content.Level(level).Missions[mission - 1].Coins;
+        // Started without the menu (--scene LevelN), the way back still leads to this level's mission list.
+        state.loadMissionMenuOnStart = true;
         var roster = RosterFile.LoadOrKeep(Engine.Require().Files, null);
         var slot = FightStart.Hero ?? FirstHero(roster);
         if (slot is not { } k) return;

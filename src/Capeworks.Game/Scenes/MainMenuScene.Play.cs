@@ -214,8 +214,7 @@ public static partial class MainMenuScene
         var pieces = ShelfPictures.ForSlot(woman, slot);
         if (level - 1 >= pieces.Count) return (null, "");
         var sprite = pieces[level - 1];
-        var slotName = MenuFlow.ShelfTitles[mission - 1];
-        return (sprite, GearCatalog.Shipped.NameOf(woman, sprite.Name) + " (" + slotName[0] + slotName[1..].ToLowerInvariant() + ")");
+        return (sprite, GearCatalog.Shipped.NameOf(woman, sprite.Name));
     }
 
     /// <summary>A card's background: a top-to-bottom gradient the card's rounded corners cut.</summary>

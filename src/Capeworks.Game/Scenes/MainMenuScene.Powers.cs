@@ -76,7 +76,7 @@ public static partial class MainMenuScene
         chest.lid = lid.GameObject;
 
         var prize = UiKit.Rect(box.Transform, "Prize");
-        MenuKit.TL(prize, 250, 250, 400, 420);
+        MenuKit.TL(prize, 250, 190, 400, 420);
         var glow = MenuKit.Box(prize.Transform, "Glow", 0, 0, 400, 400, MenuKit.Trim.WithAlpha(0.35f), 200);
         glow.RaycastTarget = false;
         var picture = UiKit.Rect(prize.Transform, "Picture");

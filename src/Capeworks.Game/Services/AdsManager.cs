@@ -258,6 +258,9 @@ public sealed class AdsManager : Component
     {
     }
 
+    /// <summary>Raised after a rewarded video's coins went into the wallet, with the amount (the daily reward starts its wait on it).</summary>
+    public event Action<int>? RewardPaid;
+
     private void Pay(int coins)
     {
         var state = SingletonManager.instance;
@@ -268,6 +271,7 @@ public sealed class AdsManager : Component
         }
         state!.AddCoins(coins);
         Say(Content.RewardPaid(coins));
+        RewardPaid?.Invoke(coins);
     }
 
     private static void Say(string message)
