@@ -4,7 +4,10 @@
 # gender choice, the creator with its shelf, the buy and locked-item pop-ups, the name entry, the
 # headquarters and its delete alert, the store, the settings, the controls and the keyboard focus,
 # then, on a data folder with six achievements won and the menu tutorial still to run, the
-# tutorial's ring in the headquarters, the achievements screen and a card's details.
+# tutorial's ring in the headquarters, the achievements screen and a card's details; then, from
+# stored progress (tests/.../Scripts/play-screens-settings.json), the fight panel's super powers,
+# the play menu's levels, a locked level, the reward chest closed and open, a level's missions and
+# a mission's details.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -22,5 +25,12 @@ shoot() { if [ -z "${DISPLAY:-}" ]; then xvfb-run -a -s "-screen 0 1920x1080x24"
 shoot "${run[@]}"
 shoot dotnet "$root/src/Capeworks.Desktop/bin/Debug/net10.0/capeworks.dll" --data-dir "$won" --mute --skip-intro \
   --script "$root/$scripts/menu-progress.txt"
+play=$(mktemp -d)
+trap 'rm -rf "$data" "$won" "$work" "$play"' EXIT
+cp "$root/$scripts/play-screens-settings.json" "$play/settings.json"
+# The achievements of that progress as already seen, so no note of them covers the screens.
+cp "$root/$scripts/play-screens-profile.json" "$play/profile.json"
+shoot dotnet "$root/src/Capeworks.Desktop/bin/Debug/net10.0/capeworks.dll" --data-dir "$play" --mute --skip-intro \
+  --script "$root/$scripts/play-screens.txt"
 mkdir -p "$root/docs/screens"
 for f in menu-*.png; do cp "$f" "$root/docs/screens/$f"; echo "docs/screens/$f"; done

@@ -246,7 +246,11 @@ public sealed class PlayMenu : Component
     {
         var lockIcon = row.Transform.Find("Lock")?.GameObject;
         foreach (var g in row.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
-            if (g.GameObject != row.GameObject && g.GameObject != lockIcon) g.Color = g.Color.WithAlpha(locked ? LockedAlpha : 1f);
+        {
+            if (g.GameObject == row.GameObject || g.GameObject == lockIcon) continue;
+            g.Color = g.Color.WithAlpha(locked ? LockedAlpha : 1f);
+            if (g is Image { OutlineWidth: > 0 } framed) framed.OutlineColor = framed.OutlineColor.WithAlpha(locked ? LockedAlpha : 1f);
+        }
     }
 
     public const float LockedAlpha = 0.4f;

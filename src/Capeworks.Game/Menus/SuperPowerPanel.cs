@@ -68,7 +68,12 @@ public sealed class SuperPowerPanel : Component
                 b.Transform.LocalScale = Vector3.One;
             }
         if (powerName is not null) powerName.Value = content?.NoneTitle ?? "";
-        if (powerText is not null) powerText.Value = content?.NoneText ?? "";
+        if (powerText is not null && content is not null)
+        {
+            var open = controller?.allPowerButton.Count(b => b is { Interactable: true }) ?? 0;
+            var next = controller is null ? -1 : Array.FindIndex(controller.allPowerButton, b => b is { Interactable: false });
+            powerText.Value = open == 0 ? content.NoneText : next < 0 ? content.PickText : content.NextHint(next + 1);
+        }
     }
 
     private bool IsUnlocked(int index) =>

@@ -4,8 +4,8 @@ namespace Capeworks.Game.Progression;
 
 /// <summary>
 /// The super power panel's words, from Content/menus/powers.json: each power's name and
-/// description in panel order, what the panel says while no power is picked, and the hint of a
-/// locked power ({level} is the level whose boss mission wins it). Checked when loaded.
+/// description in panel order, and what the panel says while no power is picked: with every power
+/// locked, with some ({level} is the level whose boss mission wins the next), with none. Checked when loaded.
 /// </summary>
 public sealed class SuperPowerContent
 {
@@ -14,12 +14,13 @@ public sealed class SuperPowerContent
 
     private static readonly Lazy<SuperPowerContent> s_shipped = new(() => Load(ContentFolder.PathOf(FileName)));
 
-    private SuperPowerContent(IReadOnlyList<SuperPowerText> powers, string noneTitle, string noneText, string lockedText)
+    private SuperPowerContent(IReadOnlyList<SuperPowerText> powers, string noneTitle, string noneText, string nextText, string pickText)
     {
         Powers = powers;
         NoneTitle = noneTitle;
         NoneText = noneText;
-        LockedText = lockedText;
+        NextText = nextText;
+        PickText = pickText;
     }
 
     public static SuperPowerContent Shipped => s_shipped.Value;
@@ -31,10 +32,14 @@ public sealed class SuperPowerContent
 
     public string NoneText { get; }
 
-    public string LockedText { get; }
+    /// <summary>Said while some powers are open and some locked; {level} is the level that wins the next.</summary>
+    public string NextText { get; }
 
-    /// <summary>The locked hint of power <paramref name="power"/> (1..5): won in the level of the same number.</summary>
-    public string LockedHint(int power) => LockedText.Replace(LevelPlaceholder, power.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>Said while every power is open and none picked.</summary>
+    public string PickText { get; }
+
+    /// <summary>The hint while power <paramref name="power"/> (1..5) is the next to win: it is won in the level of the same number.</summary>
+    public string NextHint(int power) => NextText.Replace(LevelPlaceholder, power.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public static SuperPowerContent Load(string path) => Parse(ContentJson.ReadText(path), path);
 
@@ -50,11 +55,12 @@ public sealed class SuperPowerContent
         }
         if (string.IsNullOrWhiteSpace(shape.NoneTitle)) throw ContentJson.Fault(source, "noneTitle is empty");
         if (string.IsNullOrWhiteSpace(shape.NoneText)) throw ContentJson.Fault(source, "noneText is empty");
-        if (string.IsNullOrWhiteSpace(shape.LockedText)) throw ContentJson.Fault(source, "lockedText is empty");
-        return new SuperPowerContent([.. shape.Powers.Select(p => new SuperPowerText(p.Name, p.Description))], shape.NoneTitle, shape.NoneText, shape.LockedText);
+        if (string.IsNullOrWhiteSpace(shape.NextText)) throw ContentJson.Fault(source, "nextText is empty");
+        if (string.IsNullOrWhiteSpace(shape.PickText)) throw ContentJson.Fault(source, "pickText is empty");
+        return new SuperPowerContent([.. shape.Powers.Select(p => new SuperPowerText(p.Name, p.Description))], shape.NoneTitle, shape.NoneText, shape.NextText, shape.PickText);
     }
 
-    private sealed record Shape(PowerShape[] Powers, string NoneTitle, string NoneText, string LockedText);
+    private sealed record Shape(PowerShape[] Powers, string NoneTitle, string NoneText, string NextText, string PickText);
 
     private sealed record PowerShape(string Name, string Description);
 }

@@ -8,7 +8,7 @@ namespace Capeworks.Game.Scenes;
 /// <summary>
 /// The menu's icons, painted in code as white shapes on transparent squares (widgets tint them):
 /// back, next, gear, lock, plus, coin, trash, pencil, fight, headquarters, store, trophy, podium,
-/// settings, music, sound, quit, gift, star, and the five super powers. Each is painted once per run.
+/// settings, music, sound, quit, gift, star, film, and the five super powers. Each is painted once per run.
 /// </summary>
 internal static class MenuIcons
 {
@@ -156,6 +156,11 @@ internal static class MenuIcons
                         var y = 0.28f + row * 0.27f;
                         c.FillPolygon([V(x, y), V(x + 0.22f, y), V(x + 0.22f, y + 0.22f), V(x, y + 0.22f)], W);
                     }
+                break;
+            case "film":
+                // A play triangle in a rounded screen.
+                c.FillRing(V(0.5f, 0.5f), 0.32f, 0.4f, W);
+                c.FillPolygon([V(0.4f, 0.32f), V(0.7f, 0.5f), V(0.4f, 0.68f)], W);
                 break;
             case "power-1": // tornado
                 for (var i = 0; i < 5; i++)

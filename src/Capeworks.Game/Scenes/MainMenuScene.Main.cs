@@ -234,7 +234,7 @@ public static partial class MainMenuScene
         return panel;
     }
 
-    /// <summary>The title, the tagline and the tutorial button, over the main screen: they show and hide with it.</summary>
+    /// <summary>The title, the tagline, the tutorial fight and intro film buttons, over the main screen: they show and hide with it.</summary>
     private static void Heading(Transform canvas, MainScreen main, UIManager ui)
     {
         var shadow = UiKit.Label(canvas, "TitleShadow", "CAPEWORKS", 150, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(1060, 200), new Vector2(7, -178));
@@ -243,6 +243,10 @@ public static partial class MainMenuScene
         var tutorial = MenuKit.Button(canvas, "TutorialButton", "TUTORIAL FIGHT", 290, 450, 500, 100, MenuKit.Red, "fight", 42);
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         tutorial.OnClick.AddBinding(ui, nameof(UIManager.ShowTutorial));
+        // The intro film again, full screen (any press ends it): beside the tutorial, out of the arrows' way up to the daily reward.
+        var intro = MenuKit.IconButton(canvas, "IntroVideoButton", "film", 160, 448, 104, MenuKit.Blue);
+        intro.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
+        intro.OnClick.AddBinding(ui, nameof(UIManager.PlayIntroVideo));
         // Under every menu screen, so a menu's own back button in that corner is never covered.
         var settings = MenuKit.IconButton(canvas, "SettingsButton", "settings", 30, 34, 104, MenuKit.Grey);
         settings.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
@@ -252,7 +256,7 @@ public static partial class MainMenuScene
         reward.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         reward.OnClick.AddBinding(main.Bar, nameof(HorizontalUIController.dailyRewardPress));
         reward.GameObject.AddComponent<DailyRewardLabel>().caption = reward.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        main.Root.AddComponent<ShowsWith>().followers = [shadow.GameObject, title.GameObject, tagline.GameObject, tutorial.GameObject, settings.GameObject, reward.GameObject];
+        main.Root.AddComponent<ShowsWith>().followers = [shadow.GameObject, title.GameObject, tagline.GameObject, tutorial.GameObject, intro.GameObject, settings.GameObject, reward.GameObject];
     }
 
     private static Platform.Rendering.Sprite VerticalFade(Color top, Color middle, Color bottom)

@@ -44,11 +44,16 @@ public static partial class MainMenuScene
         ui.MissionsPopUpMenu = BuildMissionDetails(root.Transform, ui, play);
         scope.FirstSelected = levels.levelsBtns[0];
 
-        var locked = MenuKit.PopUp(root.Transform, "LevelLockedPopUp", "LEVEL LOCKED", "", "OK");
+        return play;
+    }
+
+    /// <summary>The pop-up a closed level's card shows, on the pop-up layer over every screen.</summary>
+    private static void BuildLevelLockedPopUp(Transform popUps, PlayMenu play)
+    {
+        var locked = MenuKit.PopUp(popUps, "LevelLockedPopUp", "LEVEL LOCKED", "", "OK");
         locked.Closes(locked.Yes);
         locked.BackIsNo();
         play.levelLockedPopUp = locked.Root;
-        return play;
     }
 
     private static GameObject BuildLevelList(Transform screen, PlayMenu play, MenuContent content, LevelController levels)

@@ -76,7 +76,10 @@ public static partial class MainMenuScene
         chest.lid = lid.GameObject;
 
         var prize = UiKit.Rect(box.Transform, "Prize");
-        MenuKit.TL(prize, 250, 190, 400, 420);
+        var prizeRect = MenuKit.TL(prize, 250, 190, 400, 420);
+        // It grows out of the chest from its middle.
+        prizeRect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        prizeRect.AnchoredPosition += new System.Numerics.Vector2(200, -210);
         var glow = MenuKit.Box(prize.Transform, "Glow", 0, 0, 400, 400, MenuKit.Trim.WithAlpha(0.35f), 200);
         glow.RaycastTarget = false;
         var picture = UiKit.Rect(prize.Transform, "Picture");

@@ -97,12 +97,13 @@ public static partial class MainMenuScene
         var creator = BuildCreator(canvas, ui, flow, world, saver);
         BuildStore(canvas, ui, flow, content);
         BuildAchievements(canvas, ui, flow, AchievementsContent.Shipped);
-        BuildPlay(canvas, ui, flow, content, levels);
+        var play = BuildPlay(canvas, ui, flow, content, levels);
         BuildSuperPowerPanel(main.Bar.Fight!, ui);
         BuildGenderChoice(canvas, ui, flow, world);
         ui.coinsTextObject = Wallet(canvas);
         BuildSettings(canvas, ui, flow);
         BuildPopUps(canvas, ui, flow, content);
+        BuildLevelLockedPopUp(canvas.Find("PopUps")!, play);
         BuildRewardChest(canvas, ui);
         BuildOverlays(canvas, ui, flow, main);
         ui.Loading = UiKit.LoadingOverlay(canvas);

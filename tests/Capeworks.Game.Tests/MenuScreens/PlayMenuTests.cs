@@ -46,11 +46,11 @@ public sealed class PlayMenuTests
         Assert.Equal("0 of 10 missions won", menu.Text(Levels + "Level1/Progress"));
 
         menu.Click(Levels + "Level2/Lock", 0.3f);
-        Assert.True(menu.Active("Canvas/Missions/LevelLockedPopUp"));
-        Assert.Equal("Win the boss mission of Novice to open Intermediate.", menu.Text("Canvas/Missions/LevelLockedPopUp/Box/Message"));
+        Assert.True(menu.Active("Canvas/PopUps/LevelLockedPopUp"));
+        Assert.Equal("Win the boss mission of Novice to open Intermediate.", menu.Text("Canvas/PopUps/LevelLockedPopUp/Box/Message"));
         Assert.True(menu.Active(Levels + "Level2"));
         menu.Key("Escape", 0.3f);
-        Assert.False(menu.Active("Canvas/Missions/LevelLockedPopUp"));
+        Assert.False(menu.Active("Canvas/PopUps/LevelLockedPopUp"));
         Assert.True(menu.Active("Canvas/Missions"));
     }
 
@@ -161,5 +161,48 @@ public sealed class PlayMenuTests
         Assert.Equal("Super power: The silver torch", menu.Text(Details + "/Box/Prize/Name"));
         Assert.StartsWith("Won already", menu.Text(Details + "/Box/State"));
         Assert.Equal(300, SingletonManager.instance!.CoinsToWin);
+    }
+
+    [Fact]
+    public void The_intro_film_button_plays_the_intro_video_full_screen_and_the_menu_carries_on()
+    {
+        using var menu = new MenuScene();
+
+        menu.Click("Canvas/IntroVideoButton", 0.3f);
+
+        Assert.EndsWith("video.mp4", Assert.Single(menu.Game.Video.Played));
+        Assert.True(menu.Active("Canvas/MainMenu"));
+        Assert.Equal("MainMenu", menu.Game.ActiveScene);
+    }
+
+    [Fact]
+    public void The_chest_of_a_won_mission_comes_up_closed_opens_on_its_gear_piece_and_shows_once()
+    {
+        using var menu = new MenuScene();
+        Settings.SetInt(SettingKeys.MissionLockedState(1, 2), 1);
+        Settings.SetInt(SettingKeys.MissionPlayed(1, 1), 1);
+        Settings.SetInt(SettingKeys.IsOpenChestUnlockingAvailable, 1);
+        SingletonManager.instance!.unlockChestNumberIs = 1;
+        OpenPlayMenu(menu);
+
+        menu.Click(Levels + "Level1");
+        Assert.True(menu.Active("Canvas/RewardChest"));
+        Assert.True(menu.Active("Canvas/RewardChest/Box/Chest/Lid"));
+        Assert.False(menu.Active("Canvas/RewardChest/Box/Prize"));
+        Assert.False(menu.Active("Canvas/RewardChest/Box/PrizeName"));
+        Assert.Equal("OpenButton", menu.Focused);
+
+        menu.Key("Enter", 0.6f);
+        Assert.True(menu.Active("Canvas/RewardChest/Box/Prize"));
+        Assert.Equal("Visor Helmet", menu.Text("Canvas/RewardChest/Box/PrizeName"));
+        Assert.Equal(System.Numerics.Vector3.One, menu.Find("Canvas/RewardChest/Box/Prize").Transform.LocalScale);
+        Assert.Equal("CloseButton", menu.Focused);
+        menu.Key("Enter", 0.4f);
+        Assert.False(menu.Active("Canvas/RewardChest"));
+        Assert.Equal("Mission2", menu.Focused);
+
+        menu.Key("Escape", 0.4f);
+        menu.Click(Levels + "Level1");
+        Assert.False(menu.Active("Canvas/RewardChest"));
     }
 }

@@ -30,4 +30,17 @@ public sealed class PlayScriptTests : IDisposable
         // Leaving a fight writes no progress.
         Assert.Matches("\"isMissionPlayed1.4\":\\s*0", stored);
     }
+
+    [Fact]
+    public void The_play_screens_walk_from_the_super_powers_through_the_levels_the_chest_and_a_missions_details()
+    {
+        var data = _dir.File("screens");
+        Directory.CreateDirectory(data);
+        File.Copy(SandboxFixture.Script("play-screens-settings.json"), Path.Combine(data, "settings.json"));
+
+        var code = Program.Run(["--headless", "--data-dir", data, "--skip-intro", "--script", SandboxFixture.Script("play-screens.txt")], _out, _err);
+
+        Assert.True(code == 0, $"exit code {code}:\n{_err}");
+        Assert.Contains("Script: play screens done", File.ReadAllText(Path.Combine(data, "log.txt")));
+    }
 }
