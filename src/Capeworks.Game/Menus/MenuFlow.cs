@@ -879,8 +879,28 @@ public sealed class MenuFlow : Component
     public void TypeLetter(string letter)
     {
         if (nameField is null) return;
-        var text = nameField.Text + letter;
+        var text = nameField.Text + (smallLetters ? letter.ToLowerInvariant() : letter.ToUpperInvariant());
         if (text.Length <= NameLimit) nameField.Text = text;
+    }
+
+    public const string SmallLettersLabel = "abc";
+    public const string CapitalLettersLabel = "ABC";
+
+    /// <summary>The on-screen letters type small letters (a gamepad player's "Test Hero" needs both cases).</summary>
+    public bool smallLetters;
+
+    /// <summary>The on-screen letters' case key: capitals to small letters and back; the keys show the case they type.</summary>
+    public void ToggleLetterCase()
+    {
+        smallLetters = !smallLetters;
+        if (onScreenKeyboard is null) return;
+        foreach (var key in onScreenKeyboard.Transform.Children)
+        {
+            if (key.Find("Text")?.GameObject.GetComponent<Text>() is not { } label) continue;
+            if (key.GameObject.Name == "Case") label.Value = smallLetters ? CapitalLettersLabel : SmallLettersLabel;
+            else if (key.GameObject.Name is { Length: 4 } name && name.StartsWith("Key", StringComparison.Ordinal))
+                label.Value = smallLetters ? name[3..].ToLowerInvariant() : name[3..];
+        }
     }
 
     public void EraseLetter()

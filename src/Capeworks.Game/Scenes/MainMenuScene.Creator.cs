@@ -397,7 +397,10 @@ public static partial class MainMenuScene
             key.OnClick.AddBinding(flow, nameof(MenuFlow.TypeLetter), keys[i].ToString());
             if (i == 0) scope.FirstSelected = key;
         }
-        var space = MenuKit.Button(root.Transform, "Space", "SPACE", 20, 350, 420, 100, MenuKit.Panel, fontSize: 40);
+        // The letters' case: capitals until this key turns them small (and back).
+        var shift = MenuKit.Button(root.Transform, "Case", MenuFlow.SmallLettersLabel, 20, 350, 150, 100, MenuKit.Grey, fontSize: 40);
+        shift.OnClick.AddBinding(flow, nameof(MenuFlow.ToggleLetterCase));
+        var space = MenuKit.Button(root.Transform, "Space", "SPACE", 190, 350, 250, 100, MenuKit.Panel, fontSize: 40);
         space.OnClick.AddBinding(flow, nameof(MenuFlow.TypeLetter), " ");
         var erase = MenuKit.Button(root.Transform, "Erase", "ERASE", 460, 350, 260, 100, MenuKit.Grey, fontSize: 40);
         erase.OnClick.AddBinding(flow, nameof(MenuFlow.EraseLetter));

@@ -22,7 +22,7 @@ public sealed class NewPlayerScriptTests : IDisposable
 
     [Theory]
     [InlineData("new-player.txt", "Test Hero", "Script: new player in the first fight")]
-    [InlineData("new-player-pad.txt", "TEST HERO", "Script: new player by pad in the first fight")]
+    [InlineData("new-player-pad.txt", "Test Hero", "Script: new player by pad in the first fight")]
     public void A_new_player_is_led_to_the_first_fight_and_the_tutorial_ends_for_good(string script, string hero, string done)
     {
         var data = _dir.File("data");
