@@ -109,6 +109,8 @@ public sealed class TutorialController : Component
         // Behind the pause screen or an advert the lessons wait; their keys there are meant for the screen.
         if (fight is { IsPaused: true } || FightControls.AdvertOnTop) return;
 
+        // The block lesson is answered by the block itself (two touches: a second finger, the right
+        // button, the guard control), not by any press: a plain click or the punch key is a punch.
         if (block && guardWentUp)
         {
             block = false;
