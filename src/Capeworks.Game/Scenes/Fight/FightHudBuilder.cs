@@ -67,6 +67,7 @@ internal static class FightHudBuilder
             ("ResumeButton", "RESUME", UiKit.HeroRed), ("RestartButton", "RESTART", UiKit.Ink), ("MenuButton", "MAIN MENU", UiKit.Ink));
         var (winScreen, winButtons) = Screen(root, "WinScreen", "MISSION COMPLETE", "", "Enter, Esc or gamepad A / B: continue", ("MenuButton", "CONTINUE", UiKit.HeroRed), ("ReplayButton", "PLAY AGAIN", UiKit.Ink));
         var coins = Coins(winScreen.Transform);
+        KeepBannerClear(winScreen, winButtons, "YOU WIN!", 170, UiKit.Gold, new Vector2(0, 120));
         var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.", "Enter or gamepad A: try again    Esc or B: main menu",
             ("RetryButton", "TRY AGAIN", UiKit.HeroRed), ("MenuButton", "MAIN MENU", UiKit.Ink));
         KeepFloorClear(loseScreen, loseButtons);
@@ -316,6 +317,23 @@ internal static class FightHudBuilder
 
         static void Move(GameObject screen, string child, Vector2 position) =>
             ((RectTransform)screen.Transform.Find(child)!).AnchoredPosition = position;
+    }
+
+    /// <summary>
+    /// The win screen opens while the "YOU WIN!" banner is still up, and its shade would only dim it into a
+    /// ghost behind the reward and the buttons. So the screen draws the banner's words again, bright, exactly
+    /// over the banner, between its title above and the reward and buttons moved below, each clear of the others.
+    /// </summary>
+    private static void KeepBannerClear(GameObject screen, Button[] buttons, string text, float size, Color color, Vector2 position)
+    {
+        var headline = Banner(screen.Transform, "Headline", text, size, color, position);
+        headline.GameObject.SetActive(true);
+        headline.Transform.SetSiblingIndex(2);
+        ((RectTransform)screen.Transform.Find("TitleShadow")!).AnchoredPosition = new Vector2(7, 348);
+        ((RectTransform)screen.Transform.Find("Title")!).AnchoredPosition = new Vector2(0, 355);
+        ((RectTransform)screen.Transform.Find("Reward")!).AnchoredPosition = new Vector2(0, position.Y - 165);
+        for (var i = 0; i < buttons.Length; i++)
+            ((RectTransform)buttons[i].Transform).AnchoredPosition = new Vector2(0, position.Y - 305 - i * 142);
     }
 
     private static Text Coins(Transform screen)
