@@ -296,6 +296,7 @@ public sealed class FocusNavigator : IScreenLayer
         _topmost = null;
         _scopeIndex = -1;
         _visitIndex = 0;
+        if (FocusScopeCount.For(engine).Live <= 0) return null;
         var canvases = CanvasRegistry.For(engine).InDrawOrder();
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled) VisitScopes(canvases[i].Transform);

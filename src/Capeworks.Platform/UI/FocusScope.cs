@@ -23,4 +23,28 @@ public sealed class FocusScope : Component
 
     /// <summary>Order among scopes in the same draw position: a higher one counts as on top (a pop-up declared beside its screen).</summary>
     public int Priority { get; set; }
+
+    protected internal override void OnEnable() => FocusScopeCount.For(GameObject.Engine).Live++;
+
+    protected internal override void OnDisable() => FocusScopeCount.For(GameObject.Engine).Live--;
+}
+
+/// <summary>
+/// How many scopes are enabled and active right now: while none is (a fight in play), the navigator
+/// knows without walking every canvas's tree each frame that nothing owns the focus.
+/// </summary>
+internal sealed class FocusScopeCount
+{
+    public int Live;
+
+    public static FocusScopeCount For(Engine engine)
+    {
+        var count = engine.Services.Get<FocusScopeCount>();
+        if (count is null)
+        {
+            count = new FocusScopeCount();
+            engine.Services.Set(count);
+        }
+        return count;
+    }
 }

@@ -130,6 +130,43 @@ public sealed class FocusNavigationTests
         Assert.Equal("B02", Focused(ui));
     }
 
+    // Whether any scope is live is kept by the scopes themselves, so switching one off and on again by any
+    // route (its object, a parent, the component, a destroy) must leave the navigator seeing the truth.
+    [Fact]
+    public void A_scope_switched_off_and_on_by_any_route_owns_the_focus_exactly_while_it_is_live()
+    {
+        var log = new List<string>();
+        using var ui = Grid(log, withPopUp: true);
+        var screen = ui.Find("Canvas/Screen");
+        var popUp = ui.Find("Canvas/PopUp");
+        ui.Host.Step();
+        Assert.Equal("Yes", Focused(ui));
+
+        popUp.SetActive(false);
+        screen.Transform.Parent!.GameObject.SetActive(false);
+        ui.Host.Step();
+        Assert.Null(ui.Events.Focus.ActiveScope);
+        Key(ui, "Enter");
+        Assert.Empty(log);
+
+        screen.Transform.Parent!.GameObject.SetActive(true);
+        ui.Host.Step();
+        Assert.Equal("B01", Focused(ui));
+
+        screen.GetComponent<FocusScope>()!.Enabled = false;
+        ui.Host.Step();
+        Assert.Null(ui.Events.Focus.ActiveScope);
+        screen.GetComponent<FocusScope>()!.Enabled = true;
+        popUp.SetActive(true);
+        ui.Host.Step();
+        Assert.Equal("Yes", Focused(ui));
+
+        GameObject.Destroy(popUp);
+        ui.Host.Step();
+        Key(ui, "Enter");
+        Assert.Equal(["B01"], log);
+    }
+
     [Fact]
     public void Widgets_that_cannot_be_pressed_are_passed_over()
     {
