@@ -1,8 +1,15 @@
 namespace Capeworks.Platform.Services;
 
-/// <summary>No sound; records every clip it was asked to play and what the music channel was told, for tests.</summary>
+/// <summary>
+/// No sound; records the clips it was asked to play and what the music channel was told, for tests.
+/// A long headless run (the campaign, a soak) plays far more than any test looks at, so each record keeps
+/// only its latest <see cref="RecordLimit"/> entries or so: once full, the older half goes.
+/// </summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
+    public const int RecordLimit = 4096;
+
+    /// <summary>The clips played, oldest first (the latest <see cref="RecordLimit"/> at most).</summary>
     public List<(string Clip, float Volume)> Played { get; } = [];
 
     /// <summary>The music channel's requests in order: ("play", clip, volume, fade), ("volume", clip, volume, 0), ("stop", clip, 0, fade).</summary>
@@ -19,25 +26,31 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     public bool IsAvailable => false;
 
-    public void PlayOneShot(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
+    public void PlayOneShot(AudioClip clip, float volume) => Record(Played, (clip.Name, volume));
+
+    private static void Record<T>(List<T> record, T entry)
+    {
+        if (record.Count >= RecordLimit) record.RemoveRange(0, RecordLimit / 2);
+        record.Add(entry);
+    }
 
     public void PlayMusic(AudioClip clip, float volume, float fadeInSeconds)
     {
         ArgumentNullException.ThrowIfNull(clip);
         Music = clip;
         MusicVolume = volume;
-        MusicRequests.Add(("play", clip.Name, volume, fadeInSeconds));
+        Record(MusicRequests, ("play", clip.Name, volume, fadeInSeconds));
     }
 
     public void SetMusicVolume(float volume)
     {
         MusicVolume = volume;
-        MusicRequests.Add(("volume", Music?.Name, volume, 0f));
+        Record(MusicRequests, ("volume", Music?.Name, volume, 0f));
     }
 
     public void StopMusic(float fadeOutSeconds)
     {
-        MusicRequests.Add(("stop", Music?.Name, 0f, fadeOutSeconds));
+        Record(MusicRequests, ("stop", Music?.Name, 0f, fadeOutSeconds));
         Music = null;
         MusicVolume = 0;
     }

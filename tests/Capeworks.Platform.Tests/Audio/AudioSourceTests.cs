@@ -25,4 +25,23 @@ public sealed class AudioSourceTests
 
         Assert.Equal(("hit", expected), Assert.Single(device.Played));
     }
+
+    [Fact]
+    public void A_long_run_keeps_only_the_latest_plays_and_music_requests()
+    {
+        var device = new HeadlessAudioDevice();
+        var clip = new AudioClip("hit", [0f], 8000);
+        for (var i = 0; i < HeadlessAudioDevice.RecordLimit * 3 + 7; i++)
+        {
+            device.PlayOneShot(clip, i);
+            device.SetMusicVolume(i);
+        }
+
+        foreach (var count in new[] { device.Played.Count, device.MusicRequests.Count })
+            Assert.InRange(count, HeadlessAudioDevice.RecordLimit / 2, HeadlessAudioDevice.RecordLimit);
+        Assert.Equal(HeadlessAudioDevice.RecordLimit * 3 + 6, device.Played[^1].Volume);
+        Assert.Equal(HeadlessAudioDevice.RecordLimit * 3 + 6, device.MusicRequests[^1].Volume);
+        // Oldest first, with none missing in between.
+        Assert.Equal(device.Played[^1].Volume - device.Played.Count + 1, device.Played[0].Volume);
+    }
 }
