@@ -125,6 +125,8 @@ public sealed class PlayMenu : Component
         for (var i = 0; i < buttons.Length; i++)
         {
             if (buttons[i] is not { } button) continue;
+            // A list with no level behind it (a return from a fight with no level chosen) starts nothing.
+            if (record is null) button.Interactable = false;
             var won = record is not null && i < record._isMissionPlayed.Length && Settings.GetInt(record._isMissionPlayed[i]) == 1;
             var open = button.Interactable;
             button.Transform.Find("Lock")?.GameObject.SetActive(!open);
@@ -136,7 +138,8 @@ public sealed class PlayMenu : Component
             if (Label(button, "Reward") is { } coins)
                 coins.Value = i < record._missionCoinsWin.Length ? record._missionCoinsWin[i].ToString(CultureInfo.InvariantCulture) : "";
         }
-        if (missionCount is not null)
+        if (missionCount is not null && record is null) missionCount.Value = "";
+        else if (missionCount is not null)
             missionCount.Value = $"LEVEL {level.ToString(CultureInfo.InvariantCulture)}   {Won(level)} of {SettingKeys.MissionsPerLevel} won";
     }
 

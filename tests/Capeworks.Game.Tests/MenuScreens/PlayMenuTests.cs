@@ -205,4 +205,21 @@ public sealed class PlayMenuTests
         menu.Click(Levels + "Level1");
         Assert.False(menu.Active("Canvas/RewardChest"));
     }
+
+    [Fact]
+    public void A_return_from_a_fight_with_no_level_chosen_opens_the_list_with_nothing_to_start()
+    {
+        using var menu = new MenuScene();
+        var state = SingletonManager.instance!;
+        state.currentLevelNumber = 0;
+        state.loadMissionMenuOnStart = true;
+
+        menu.Ui.zooming!.GetComponent<AnimationEvents>()!.OpenmainMenuAfterPassageEntrance();
+        menu.Host.AdvanceSeconds(0.2f);
+
+        Assert.True(menu.Active("Canvas/Missions/MissionList"));
+        Assert.False(state.loadMissionMenuOnStart);
+        Assert.All(Enumerable.Range(1, 10), m => Assert.False(menu.Find(Missions + "Mission" + m).GetComponent<Button>()!.Interactable));
+        Assert.Equal("locked", RowState(menu, 1));
+    }
 }
