@@ -53,6 +53,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Woken but not yet started because it was disabled or inactive when its turn came; its next OnEnable queues its Start.</summary>
+    internal bool WaitingForStart { get; set; }
+
     /// <summary>Set once the component schedules a call or starts a routine: destroying one that never did skips those lists.</summary>
     internal bool HasScheduled { get; set; }
 

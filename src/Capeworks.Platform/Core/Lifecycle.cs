@@ -14,6 +14,7 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<Component> _pendingStart = [];
+    private bool _runningStarts;
     private readonly List<Component> _startBatch = [];
     private readonly List<Component> _pendingAwake = [];
 
@@ -118,11 +119,14 @@ internal sealed class Lifecycle(Engine engine)
     public void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        // Components of hidden panels wait here frame after frame, so the batch is a reused list, not a copy.
-        // Anything woken by a Start goes into the emptied pending list and starts next frame.
+        // Anything woken by a Start goes into the emptied pending list and starts next frame. Components of
+        // hidden panels step aside until they are enabled again, rather than being looked at every frame:
+        // a fight keeps thousands of them hidden, and copying them from frame to frame was a large part of
+        // a headless frame.
         var batch = _startBatch;
         batch.AddRange(_pendingStart);
         _pendingStart.Clear();
+        _runningStarts = true;
         try
         {
             for (var i = 0; i < batch.Count; i++)
@@ -130,13 +134,14 @@ internal sealed class Lifecycle(Engine engine)
                 var c = batch[i];
                 if (c.IsDestroyed || c.Started) continue;
                 if (c.GameObject.DestroyPending || _pendingComponentDestroy.Contains(c)) continue;
-                if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
+                if (!c.IsActiveAndEnabled) { c.WaitingForStart = true; continue; }
                 c.Started = true;
                 Call(c, static x => x.Start());
             }
         }
         finally
         {
+            _runningStarts = false;
             batch.Clear();
         }
     }
@@ -270,6 +275,12 @@ internal sealed class Lifecycle(Engine engine)
     {
         if (c.EnableCalled) return;
         c.EnableCalled = true;
+        if (c.WaitingForStart)
+        {
+            // Shown by a Start of this same pass: it starts in this pass, as it would have in its place in it.
+            c.WaitingForStart = false;
+            (_runningStarts ? _startBatch : _pendingStart).Add(c);
+        }
         Call(c, static x => x.OnEnable());
     }
 
