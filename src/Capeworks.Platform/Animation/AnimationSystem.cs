@@ -9,7 +9,8 @@ namespace Capeworks.Platform.Animation;
 public sealed class AnimationSystem : IFrameSystem
 {
     private readonly List<Animator> _animators = [];
-    private readonly List<Animator> _snapshot = [];
+    private bool _running;
+    private int _holes;
 
     private AnimationSystem() { }
 
@@ -28,17 +29,34 @@ public sealed class AnimationSystem : IFrameSystem
         return system;
     }
 
+    // No copy of the list each frame: a fight keeps thousands of animators, and copying them was a large
+    // part of a headless frame. One that wakes during the pass is stepped from the next frame on (the pass
+    // runs to the count taken at its start); one destroyed during it leaves a hole that is closed afterwards,
+    // so no other is skipped or stepped twice.
     public void Run(Engine engine)
     {
         var scaled = engine.Clock.DeltaTime;
         var unscaled = engine.Clock.UnscaledDeltaTime;
-        _snapshot.Clear();
-        _snapshot.AddRange(_animators);
-        foreach (var a in _snapshot)
+        var count = _animators.Count;
+        _running = true;
+        try
         {
-            if (a.IsDestroyed || !a.IsActiveAndEnabled) continue;
-            var dt = a.UpdateMode == AnimatorUpdateMode.Normal ? scaled : unscaled;
-            if (dt > 0) a.Step(dt);
+            for (var i = 0; i < count; i++)
+            {
+                var a = _animators[i];
+                if (a is null || a.IsDestroyed || !a.IsActiveAndEnabled) continue;
+                var dt = a.UpdateMode == AnimatorUpdateMode.Normal ? scaled : unscaled;
+                if (dt > 0) a.Step(dt);
+            }
+        }
+        finally
+        {
+            _running = false;
+            if (_holes > 0)
+            {
+                _animators.RemoveAll(static a => a is null);
+                _holes = 0;
+            }
         }
     }
 
@@ -47,5 +65,16 @@ public sealed class AnimationSystem : IFrameSystem
         if (!_animators.Contains(animator)) _animators.Add(animator);
     }
 
-    internal void Unregister(Animator animator) => _animators.Remove(animator);
+    internal void Unregister(Animator animator)
+    {
+        if (!_running)
+        {
+            _animators.Remove(animator);
+            return;
+        }
+        var i = _animators.IndexOf(animator);
+        if (i < 0) return;
+        _animators[i] = null!;
+        _holes++;
+    }
 }

@@ -95,6 +95,38 @@ public class LifecycleTests
         Assert.False(hidden.Started);
     }
 
+    private sealed class Shower : Component
+    {
+        public GameObject? show;
+        protected internal override void Start() => show?.SetActive(true);
+    }
+
+    [Fact]
+    public void A_waiting_component_shown_by_another_Start_starts_in_the_same_frame_and_only_once()
+    {
+        // A screen's Start often opens a panel that woke hidden: the panel's parts start before the frame's first Update.
+        var rec = new Recorder();
+        RecordingComponent panel = null!;
+        using var host = TestScenes.Boot(_ =>
+        {
+            panel = new GameObject("panel").AddComponent<RecordingComponent>();
+            panel.GameObject.SetActive(false);
+        });
+        panel.GameObject.SetActive(true);
+        panel.GameObject.SetActive(false);
+        host.StepFrames(2);
+        rec.Clear();
+        new GameObject("screen").AddComponent<Shower>().show = panel.GameObject;
+
+        host.Step();
+        panel.GameObject.SetActive(false);
+        panel.GameObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(["panel.OnEnable", "panel.Start", "panel.Update", "panel.LateUpdate",
+            "panel.OnDisable", "panel.OnEnable", "panel.Update", "panel.LateUpdate"], rec.Events);
+    }
+
     private static void SetOn(Component c, string how, bool on)
     {
         if (how == "component disabled") c.Enabled = on;
