@@ -2,7 +2,8 @@
 # Captures the fight's camera and effects into docs/screens/ in a real window (under a virtual display
 # when there is none), the bot playing level 2's third mission from a fresh data folder: a landed
 # hit's sparks, a blocked punch's sparks, a dash's dust, the camera pulled back with the fighters
-# apart, the final knock-out in slow motion, and the win screen. Each shot waits for its moment (an effect from its
+# apart, the pause screen with its second choice picked from the keyboard, the final knock-out in
+# slow motion, and the win screen. Each shot waits for its moment (an effect from its
 # pool, the win banner), so the pictures come out alike on every run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -27,5 +28,6 @@ shot fight-hit-sparks "wait 6" "wait-active HitSpark(Clone) 60" "frames 2"
 shot fight-block-sparks "wait-active BlockSpark(Clone) 90" "frames 2"
 shot fight-dash-dust "wait 5" "wait-active DashDust(Clone) 60" "frames 3"
 shot fight-camera-apart "wait 5.6"
+shot fight-pause "wait 3" "key Escape" "frames 2" "key Down" "frames 4"
 shot fight-ko-slowmo "wait-active Canvas/YouWin 150" "frames 14"
 shot fight-win "wait-active Canvas/WinScreen 150" "frames 10"

@@ -131,10 +131,10 @@ public static class LevelScene
         Wire(hud.LoseButtons[0], fight, nameof(GameManager.RestartMission));
         Wire(hud.LoseButtons[1], fight, nameof(GameManager.GoToMainMenu));
         Wire(hud.SuperPowerContinue, fight, nameof(GameManager.CloseSuperPowerScreen));
-        Keys(hud.PauseScreen, hud.PauseButtons[0], hud.PauseButtons[0]);
-        Keys(hud.WinScreen, hud.WinButtons[0], hud.WinButtons[0], hud.SuperPowerScreen);
-        Keys(hud.LoseScreen, hud.LoseButtons[0], hud.LoseButtons[1]);
-        Keys(hud.SuperPowerScreen, hud.SuperPowerContinue, hud.SuperPowerContinue);
+        Keys(hud.PauseScreen, hud.PauseButtons, hud.PauseButtons[0], null);   // Escape there is the pause key's own toggle
+        Keys(hud.WinScreen, hud.WinButtons, hud.WinButtons[0], hud.WinButtons[0], hud.SuperPowerScreen);
+        Keys(hud.LoseScreen, hud.LoseButtons, hud.LoseButtons[0], hud.LoseButtons[1]);
+        Keys(hud.SuperPowerScreen, [hud.SuperPowerContinue], hud.SuperPowerContinue, hud.SuperPowerContinue);
         return fight;
     }
 
@@ -170,9 +170,10 @@ public static class LevelScene
         if (SoundController.instance.IsAlive()) button.OnClick.AddBinding(SoundController.instance!, nameof(SoundController.PlayButtonTapSound));
     }
 
-    private static void Keys(GameObject screen, Button first, Button last, params GameObject[] above)
+    private static void Keys(GameObject screen, Button[] buttons, Button first, Button? last, params GameObject[] above)
     {
         var keys = screen.AddComponent<ScreenKeys>();
+        keys.buttons = buttons;
         keys.first = first;
         keys.last = last;
         keys.above = above;

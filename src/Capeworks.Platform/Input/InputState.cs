@@ -56,6 +56,11 @@ public sealed class InputState
 
     public bool GetKey(string key) => _keys.Contains(key);
 
+    /// <summary>The gamepad's left stick this frame and the frame before (x right, y up).</summary>
+    public Vector2 Stick => _stick;
+
+    public Vector2 PreviousStick => _previousStick;
+
     public bool GetKeyDown(string key) => _keys.Contains(key) && !_previousKeys.Contains(key);
 
     public bool GetKeyUp(string key) => !_keys.Contains(key) && _previousKeys.Contains(key);

@@ -116,6 +116,15 @@ internal sealed class FightFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses and releases a gamepad button (two frames).</summary>
+    public void Pad(string button)
+    {
+        Engine.RawInput.GamepadButtonsDown.Add(button);
+        Host.Step();
+        Engine.RawInput.GamepadButtonsDown.Remove(button);
+        Host.Step();
+    }
+
     public string PlayerState => Player.anim!.GetCurrentAnimatorStateInfo(0).Name;
 
     public string EnemyState => Enemy!.anim!.GetCurrentAnimatorStateInfo(0).Name;

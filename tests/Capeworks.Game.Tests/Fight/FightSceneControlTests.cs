@@ -62,6 +62,46 @@ public sealed class FightSceneControlTests
         Assert.All(after, p => Assert.True(p.Key == "CurrentEditAddIndex" || before.GetValueOrDefault(p.Key, int.MinValue) == p.Value, p.Key));
     }
 
+    [Theory]
+    [InlineData("key", "Escape", "Down", "Up", "Enter")]
+    [InlineData("pad", "Start", "DPadDown", "DPadUp", "A")]
+    public void The_pause_screen_is_answered_by_keyboard_or_gamepad_alone(string device, string pause, string next, string previous, string press)
+    {
+        using var f = new FightFixture(1, 1, FightFixture.Hero());
+        f.RunTo(2f);
+        void Send(string name) { if (device == "key") f.Key(name); else f.Pad(name); }
+        Send(pause);
+        var keys = f.Find("Canvas/PauseScreen").GetComponent<ScreenKeys>()!;
+        Assert.Equal("ResumeButton", keys.Picked!.GameObject.Name);
+        Send(previous);                                  // up from the first wraps round to the last
+        Assert.Equal("MenuButton", keys.Picked!.GameObject.Name);
+        Send(next);
+        Send(next);
+        Assert.Equal("RestartButton", keys.Picked!.GameObject.Name);
+        Send(next);
+        Assert.Equal(0f, Time.TimeScale);                // choosing presses nothing
+        Send(press);
+        Assert.True(f.Find("Canvas/Loading").ActiveSelf);
+        f.Advance(0.4f);
+        Assert.Equal("MainMenu", SceneLoader.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void A_reopened_pause_screen_starts_on_resume_and_Escape_still_resumes()
+    {
+        using var f = new FightFixture(1, 1, FightFixture.Hero());
+        f.RunTo(2f);
+        f.Key("Escape");
+        f.Key("Down");
+        f.Key("Escape");
+        Assert.Equal(1f, Time.TimeScale);
+        f.Key("Escape");
+        Assert.Equal("ResumeButton", f.Find("Canvas/PauseScreen").GetComponent<ScreenKeys>()!.Picked!.GameObject.Name);
+        f.Key("Enter");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("Level1", SceneLoader.GetActiveScene().Name);
+    }
+
     [Fact]
     public void Restarting_a_lost_mission_writes_nothing_and_starts_it_over_with_the_same_mission_and_hero()
     {

@@ -63,12 +63,12 @@ internal static class FightHudBuilder
 
         var (superPanel, energyBar, powerButtons) = SuperPanel(root);
 
-        var (pauseScreen, pauseButtons) = Screen(root, "PauseScreen", "PAUSED", "The city holds its breath.", "Esc, P, Enter or gamepad Start / A: resume",
+        var (pauseScreen, pauseButtons) = Screen(root, "PauseScreen", "PAUSED", "The city holds its breath.", "Arrows or d-pad: choose    Enter or A: select    Esc, P or Start: resume",
             ("ResumeButton", "RESUME", UiKit.HeroRed), ("RestartButton", "RESTART", UiKit.Ink), ("MenuButton", "MAIN MENU", UiKit.Ink));
-        var (winScreen, winButtons) = Screen(root, "WinScreen", "MISSION COMPLETE", "", "Enter, Esc or gamepad A / B: continue", ("MenuButton", "CONTINUE", UiKit.HeroRed), ("ReplayButton", "PLAY AGAIN", UiKit.Ink));
+        var (winScreen, winButtons) = Screen(root, "WinScreen", "MISSION COMPLETE", "", "Arrows or d-pad: choose    Enter or A: select    Esc or B: continue", ("MenuButton", "CONTINUE", UiKit.HeroRed), ("ReplayButton", "PLAY AGAIN", UiKit.Ink));
         var coins = Coins(winScreen.Transform);
         KeepBannerClear(winScreen, winButtons, "YOU WIN!", 170, UiKit.Gold, new Vector2(0, 120));
-        var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.", "Enter or gamepad A: try again    Esc or B: main menu",
+        var (loseScreen, loseButtons) = Screen(root, "LoseScreen", "DEFEATED", "Get up, hero. The city still needs you.", "Arrows or d-pad: choose    Enter or A: select    Esc or B: main menu",
             ("RetryButton", "TRY AGAIN", UiKit.HeroRed), ("MenuButton", "MAIN MENU", UiKit.Ink));
         KeepFloorClear(loseScreen, loseButtons);
         var (powerScreen, powerScreenButtons) = Screen(root, "SuperPowerScreen", "NEW SUPER POWER", "", "Enter or gamepad A: continue", ("ContinueButton", "CONTINUE", UiKit.HeroRed));
@@ -271,7 +271,7 @@ internal static class FightHudBuilder
             made[i] = b;
         }
         UiKit.Label(shade.Transform, "KeysHint", keys,
-            26, UiKit.Cream.WithAlpha(0.6f), new Vector2(0.5f, 0), new Vector2(1200, 40), new Vector2(0, 40));
+            26, UiKit.Cream.WithAlpha(0.6f), new Vector2(0.5f, 0), new Vector2(1400, 40), new Vector2(0, 72));   // above the fight's own controls line
         shade.GameObject.SetActive(false);
         return (shade.GameObject, made);
     }
