@@ -15,6 +15,17 @@ public sealed class ScreenShakeSwitchTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
+    public void The_arrow_keys_reach_the_shake_switch_and_Enter_flips_it()
+    {
+        using var menu = new MenuScene(_folder);
+        menu.Click("Canvas/SettingsButton");
+        for (var i = 0; i < 12 && menu.Focus.Focused?.Transform.Parent?.GameObject.Name != "ScreenShake"; i++) menu.Key("Up");
+        Assert.Equal("ScreenShake", menu.Focus.Focused?.Transform.Parent?.GameObject.Name);
+        menu.Key("Enter");
+        Assert.False(ScreenShakeSetting.IsOn);
+    }
+
+    [Fact]
     public void The_shake_switch_starts_on_turns_shake_off_and_is_remembered_after_a_restart()
     {
         using (var menu = new MenuScene(_folder))
