@@ -38,6 +38,18 @@ public sealed class FighterChoiceTests
     }
 
     [Fact]
+    public void A_woman_hero_is_dressed_in_her_own_pieces_two_seconds_in()
+    {
+        using var f = new FightFixture(1, 1, FightFixture.Hero(male: false, name: "Lady Volt"));
+        var dresser = f.Player.GetComponent<DressupFemaleFightScene>()!;
+        f.RunTo(2.6f);
+        string? Worn(Platform.Core.Transform? group) => group!.Children.FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.Name;
+        Assert.Equal("Tiara_Star", Worn(dresser.Head));
+        Assert.Equal("Corset_Star", Worn(dresser.Chest));
+        Assert.Equal("Skirt_Battle", Worn(dresser.Pant));
+    }
+
+    [Fact]
     public void Without_any_hero_the_male_fighter_fights_in_the_scenes_outfit()
     {
         using var f = new FightFixture(1, 1);
