@@ -187,10 +187,11 @@ public sealed partial class PluginManager
                     if (played && m == SettingKeys.MissionsPerLevel) boss = true;
                 }
             }
-            // One decimal digit per super power button, in order; a stored number loses its leading zeros.
-            var digits = Math.Max(0, s.GetInt(SettingKeys.SuperPowers)).ToString(CultureInfo.InvariantCulture).PadLeft(5, '0');
+            // One decimal digit per super power button, read from the left as the menu's panel reads them: 1 is
+            // the first power, 11 the first two; buttons past the last digit are locked.
+            var digits = Math.Max(0, s.GetInt(SettingKeys.SuperPowers)).ToString(CultureInfo.InvariantCulture);
             var powers = new bool[5];
-            for (var i = 0; i < 5; i++) powers[i] = digits[digits.Length - 5 + i] == '1';
+            for (var i = 0; i < 5; i++) powers[i] = i < digits.Length && digits[i] == '1';
             return new Progress(won, levels, boss, owned, purchases, powers, s.GetInt(SettingKeys.Coins, SettingKeys.DefaultCoins));
         }
     }

@@ -140,7 +140,7 @@ public sealed class GameServicesTests
         Settings.SetInt(SettingKeys.MissionItemPurchased(2, 2), 1);
         Settings.SetInt(SettingKeys.LevelUnlocked(1), 1);
         Settings.SetInt(SettingKeys.LevelUnlocked(2), 1);
-        Settings.SetInt(SettingKeys.SuperPowers, 1000);
+        Settings.SetInt(SettingKeys.SuperPowers, 21);       // read from the left: the second power only (a 2 unlocks nothing)
         Settings.SetInt(SettingKeys.Coins, 5000);
         f.Host.StepFrames(3);
         var p = Local.Profile!;
@@ -170,6 +170,22 @@ public sealed class GameServicesTests
         Settings.SetInt(SettingKeys.Coins, 100);
         f.Host.StepFrames(2);
         Assert.Equal(5000, p.Best(QZV3DIds.leaderboard_maximum_coins));
+    }
+
+    [Theory]
+    [InlineData(1, "10000")]          // level 1's boss won: the first power
+    [InlineData(11, "11000")]
+    [InlineData(10110, "10110")]
+    [InlineData(2, "00000")]          // only a 1 unlocks
+    public void The_stored_super_powers_reach_their_achievements_digit_by_digit_from_the_left(int stored, string unlocked)
+    {
+        using var f = new AdsFixture();
+        Settings.SetInt(SettingKeys.SuperPowers, stored);
+        f.Host.StepFrames(3);
+        string[] ids = [QZV3DIds.achievement_unlock_the_silver_torch, QZV3DIds.achievement_unlock_the_megabane_wave,
+            QZV3DIds.achievement_unlock_the_fiery_hell_combo, QZV3DIds.achievement_unlock_the_hyper_machine_combo, QZV3DIds.achievement_unlock_indigo_puma_bolt];
+        var got = string.Concat(ids.Select(id => Local.Profile!.Progress(id).Unlocked is null ? '0' : '1'));
+        Assert.Equal(unlocked, got);
     }
 
     [Fact]
