@@ -27,33 +27,13 @@ internal sealed class BusiestFight : IDisposable
 
     public BusiestFight()
     {
-        Host = new HeadlessHost(GameBuildList.Create(), new EngineOptions
-        {
-            EchoLogToStandardError = false,
-            Seed = 11,
-            Services = new PlatformServices { Audio = new QuietDevice() },
-        });
-        UiSystems.Install(Host.Engine);
-        PhysicsSystem.Install(Host.Engine);
-        AnimationSystem.Install(Host.Engine);
-        Render = RenderSystem.Install(Host.Engine);
-        Host.Engine.Boot(SceneNames.MainMenu);
-        Host.Step();
-        var state = SingletonManager.instance!;
-        state.currentLevelNumber = 5;
-        state.currentMissionNumber = 10;
-        state.superPowerSelected = 1;
-        SceneLoader.LoadScene(SceneNames.LevelBuildIndex(5));
-        Host.Step();
-        var flow = MissionManager.instance!;
-        flow.levels[49] = 8;                                  // the boss alone
-        Boss = flow.enemyBoss5!.GetComponent<EnemyControllerSideScroller>()!;
-        Boss.health = 1e9f;
-        _bot = new FightBot(0.75f) { ContinueOnWin = false, RetryOnDefeat = true };
+        RenderSystem? render = null;
+        (Host, Boss) = BossFightSetup.Open(1, host => render = RenderSystem.Install(host.Engine));
+        Render = render!;
+        _bot = BossFightSetup.Bot();
         while (MissionManager.IsEnemyDead || MissionManager.CurrentEnemyFighter != Boss) Step();
         for (var i = 0; i < 40 * 60; i++) Step();
-        if (MissionManager.CurrentEnemyFighter != Boss || MissionManager.IsEnemyDead)
-            throw new InvalidOperationException("the boss fight is not under way");
+        BossFightSetup.CheckUnderWay(Boss);
     }
 
     public HeadlessHost Host { get; }
@@ -81,18 +61,4 @@ internal sealed class BusiestFight : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    /// <summary>Plays nothing and keeps no record, so the frame's bytes are the game's own.</summary>
-    private sealed class QuietDevice : IAudioDevice
-    {
-        public bool IsAvailable => true;
-
-        public void PlayOneShot(AudioClip clip, float volume) { }
-
-        public void PlayMusic(AudioClip clip, float volume, float fadeInSeconds) { }
-
-        public void SetMusicVolume(float volume) { }
-
-        public void StopMusic(float fadeOutSeconds) { }
-    }
 }

@@ -28,35 +28,15 @@ public class FightFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(GameBuildList.Create(), new EngineOptions
-        {
-            EchoLogToStandardError = false,
-            Seed = 11,
-            Services = new PlatformServices { Audio = new QuietAudioDevice() },
-        });
-        UiSystems.Install(_host.Engine);
-        PhysicsSystem.Install(_host.Engine);
-        AnimationSystem.Install(_host.Engine);
-        _host.Engine.Boot(SceneNames.MainMenu);
-        _host.Step();
-        var state = SingletonManager.instance!;
-        state.currentLevelNumber = 5;
-        state.currentMissionNumber = 10;
-        state.superPowerSelected = 1;
-        SceneLoader.LoadScene(SceneNames.LevelBuildIndex(5));
-        _host.Step();
-        var flow = MissionManager.instance!;
-        flow.levels[49] = 8;                                  // the boss alone
-        flow.enemyBoss5!.GetComponent<EnemyControllerSideScroller>()!.health = 1e9f;
-        _bot = new FightBot(0.75f) { ContinueOnWin = false, RetryOnDefeat = true };
+        (_host, var boss) = BossFightSetup.Open(1);
+        _bot = BossFightSetup.Bot();
         for (var i = 0; i < 20 * 60; i++)
         {
             PlayerControlSideScroller.instance!.hp = 1e9f;
             _bot.BeforeFrame(_host.Engine);
             _host.Step();
         }
-        if (MissionManager.CurrentEnemyFighter?.GameObject.Name != "Boss5" || MissionManager.IsEnemyDead)
-            throw new InvalidOperationException("the boss fight is not under way");
+        BossFightSetup.CheckUnderWay(boss);
     }
 
     [GlobalCleanup]
