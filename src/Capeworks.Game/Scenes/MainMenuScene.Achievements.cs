@@ -25,7 +25,8 @@ public static partial class MainMenuScene
         Color.FromHex(0xC2185B), Color.FromHex(0x3DBFA0), Color.FromHex(0xFFC83D), Color.FromHex(0x5B4BDB),
     ];
 
-    private static void BuildAchievements(Transform canvas, UIManager ui, MenuFlow flow, AchievementsContent content)
+    /// <summary>Builds the screen; answers its card's details pop-up, which the scene moves onto the pop-up layer.</summary>
+    private static GameObject BuildAchievements(Transform canvas, UIManager ui, MenuFlow flow, AchievementsContent content)
     {
         var (root, scope) = MenuKit.Screen(canvas, "Achievements", new Color(0.05f, 0.06f, 0.17f, 0.96f));
         ui.AchievementsMenu = root;
@@ -51,7 +52,7 @@ public static partial class MainMenuScene
         var follow = view.AddComponent<AchievementsScroll>();
         follow.scroll = scroll;
 
-        var details = MenuKit.PopUp(root.Transform, "Details", "", "", "OK", boxHeight: 760);
+        var details = MenuKit.PopUp(root.Transform, "AchievementDetails", "", "", "OK", boxHeight: 760);
         details.Closes(details.Yes);
         details.BackIsNo();
         var box = details.Root.Transform.Find("Box")!;
@@ -83,8 +84,7 @@ public static partial class MainMenuScene
         back.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
         scope.OnBack.AddBinding(ui, nameof(UIManager.CloseAchievementAndGoToMainMenu));
         scope.FirstSelected = back;
-        // Drawn last, so the pop-up covers the title bar too.
-        details.Root.Transform.SetAsLastSibling();
+        return details.Root;
     }
 
     /// <summary>

@@ -96,7 +96,7 @@ public static partial class MainMenuScene
         var hq = BuildHeadquarters(canvas, ui, flow, shots);
         var creator = BuildCreator(canvas, ui, flow, world, saver);
         BuildStore(canvas, ui, flow, content);
-        BuildAchievements(canvas, ui, flow, AchievementsContent.Shipped);
+        var achievementDetails = BuildAchievements(canvas, ui, flow, AchievementsContent.Shipped);
         var play = BuildPlay(canvas, ui, flow, content, levels);
         BuildSuperPowerPanel(main.Bar.Fight!, ui);
         BuildGenderChoice(canvas, ui, flow, world);
@@ -104,6 +104,8 @@ public static partial class MainMenuScene
         BuildSettings(canvas, ui, flow);
         BuildPopUps(canvas, ui, flow, content);
         BuildLevelLockedPopUp(canvas.Find("PopUps")!, play);
+        // On the pop-up layer, so it covers the wallet drawn over every screen as well.
+        achievementDetails.Transform.SetParent(canvas.Find("PopUps")!, worldPositionStays: false);
         BuildRewardChest(canvas, ui);
         BuildOverlays(canvas, ui, flow, main);
         ui.Loading = UiKit.LoadingOverlay(canvas);

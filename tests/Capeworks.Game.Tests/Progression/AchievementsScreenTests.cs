@@ -111,14 +111,14 @@ public sealed class AchievementsScreenTests
         Assert.True(menu.Active("Canvas/Achievements"));
 
         menu.Click(Cards + "1", 0.3f);
-        Assert.True(menu.Active("Canvas/Achievements/Details"));
-        Assert.Equal("THE SILVER TORCH", menu.Text("Canvas/Achievements/Details/Box/Title"));
+        Assert.True(menu.Active("Canvas/PopUps/AchievementDetails"));
+        Assert.Equal("THE SILVER TORCH", menu.Text("Canvas/PopUps/AchievementDetails/Box/Title"));
         menu.Key("Escape");
-        Assert.False(menu.Active("Canvas/Achievements/Details"));
+        Assert.False(menu.Active("Canvas/PopUps/AchievementDetails"));
 
         // A locked card takes no press.
         menu.Click(Cards + "7", 0.3f);
-        Assert.False(menu.Active("Canvas/Achievements/Details"));
+        Assert.False(menu.Active("Canvas/PopUps/AchievementDetails"));
 
         var reached = new HashSet<string>();
         foreach (var key in new[] { "Down", "Right", "Right", "Down", "Left", "Down", "Down" })
