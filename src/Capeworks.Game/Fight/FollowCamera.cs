@@ -52,7 +52,7 @@ public sealed class FollowCamera : Component
         var speed = parentBody is not null ? parentBody.Velocity.Length() : 0f;
         usedDistance = Smoothing.DampAngle(usedDistance, distance + speed * distanceMultiplier, ref zVelocity, distanceSnapTime, dt);
 
-        currentRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, currentRotationAngle * MathF.PI / 180f);
+        currentRotation = Quaternion.CreateFromYawPitchRoll(currentRotationAngle * MathF.PI / 180f, 0, 0);
         wantedPosition += Vector3.Transform(new Vector3(0, 0, -usedDistance), currentRotation);
         Transform.Position = wantedPosition;
         LookAt(target.Position + lookAtVector);

@@ -28,7 +28,7 @@ public sealed class FollowAndPreviewTests
         var view = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
         Assert.Equal(Vector3.Normalize(new Vector3(3, 1, 0) - cam.Position), view, new Near(1e-3f));
 
-        target!.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);   // heading 90: facing +x
+        target!.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);   // heading 90: facing +x
         host.AdvanceSeconds(6);
         Assert.Equal(new Vector3(3 - 20, 5, 0), cam.Position, new Near(0.05f));
     }
