@@ -100,13 +100,8 @@ public static partial class MainMenuScene
         ui._lostOfDataError = Notice(layer.Transform, "AlertLostOfData", t.LostDataTitle, t.LostDataMessage);
         flow.slotsFull = Notice(layer.Transform, "AlertSlotsFull", t.SlotsFullTitle, t.SlotsFullMessage);
 
-        var delete = MenuKit.PopUp(layer.Transform, "DeleteAlert", t.DeleteTitle, t.DeleteMessage, "DELETE", "KEEP", MenuKit.Red);
-        delete.Closes(delete.No!);
-        delete.Yes.OnClick.AddBinding(ui, nameof(UIManager.PlayButtonTapSound));
-        delete.Yes.OnClick.AddBinding(flow, nameof(MenuFlow.DeleteConfirmed));
-        delete.BackIsNo();
-        delete.Scope.FirstSelected = delete.No;
-        ui.deleteAlertBoxForUnsavedChangesInHQMenu = delete.Root;
+        ui.deleteAlertBoxForUnsavedChangesInHQMenu = Alert(layer.Transform, "DeleteAlert", t.DeleteTitle, t.DeleteMessage, "DELETE", "KEEP",
+            flow, nameof(MenuFlow.DeleteConfirmed), tapSound: ui);
 
         var save = MenuKit.PopUp(layer.Transform, "SavePopUp", t.SavePopUpTitle, t.SavePopUpMessage, "DISCARD", "KEEP", MenuKit.Red);
         save.Closes(save.No!);
@@ -114,20 +109,25 @@ public static partial class MainMenuScene
         save.BackIsNo();
         flow.savePopUp = save.Root;
 
-        var reset = MenuKit.PopUp(layer.Transform, "ResetAlert", t.ResetTitle, t.ResetMessage, "RESET", "NO", MenuKit.Red);
-        reset.Closes(reset.No!);
-        reset.Yes.OnClick.AddBinding(flow, nameof(MenuFlow.ResetProgress));
-        reset.BackIsNo();
-        reset.Scope.FirstSelected = reset.No;
-        flow.resetAlert = reset.Root;
+        flow.resetAlert = Alert(layer.Transform, "ResetAlert", t.ResetTitle, t.ResetMessage, "RESET", "NO", flow, nameof(MenuFlow.ResetProgress));
+        flow.quitAlert = Alert(layer.Transform, "QuitAlert", t.QuitTitle, t.QuitMessage, "QUIT", "NO", flow, nameof(MenuFlow.Quit));
+    }
 
-        var quit = MenuKit.PopUp(layer.Transform, "QuitAlert", t.QuitTitle, t.QuitMessage, "QUIT", "NO", MenuKit.Red);
-        quit.Closes(quit.No!);
-        quit.Yes.OnClick.AddBinding(flow, nameof(MenuFlow.Quit));
-        quit.BackIsNo();
-        quit.Scope.FirstSelected = quit.No;
-        flow.quitAlert = quit.Root;
-
+    /// <summary>
+    /// A red alert for a step that cannot be undone: its yes runs <paramref name="method"/> of the menu flow
+    /// (after the tap sound when <paramref name="tapSound"/> is given); no, Escape and B close it, and the
+    /// focus starts on no, so a stray Enter never confirms.
+    /// </summary>
+    private static GameObject Alert(Transform layer, string name, string title, string message, string yes, string no,
+        MenuFlow flow, string method, UIManager? tapSound = null)
+    {
+        var alert = MenuKit.PopUp(layer, name, title, message, yes, no, MenuKit.Red);
+        alert.Closes(alert.No!);
+        if (tapSound is not null) alert.Yes.OnClick.AddBinding(tapSound, nameof(UIManager.PlayButtonTapSound));
+        alert.Yes.OnClick.AddBinding(flow, method);
+        alert.BackIsNo();
+        alert.Scope.FirstSelected = alert.No;
+        return alert.Root;
     }
 
     private static GameObject Notice(Transform layer, string name, string title, string message)
