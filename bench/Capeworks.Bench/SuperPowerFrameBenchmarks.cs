@@ -1,14 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Capeworks.Game.Fight;
 using Capeworks.Game.Fight.Bot;
-using Capeworks.Game.GameState;
-using Capeworks.Game.Scenes;
-using Capeworks.Platform.Animation;
-using Capeworks.Platform.Core;
 using Capeworks.Platform.Hosting;
-using Capeworks.Platform.Physics;
-using Capeworks.Platform.Services;
-using Capeworks.Platform.UI;
 
 namespace Capeworks.Bench;
 
