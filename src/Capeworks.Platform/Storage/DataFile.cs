@@ -144,6 +144,7 @@ public static class DataFile
         // The serializer reports a lone surrogate escape as a value it could not convert.
         if (e.InnerException is InvalidOperationException inner && inner.Message.Contains("UTF-16", StringComparison.Ordinal))
             message = (e.Path is { Length: > 0 } at ? at + " " : "a text ") + LoneSurrogate;
+        else message = InWords(message, e.Path);
         // The reader's own text ends with "LineNumber: 0 | BytePositionInLine: 5." (both from 0).
         var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut >= 0) message = message[..cut];
@@ -154,6 +155,21 @@ public static class DataFile
         return e.LineNumber is { } line
             ? $"{message} (line {(line + 1).ToString(CultureInfo.InvariantCulture)}, column {((e.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture)})"
             : message;
+    }
+
+    // The serializer's complaints about a file's fields name the program's own types ("could not be
+    // mapped to any .NET member contained in type ..."); the person editing the file needs the field.
+    private static string InWords(string message, string? path)
+    {
+        var field = path is null or "$" ? null : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+        var unmapped = System.Text.RegularExpressions.Regex.Match(message, @"^The JSON property '(.*)' could not be mapped to any \.NET member");
+        if (unmapped.Success) return $"the field \"{field ?? unmapped.Groups[1].Value}\" is unknown here";
+        var missing = System.Text.RegularExpressions.Regex.Match(message, @"was missing required properties,? including(?: the following)?: (.*?)\.?$");
+        if (missing.Success) return (field is null ? "" : $"\"{field}\" ") + $"lacks the field {missing.Groups[1].Value.Replace('\'', '"')}";
+        if (message.Contains("doesn't allow null values", StringComparison.Ordinal) && field is not null) return $"\"{field}\" is null; it needs a value";
+        if (message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal) && field is not null)
+            return $"\"{field}\" holds a value of the wrong kind";
+        return message;
     }
 
     /// <summary>
