@@ -165,7 +165,7 @@ public static class DataFile
         var unmapped = System.Text.RegularExpressions.Regex.Match(message, @"^The JSON property '(.*)' could not be mapped to any \.NET member");
         if (unmapped.Success) return $"the field \"{field ?? unmapped.Groups[1].Value}\" is unknown here";
         var missing = System.Text.RegularExpressions.Regex.Match(message, @"was missing required properties,? including(?: the following)?: (.*?)\.?$");
-        if (missing.Success) return (field is null ? "" : $"\"{field}\" ") + $"lacks the field {missing.Groups[1].Value.Replace('\'', '"')}";
+        if (missing.Success) return (field is null ? "the file " : $"\"{field}\" ") + $"is missing the field {missing.Groups[1].Value.Replace('\'', '"')}";
         if (message.Contains("doesn't allow null values", StringComparison.Ordinal) && field is not null) return $"\"{field}\" is null; it needs a value";
         if (message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal) && field is not null)
             return $"\"{field}\" holds a value of the wrong kind";

@@ -21,7 +21,7 @@ public sealed class JsonFaultTests
     // What a person editing a content file reads: the field, in the file's own words, and never a type of the program.
     [Theory]
     [InlineData("""{"items":[{"title":"a","count":1,"tittle":"b"}]}""", "the field \"items[0].tittle\" is unknown here (line 1, column 39)")]
-    [InlineData("""{"items":[{"title":"a"}]}""", "\"items[0]\" lacks the field \"Count\"")]
+    [InlineData("""{"items":[{"title":"a"}]}""", "\"items[0]\" is missing the field \"Count\"")]
     [InlineData("""{"items":[{"title":null,"count":1}]}""", "\"items[0].title\" is null; it needs a value")]
     [InlineData("""{"items":[{"title":"a","count":"three"}]}""", "\"items[0].count\" holds a value of the wrong kind")]
     [InlineData("""{"items":[{"title":"a","count":1,"size":"big"}]}""", "\"items[0].size\" holds a value of the wrong kind")]
