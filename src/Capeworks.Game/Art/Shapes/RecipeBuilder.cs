@@ -19,6 +19,14 @@ public sealed class RecipeBuilder(RestPose pose)
     /// <summary>Outline width in world units for parts that take one (a middle-sized shape's).</summary>
     public const float Outline = 0.0115f;
 
+    /// <summary>
+    /// How far, in world units, a part's outline may move when corners it does not need are dropped.
+    /// The closest any screen shows a figure is about 440 virtual pixels to the unit (the main
+    /// menu's stage), where this is a third of a pixel: no eye sees it, while smooth curves sampled
+    /// finer than the pixels lose most of their corners, and every corner is triangles to draw.
+    /// </summary>
+    public const float Tolerance = 0.0008f;
+
     private readonly List<ShapePart> _parts = [];
     private readonly HashSet<ShapePart> _shaded = new(ReferenceEqualityComparer.Instance);
     private string _bone = BoneNames.Hips;
@@ -126,6 +134,7 @@ public sealed class RecipeBuilder(RestPose pose)
             var q = _side < 0 ? new Vector2(-points[i].X, points[i].Y) : points[i];
             pts[i] = _relocate is { } m ? Vector2.Transform(q, m) : q;
         }
+        pts = ShapeMath.Simplify(pts, Tolerance);
         var width = outline ?? (paint.Place >= 0 ? InkWeight(pts) : 0f);
         _parts.Add(new ShapePart(_bone, pts, paint, _layer, width) { Side = _side, Role = role });
         return this;

@@ -49,6 +49,91 @@ public static class ShapeMath
         return [.. pts];
     }
 
+    /// <summary>
+    /// The closed outline <paramref name="pts"/> with every corner dropped that lies within
+    /// <paramref name="tolerance"/> of the line its neighbours kept would draw (Douglas-Peucker, run
+    /// from the two corners farthest apart), so no point of it, bounds included, moves further than that.
+    /// </summary>
+    public static Vector2[] Simplify(Vector2[] pts, float tolerance)
+    {
+        var n = pts.Length;
+        if (n <= 4 || !(tolerance > 0)) return pts;
+        // The corner farthest from the first, then the one farthest from that: both stay.
+        var a = Farthest(pts, pts[0]);
+        var b = Farthest(pts, pts[a]);
+        if (a == b) return pts;
+        var keep = new bool[n];
+        keep[a] = keep[b] = true;
+        var limit = tolerance * tolerance;
+        Mark(pts, a, b, limit, keep);
+        Mark(pts, b, a, limit, keep);
+        var count = 0;
+        foreach (var k in keep) if (k) count++;
+        if (count == n || count < 3) return pts;
+        var result = new Vector2[count];
+        for (int i = 0, j = 0; i < n; i++) if (keep[i]) result[j++] = pts[i];
+        // A band thinner than the tolerance could fold over itself: its area shows it, and it stays as drawn.
+        var before = SignedArea(pts);
+        var after = SignedArea(result);
+        return MathF.Sign(before) == MathF.Sign(after) && MathF.Abs(after - before) <= MathF.Abs(before) * 0.05f ? result : pts;
+    }
+
+    /// <summary>The area the closed outline encloses, positive when it runs counter-clockwise.</summary>
+    public static float SignedArea(IReadOnlyList<Vector2> pts)
+    {
+        var sum = 0f;
+        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++) sum += pts[j].X * pts[i].Y - pts[i].X * pts[j].Y;
+        return sum / 2;
+    }
+
+    private static int Farthest(Vector2[] pts, Vector2 from)
+    {
+        var best = 0;
+        var far = -1f;
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var d = Vector2.DistanceSquared(pts[i], from);
+            if (d > far) { far = d; best = i; }
+        }
+        return best;
+    }
+
+    // Keeps, between corners from and to (going round forwards), the corners the outline needs.
+    private static void Mark(Vector2[] pts, int from, int to, float limit, bool[] keep)
+    {
+        var n = pts.Length;
+        var stack = new Stack<(int, int)>();
+        stack.Push((from, to));
+        while (stack.Count > 0)
+        {
+            var (s, e) = stack.Pop();
+            var span = (e - s + n) % n;
+            if (span < 2) continue;
+            var p = pts[s];
+            var d = pts[e] - p;
+            var len = d.LengthSquared();
+            var worst = -1f;
+            var at = -1;
+            for (var k = 1; k < span; k++)
+            {
+                var i = (s + k) % n;
+                var q = pts[i] - p;
+                float dist;
+                if (len < 1e-20f) dist = q.LengthSquared();
+                else
+                {
+                    var cross = d.X * q.Y - d.Y * q.X;
+                    dist = cross * cross / len;
+                }
+                if (dist > worst) { worst = dist; at = i; }
+            }
+            if (worst <= limit) continue;
+            keep[at] = true;
+            stack.Push((s, at));
+            stack.Push((at, e));
+        }
+    }
+
     /// <summary>A smooth closed curve through the control points (Catmull-Rom).</summary>
     public static Vector2[] Smooth(IReadOnlyList<Vector2> control, int perSegment = 6)
     {
