@@ -52,7 +52,23 @@ public sealed class RenderSystem : IFrameSystem
         var system = new RenderSystem();
         engine.Services.Set(system);
         engine.AddSystem(FramePhase.Render, system);
+        engine.Scenes.SceneLoaded += scene => system.PrepareShapes(engine, scene);
         return system;
+    }
+
+    /// <summary>
+    /// Tessellates every shape renderer of a freshly loaded scene, hidden ones included, when frames
+    /// are going to be drawn: a fighter who walks in at the fourth second or a hurt face shown at the
+    /// first hit would otherwise be tessellated in the middle of play (megabytes in one frame).
+    /// Headless runs that draw nothing (the campaign) never pay for it.
+    /// </summary>
+    private void PrepareShapes(Engine engine, Scene scene)
+    {
+        var backend = Backend(engine);
+        if (!backend.ShowsScreen && !BuildScreenListEveryFrame) return;
+        foreach (var root in scene.GetRootGameObjects())
+            foreach (var shapes in root.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+                shapes.Prepare(backend.DrawsRetainedMeshes);
     }
 
     /// <summary>The virtual screen size the frame is built at; the same rule the UI maps the pointer with.</summary>

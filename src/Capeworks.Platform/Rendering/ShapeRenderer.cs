@@ -120,6 +120,17 @@ public sealed class ShapeRenderer : Renderer
     /// <summary>Asks for a new tessellation (primitives call it themselves when their geometry changes).</summary>
     public void MarkDirty() => _dirty = true;
 
+    /// <summary>
+    /// Does now what the first draw would do (the tessellation, the table of bones and, for a backend
+    /// that keeps meshes, the kept full-detail mesh), so that draw costs only the transforms.
+    /// </summary>
+    internal void Prepare(bool retainedMeshes)
+    {
+        EnsureMesh();
+        _bones.Refresh(_shapes);
+        if (retainedMeshes && _mesh.VertexCount > 0) RetainedAt(ShapeDetail.Full, _mesh);
+    }
+
     /// <summary>A primitive changed its bone: the table of bones is rebuilt, the tessellation stays.</summary>
     internal void BindingsChanged() => _bones.Invalidate();
 

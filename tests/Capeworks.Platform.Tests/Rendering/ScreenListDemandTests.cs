@@ -68,4 +68,53 @@ public class ScreenListDemandTests
         Assert.Contains(Color.Red.ToColor32(), RenderWorld.DrawnColors(list));
         Assert.Equal(0, host.Renderer.FramesSubmitted);
     }
+
+    /// <summary>A scene with a visible disc and a hidden figure that walks in later (as a fight's next enemy does).</summary>
+    private static (HeadlessHost Host, ShapeRenderer Hidden) SceneWithHiddenFigure(Action<HeadlessHost> beforeBoot)
+    {
+        ShapeRenderer? hidden = null;
+        var host = new HeadlessHost(new SceneBuildList().Add("Test", _ =>
+        {
+            RenderWorld.Camera(new Vector3(0, 0, -10));
+            RenderWorld.Disc(Vector3.Zero, 1, Color.Red);
+            hidden = RenderWorld.Disc(new Vector3(2, 0, 0), 1, Color.Blue, name: "Enemy");
+            hidden.AddCapsule(new Vector2(0, -1), new Vector2(0, -3), 0.5f);
+            hidden.GameObject.SetActive(false);
+        }), new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false });
+        beforeBoot(host);
+        host.Engine.Boot("Test");
+        return (host, hidden!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drawn_scene_tessellates_its_hidden_shapes_while_it_loads_not_in_the_frame_they_appear(bool retainedMeshes)
+    {
+        var (host, hidden) = SceneWithHiddenFigure(h =>
+        {
+            RenderSystem.Install(h.Engine).BuildScreenListEveryFrame = true;
+            h.Renderer.RetainedMeshes = retainedMeshes;
+        });
+        using var _ = host;
+        var list = RenderSystem.Install(host.Engine).ScreenList;
+        Assert.Equal(1, hidden.TessellationCount);
+        host.StepFrames(3);
+        var without = list.VertexCount + list.MeshVertexCount;
+
+        hidden.GameObject.SetActive(true);
+        host.Step();
+
+        Assert.True(list.VertexCount + list.MeshVertexCount > without, "the figure is drawn once shown");
+        Assert.Equal(1, hidden.TessellationCount);
+    }
+
+    [Fact]
+    public void A_scene_nobody_draws_tessellates_nothing_while_it_loads()
+    {
+        var (host, hidden) = SceneWithHiddenFigure(h => RenderSystem.Install(h.Engine));
+        using var _ = host;
+        host.StepFrames(2);
+        Assert.Equal(0, hidden.TessellationCount);
+    }
 }
