@@ -22,7 +22,9 @@ namespace Capeworks.Desktop.Hosting;
 /// a blurred copy of themselves (or, by the player's choice in window.json, a window that turns
 /// with the scenes), F11 or Alt+Enter for full screen, place and size remembered. Each frame reads
 /// the window's events into the engine, ticks the video, steps the engine with the real frame
-/// time, draws and swaps, then waits out the rest of the 1/60 s. Losing focus pauses the game;
+/// time and draws, then waits out the rest of the 1/60 s. The drawing is handed to the GL at the
+/// end of the frame and shown (swapped) as the next frame starts: a GL that rasterises on the CPU
+/// does it while the game waits, instead of the game waiting for it. Losing focus pauses the game;
 /// closing the window ends the session normally.
 /// </summary>
 internal sealed unsafe class DesktopHost : ISessionHost
@@ -49,6 +51,7 @@ internal sealed unsafe class DesktopHost : ISessionHost
     private readonly WindowOptions _options = new();
     private ulong _lastFrameStart;
     private bool _uncapped;
+    private bool _swapDue;
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
@@ -117,6 +120,12 @@ internal sealed unsafe class DesktopHost : ISessionHost
         var dt = Math.Clamp((float)((start - _lastFrameStart) / 1e9), 0f, MaxFrameSeconds);
         _lastFrameStart = start;
 
+        // The last frame goes on screen: by now the GL has had the wait between frames to draw it.
+        if (_swapDue)
+        {
+            _window.Swap();
+            _swapDue = false;
+        }
         PumpEvents();
         FollowFocus();
         if (_input.KeysPressed.Contains("F11") || AltEnter())
@@ -144,7 +153,8 @@ internal sealed unsafe class DesktopHost : ISessionHost
         if (_video.IsShowing && _video.Frame is { } frame) _renderer.DrawFullScreen(frame);
 
         _renderer.Present(pw, ph);
-        _window.Swap();
+        _renderer.Flush();
+        _swapDue = true;
         // Where the frame's work ends: what follows is only the wait for the next one.
         if (Engine.Services.Get<FrameMeter>() is { } meter)
         {

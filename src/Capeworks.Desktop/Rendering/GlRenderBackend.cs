@@ -95,7 +95,7 @@ internal sealed unsafe class GlRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>
     /// Paints the frame's screen list into the window's framebuffer (<paramref name="windowWidth"/> ×
-    /// <paramref name="windowHeight"/> pixels), fitted whole and centred; the caller swaps.
+    /// <paramref name="windowHeight"/> pixels), fitted whole and centred; the caller flushes and swaps.
     /// </summary>
     public void Present(int windowWidth, int windowHeight)
     {
@@ -126,6 +126,9 @@ internal sealed unsafe class GlRenderBackend : IRenderBackend, IDisposable
         LastFrameSmallestText = _painter.SmallestText;
         _textures.EndFrame();
     }
+
+    /// <summary>Starts the GL on what was presented without waiting for it (the swap waits, later).</summary>
+    public void Flush() => _gl.Flush();
 
     /// <summary>The last presented frame at the virtual screen's own size, RGBA, row 0 at the top; null before the first.</summary>
     public (byte[] Rgba, int Width, int Height)? CaptureScreen()
