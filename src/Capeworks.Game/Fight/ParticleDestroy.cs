@@ -7,6 +7,8 @@ public sealed class ParticleDestroy : Component
 {
     public const float Lifetime = 4f;
 
+    protected override void Awake() => PrepareInvoke(nameof(destroy));
+
     protected override void Start() => Invoke(nameof(destroy), Lifetime);
 
     public void destroy() => Destroy(GameObject);

@@ -22,6 +22,8 @@ public sealed class Projectile : Component
     private Rigidbody? _body;
     private bool _spent;
 
+    protected override void Awake() => PrepareInvoke(nameof(destroy));
+
     protected override void OnEnable() => Transform.Rotation = templateRotation;
 
     protected override void Start()

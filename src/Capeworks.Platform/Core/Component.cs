@@ -115,6 +115,12 @@ public abstract class Component
 
     public bool IsInvoking(string methodName) => GameObject.Engine.Scheduler.IsPending(this, methodName);
 
+    /// <summary>
+    /// Resolves the method a later <see cref="Invoke"/> names, now: a pooled effect does it as it wakes
+    /// (while its scene loads), so its first use in play allocates nothing for it.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => ScheduledAction(methodName);
+
     public bool IsInvoking() => GameObject.Engine.Scheduler.IsPending(this, null);
 
     // Routines.

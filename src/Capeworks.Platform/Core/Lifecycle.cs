@@ -26,6 +26,7 @@ internal sealed class Lifecycle(Engine engine)
     private readonly Stack<List<Component>> _componentBuffers = new();
     private readonly Stack<List<Transform>> _childBuffers = new();
     private int _constructionDepth;
+    private readonly List<Action> _afterConstruction = [];
 
     // Destroyed components still on the lists above. Destroying one only marks it; the lists drop
     // every marked one in one pass at the end of the destroys, so a scene unload of thousands of
@@ -47,6 +48,17 @@ internal sealed class Lifecycle(Engine engine)
             foreach (var c in batch)
                 if (!c.Awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) DoAwake(c);
         }
+        if (_afterConstruction.Count == 0) return;
+        var actions = _afterConstruction.ToArray();
+        _afterConstruction.Clear();
+        foreach (var action in actions) action();
+    }
+
+    /// <summary>Runs <paramref name="action"/> once the tree being built (a scene, a template) exists and has woken; at once when nothing is being built.</summary>
+    public void AfterConstruction(Action action)
+    {
+        if (_constructionDepth == 0) action();
+        else _afterConstruction.Add(action);
     }
 
     public void ComponentAdded(Component c)

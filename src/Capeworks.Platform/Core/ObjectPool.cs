@@ -68,10 +68,19 @@ public sealed class ObjectPool
         return obj;
     }
 
-    /// <summary>Builds instances until at least <paramref name="count"/> wait for reuse (a scene does this while it is built).</summary>
+    /// <summary>
+    /// Builds instances until at least <paramref name="count"/> wait for reuse (a scene does this while
+    /// it is built). Each is built, woken and parked as a spawn and a release would leave it, so its
+    /// first use costs no more than any other; asked while a scene is being built, that happens once
+    /// the scene has woken (an instance parked before then would never wake until its first spawn).
+    /// </summary>
     public void Prewarm(int count)
     {
-        while (Available < count) Park(Build());
+        if (count <= 0) return;
+        Engine.Require().Lifecycle.AfterConstruction(() =>
+        {
+            while (Available < count) Park(Build());
+        });
     }
 
     /// <summary>Takes an instance of this pool back now (as its destroy would at the end of the frame).</summary>

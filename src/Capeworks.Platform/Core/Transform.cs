@@ -174,16 +174,21 @@ public class Transform : Component
     /// <summary>Finds a descendant by a "/"-separated path of names; inactive children are searched too.</summary>
     public Transform? Find(string path)
     {
+        // Walked by slices of the path, not a split into strings: every animator binding its clips asks this for every track.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in current._children)
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>

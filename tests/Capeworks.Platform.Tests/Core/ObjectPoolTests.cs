@@ -160,4 +160,21 @@ public class ObjectPoolTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(3, pool.Built);
     }
+
+    [Fact]
+    public void A_pool_prewarmed_while_its_scene_is_built_wakes_its_instances_with_the_scene_and_they_start_on_their_first_spawn()
+    {
+        ObjectPool? pool = null;
+        using var host = TestScenes.Boot(_ => pool = new ObjectPool(SparkTemplate(), prewarm: 2));
+        Assert.Equal(2, pool!.Available);
+        Assert.Equal(2, pool.Built);
+
+        var spawned = pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        var spark = spawned.GetComponent<Spark>()!;
+        // Woken (and parked) as the scene loaded, so the first spawn does only what every later one does.
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable"], spark.Journal);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable", "Start"], spark.Journal);
+        Assert.Equal(1, spark.updatesSinceStart);
+    }
 }

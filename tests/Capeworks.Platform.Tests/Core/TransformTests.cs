@@ -116,6 +116,14 @@ public class TransformTests
         Assert.Same(b.Transform, root.Find("a/b"));
         Assert.Null(root.Find("b"));
         Assert.Null(root.Find("a/x"));
+        Assert.Null(root.Find("a/b/"));
+        Assert.Null(root.Find("a//b"));
+        Assert.Null(root.Find("ab"));
+        // Animators ask this for every track they bind: the walk makes no strings.
+        root.Find("a/b/c");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        root.Find("a/b/c");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
