@@ -6,8 +6,9 @@ namespace Capeworks.Game.Fight;
 /// <summary>
 /// Keeps the head-up display readable: the pale "ghost" under each health bar follows the bar down
 /// after a short hold, so every hit shows what it took; a boss's health beyond a full bar shows as a
-/// gold layer; the enemy's name follows the enemy being fought. It only reads the fight and writes
-/// widgets, and allocates nothing.
+/// gold layer; the enemy's name follows the enemy being fought; the portrait row's caption shows
+/// only while the row has a portrait (a one-enemy mission has none). It only reads the fight and
+/// writes widgets, and allocates nothing.
 /// </summary>
 public sealed class FightHud : Component
 {
@@ -20,6 +21,10 @@ public sealed class FightHud : Component
     public Image? enemyGhost;
     public Image? enemyExtra;
     public Text? enemyTitle;
+
+    /// <summary>The caption over the row of portraits, and the row's portraits.</summary>
+    public GameObject? rowCaption;
+    public Image?[] rowSlots = [];
 
     private float _playerHoldUntil;
     private float _enemyHoldUntil;
@@ -37,6 +42,12 @@ public sealed class FightHud : Component
         {
             _shownEnemy = enemy;
             if (enemyTitle is not null) enemyTitle.Value = enemy?.title ?? "";
+        }
+        if (rowCaption is not null)
+        {
+            var shown = false;
+            foreach (var slot in rowSlots) shown |= slot is not null && slot.GameObject.ActiveSelf;
+            if (rowCaption.ActiveSelf != shown) rowCaption.SetActive(shown);
         }
         if (enemyExtra is not null && enemy is not null)
         {

@@ -85,6 +85,8 @@ public static class LevelScene
         display.enemyGhost = hud.EnemyGhost;
         display.enemyExtra = hud.EnemyExtra;
         display.enemyTitle = hud.EnemyTitle;
+        display.rowCaption = hud.EnemyRow[1].Transform.Parent?.Find("Caption")?.GameObject;
+        display.rowSlots = hud.EnemyRow[1..];
         hud.GetReady.SetActive(true);
         return new FightSceneParts(hud, fight, flow, controls, male, woman);
     }

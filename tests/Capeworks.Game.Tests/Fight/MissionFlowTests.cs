@@ -1,5 +1,6 @@
 using Capeworks.Game.Fight;
 using Capeworks.Platform.Storage;
+using Capeworks.Platform.UI;
 
 namespace Capeworks.Game.Tests.Fight;
 
@@ -74,6 +75,19 @@ public sealed class MissionFlowTests
             Assert.False(row[2]!.GameObject.ActiveSelf);
             Assert.False(row[3]!.GameObject.ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(13, true)]
+    public void The_rows_caption_shows_only_over_portraits(int sequence, bool shown)
+    {
+        using var f = new FightFixture(1, 1, load: false);
+        f.LoadFight(1, () => MissionManager.instance!.levels = Table(0, sequence));
+        f.Advance(0.5f);
+        var caption = f.Flow.MissionEnemiesUI[1]!.Transform.Parent!.Find("Caption")!;
+        Assert.Equal("NEXT UP", caption.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(shown, caption.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
