@@ -61,6 +61,14 @@ public abstract class Component
 
     internal bool HasRoutines { get; set; }
 
+    /// <summary>Its place in creation order (the order the frame's phases call components in).</summary>
+    internal int CreationIndex { get; set; }
+
+    /// <summary>The phases whose method its type overrides, and the phase lists it is on now (Lifecycle's bits).</summary>
+    internal byte PhaseLists { get; set; }
+
+    internal byte OnPhaseLists { get; set; }
+
     private bool _enabled = true;
 
     protected internal virtual void Awake() { }

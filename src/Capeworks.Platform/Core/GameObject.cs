@@ -172,6 +172,7 @@ public sealed class GameObject
         var now = _activeSelf && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        if (now) Engine.Lifecycle.BecameActive(this);
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }

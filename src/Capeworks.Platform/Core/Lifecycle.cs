@@ -10,9 +10,10 @@ internal sealed class Lifecycle(Engine engine)
 {
     private static readonly Dictionary<Type, Overrides> s_overrides = [];
     private readonly List<Component> _all = [];
-    private readonly List<Component> _updaters = [];
-    private readonly List<Component> _lateUpdaters = [];
-    private readonly List<Component> _fixedUpdaters = [];
+    private readonly PhaseList _updaters = new(PhaseList.UpdateBit);
+    private readonly PhaseList _lateUpdaters = new(PhaseList.LateUpdateBit);
+    private readonly PhaseList _fixedUpdaters = new(PhaseList.FixedUpdateBit);
+    private int _lastCreationIndex;
     private readonly List<Component> _pendingStart = [];
     private bool _runningStarts;
     private readonly List<Component> _startBatch = [];
@@ -64,10 +65,9 @@ internal sealed class Lifecycle(Engine engine)
     public void ComponentAdded(Component c)
     {
         _all.Add(c);
+        c.CreationIndex = ++_lastCreationIndex;
         var o = OverridesOf(c.GetType());
-        if (o.Update) _updaters.Add(c);
-        if (o.LateUpdate) _lateUpdaters.Add(c);
-        if (o.FixedUpdate) _fixedUpdaters.Add(c);
+        c.PhaseLists = (byte)((o.Update ? PhaseList.UpdateBit : 0) | (o.LateUpdate ? PhaseList.LateUpdateBit : 0) | (o.FixedUpdate ? PhaseList.FixedUpdateBit : 0));
         if (c.GameObject.ActiveInHierarchy) AwakeOrQueue(c);
     }
 
@@ -120,6 +120,7 @@ internal sealed class Lifecycle(Engine engine)
 
     public void EnabledChanged(Component c)
     {
+        if (c.Enabled && c.Started && c.GameObject.ActiveInHierarchy) MayRun(c);
         if (!c.Awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled) Enable(c); else Disable(c);
     }
@@ -148,6 +149,7 @@ internal sealed class Lifecycle(Engine engine)
                 if (c.GameObject.DestroyPending || _pendingComponentDestroy.Contains(c)) continue;
                 if (!c.IsActiveAndEnabled) { c.WaitingForStart = true; continue; }
                 c.Started = true;
+                MayRun(c);
                 Call(c, static x => x.Start());
             }
         }
@@ -158,11 +160,34 @@ internal sealed class Lifecycle(Engine engine)
         }
     }
 
-    public void RunUpdates() => RunEach(_updaters, static c => c.Update());
+    public void RunUpdates() => _updaters.Run(this, _lastCreationIndex, static c => c.Update());
 
-    public void RunLateUpdates() => RunEach(_lateUpdaters, static c => c.LateUpdate());
+    public void RunLateUpdates() => _lateUpdaters.Run(this, _lastCreationIndex, static c => c.LateUpdate());
 
-    public void RunFixedUpdates() => RunEach(_fixedUpdaters, static c => c.FixedUpdate());
+    public void RunFixedUpdates() => _fixedUpdaters.Run(this, _lastCreationIndex, static c => c.FixedUpdate());
+
+    /// <summary>An object became active in the hierarchy: its started, enabled components may run again.</summary>
+    public void BecameActive(GameObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.Enabled && !c.IsDestroyed) MayRun(c);
+        }
+    }
+
+    // Puts a component back on the phase lists of the methods it overrides. Called wherever one of the
+    // conditions a phase asks (started, enabled, active in the hierarchy) turns true, so a component that
+    // may run is always on its lists; the lists drop the ones that may not when they meet them.
+    private void MayRun(Component c)
+    {
+        var phases = c.PhaseLists;
+        if (phases == 0) return;
+        if ((phases & PhaseList.UpdateBit) != 0) _updaters.Add(c);
+        if ((phases & PhaseList.LateUpdateBit) != 0) _lateUpdaters.Add(c);
+        if ((phases & PhaseList.FixedUpdateBit) != 0) _fixedUpdaters.Add(c);
+    }
 
     public void Broadcast(Action<Component> call)
     {
@@ -263,9 +288,9 @@ internal sealed class Lifecycle(Engine engine)
     {
         if (_destroyedOnLists == 0) return;
         _all.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _updaters.Compact();
+        _lateUpdaters.Compact();
+        _fixedUpdaters.Compact();
         _destroyedOnLists = 0;
     }
 
@@ -303,20 +328,6 @@ internal sealed class Lifecycle(Engine engine)
         Call(c, static x => x.OnDisable());
     }
 
-    // No copy of the list: components leave it only when destroyed, which happens at the end of the frame
-    // (or in a scene load), never during a phase; one added during the phase sits past the count taken here
-    // and first runs in that phase of the next frame. Copying a list of every figure's pieces each phase
-    // was most of a fight frame's cost.
-    private void RunEach(List<Component> list, Action<Component> call)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.Started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) Call(c, call);
-        }
-    }
-
     private void Call(Component c, Action<Component> call)
     {
         try { call(c); }
@@ -338,4 +349,98 @@ internal sealed class Lifecycle(Engine engine)
         t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private readonly record struct Overrides(bool Update, bool LateUpdate, bool FixedUpdate);
+
+    /// <summary>
+    /// The components one phase (Update, LateUpdate or FixedUpdate) may call, in the order they were
+    /// added. Only those that may run are kept: a fight holds hundreds of hidden pieces, effects and
+    /// screens whose methods never run, and meeting each of them in every phase of every frame was a
+    /// large part of a headless frame. A component leaves when the phase finds it cannot run (it is
+    /// marked there and dropped after the phase) and comes back, in its place by creation order,
+    /// when it can again.
+    /// </summary>
+    private sealed class PhaseList(byte bit)
+    {
+        public const byte UpdateBit = 1, LateUpdateBit = 2, FixedUpdateBit = 4;
+
+        private readonly List<Component> _live = [];
+        private int _version;
+        private int _dropped;
+
+        public void Add(Component c)
+        {
+            if ((c.OnPhaseLists & bit) != 0) return;
+            c.OnPhaseLists |= bit;
+            var count = _live.Count;
+            if (count == 0 || _live[count - 1].CreationIndex < c.CreationIndex)
+            {
+                _live.Add(c);
+                _version++;
+                return;
+            }
+            var at = FirstAfter(c.CreationIndex - 1);
+            // Still here, marked to leave, from earlier in this frame: it stays instead.
+            if (at < count && ReferenceEquals(_live[at], c))
+            {
+                _dropped--;
+                return;
+            }
+            _live.Insert(at, c);
+            _version++;
+        }
+
+        /// <summary>
+        /// Calls every component that has started and is enabled on an active object, in creation order.
+        /// One created during the phase (a creation index past <paramref name="lastCreated"/>) first runs
+        /// in the next frame; one that can run again during the phase runs in it if its place is still ahead.
+        /// </summary>
+        public void Run(Lifecycle owner, int lastCreated, Action<Component> call)
+        {
+            var version = _version;
+            for (var i = 0; i < _live.Count; i++)
+            {
+                var c = _live[i];
+                if (c.CreationIndex > lastCreated) break;
+                if ((c.OnPhaseLists & bit) == 0) continue;
+                if (!(c.Started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed))
+                {
+                    c.OnPhaseLists &= (byte)~bit;
+                    _dropped++;
+                    continue;
+                }
+                owner.Call(c, call);
+                if (version == _version) continue;
+                // The call added to the list (or a scene load emptied it): go on after this component's place.
+                version = _version;
+                i = FirstAfter(c.CreationIndex) - 1;
+            }
+            if (_dropped > 0) Compact();
+        }
+
+        /// <summary>Drops the components marked to leave and the destroyed ones.</summary>
+        public void Compact()
+        {
+            var mask = bit;
+            var removed = _live.RemoveAll(c =>
+            {
+                if ((c.OnPhaseLists & mask) != 0 && !c.IsDestroyed) return false;
+                c.OnPhaseLists &= (byte)~mask;
+                return true;
+            });
+            _dropped = 0;
+            if (removed > 0) _version++;
+        }
+
+        // The index of the first component created after creation index <paramref name="index"/>.
+        private int FirstAfter(int index)
+        {
+            int lo = 0, hi = _live.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (_live[mid].CreationIndex <= index) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
+        }
+    }
 }

@@ -127,6 +127,53 @@ public class LifecycleTests
             "panel.OnDisable", "panel.OnEnable", "panel.Update", "panel.LateUpdate"], rec.Events);
     }
 
+
+    [Theory]
+    // What an earlier component's Update does to a later one's (its place still ahead) or an earlier one's (already passed).
+    [InlineData("hide ahead", "a", "c", false, "a b e|a b e")]
+    [InlineData("show ahead", "a", "d", true, "a b c d e|a b c d e")]
+    [InlineData("show passed", "e", "b", true, "a c e|a b c e")]
+    [InlineData("disable ahead", "a", "c", false, "a b e|a b e")]
+    [InlineData("hide and show ahead", "a", "c", true, "a b c e|a b c e")]
+    [InlineData("hide ahead, show it again once passed", "a", "c", false, "a b e|a b c e")]
+    public void A_phase_calls_in_creation_order_the_components_that_can_run_when_their_turn_comes(
+        string change, string actor, string target, bool on, string expected)
+    {
+        // Fights show and hide effects and screens from inside Update: whether one runs in that frame
+        // depends on its place in the creation order, and one that comes back runs again next frame.
+        var rec = new Recorder();
+        var all = new Dictionary<string, RecordingComponent>();
+        using var host = TestScenes.Boot(_ =>
+        {
+            foreach (var name in new[] { "a", "b", "c", "d", "e" }) all[name] = new GameObject(name).AddComponent<RecordingComponent>();
+        });
+        host.Step();
+        // d starts hidden from the phases (as a hidden effect of the fight would); b too when it is to be shown from behind.
+        all["d"].GameObject.SetActive(false);
+        if (change == "show passed") all["b"].GameObject.SetActive(false);
+        host.Step();
+        var acted = false;
+        all[actor].OnUpdate = _ =>
+        {
+            if (acted) return;
+            acted = true;
+            var t = all[target];
+            if (change == "disable ahead") t.Enabled = false;
+            else if (change == "hide and show ahead") { t.GameObject.SetActive(false); t.GameObject.SetActive(true); }
+            else t.GameObject.SetActive(on);
+        };
+        if (change.EndsWith("once passed", StringComparison.Ordinal))
+            all["e"].OnUpdate = _ => all[target].GameObject.SetActive(true);
+
+        var frames = new List<string>();
+        for (var f = 0; f < 2; f++)
+        {
+            rec.Clear();
+            host.Step();
+            frames.Add(string.Join(" ", rec.Events.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).Select(e => e[..1])));
+        }
+        Assert.Equal(expected, string.Join("|", frames));
+    }
     private static void SetOn(Component c, string how, bool on)
     {
         if (how == "component disabled") c.Enabled = on;
