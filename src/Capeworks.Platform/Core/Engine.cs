@@ -27,6 +27,7 @@ public sealed class Engine : IDisposable
     {
         options ??= new EngineOptions();
         _throw = options.ThrowOnComponentError;
+        NothingDrawn = options.NothingDrawn;
         s_current?.Dispose();
         StaticResets.RunAll();
         Log = new EngineLog { EchoToStandardError = options.EchoLogToStandardError };
@@ -105,6 +106,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>This frame's raw input, written by the host before <see cref="Step"/>.</summary>
     public RawInput RawInput { get; } = new();
+
+    /// <summary>No frame of this run is drawn (<see cref="EngineOptions.NothingDrawn"/>).</summary>
+    public bool NothingDrawn { get; }
 
     public bool IsPaused { get; private set; }
 

@@ -21,4 +21,11 @@ public sealed class EngineOptions
     public bool CaptureLog { get; init; }
 
     public PlatformServices Services { get; init; } = new();
+
+    /// <summary>
+    /// No frame of this run is drawn, captured or read back (a headless bot run that only keeps the results):
+    /// components may leave out work whose only effect is the picture, such as moving particles or keeping a
+    /// figure's drawings on its bones. Anything the game reads (ages, counts, bones, positions of objects) stays as it is.
+    /// </summary>
+    public bool NothingDrawn { get; init; }
 }

@@ -366,7 +366,7 @@ public sealed class ParticleSystem : Renderer
         p.AngularVelocity = spin;
         p.StartColor = Color.Lerp(StartColor, StartColorAlt, NextFloat());
         p.Phase = NextFloat() * MathF.Tau;
-        if (preAge > 0) StepOne(ref p, preAge, LocalGravity(toWorld), MathF.Exp(-Drag * preAge), SwirlCentre(toWorld));
+        if (preAge > 0 && !GameObject.Engine.NothingDrawn) StepOne(ref p, preAge, LocalGravity(toWorld), MathF.Exp(-Drag * preAge), SwirlCentre(toWorld));
     }
 
     /// <summary>A birth position and unit direction in local space, from the shape.</summary>
@@ -417,6 +417,11 @@ public sealed class ParticleSystem : Renderer
     private void Step(float dt)
     {
         if (_count == 0) return;
+        if (GameObject.Engine.NothingDrawn)
+        {
+            Age(dt);
+            return;
+        }
         var toWorld = Transform.LocalToWorldMatrix;
         var gravity = LocalGravity(toWorld);
         var drag = Drag > 0 ? MathF.Exp(-Drag * dt) : 1f;
@@ -433,6 +438,19 @@ public sealed class ParticleSystem : Renderer
             }
             StepOne(ref p, dt, gravity, drag, centre);
             i++;
+        }
+    }
+
+    // Where nothing is drawn, a particle's motion shows nowhere: only its age (which decides when the emitter is done) counts.
+    private void Age(float dt)
+    {
+        var particles = _particles;
+        for (var i = 0; i < _count;)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) particles[i] = particles[--_count];
+            else i++;
         }
     }
 

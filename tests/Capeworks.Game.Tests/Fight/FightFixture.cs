@@ -21,7 +21,7 @@ internal sealed class FightFixture : IDisposable
     private readonly string _folder;
 
     public FightFixture(int level = 1, int mission = 1, PlayerHeroData? hero = null, int slot = 0, int coins = 150, int seed = 7,
-        Action<HeadlessHost>? beforeFight = null, bool load = true)
+        Action<HeadlessHost>? beforeFight = null, bool load = true, bool nothingDrawn = false)
     {
         _folder = Path.Combine(Path.GetTempPath(), "capeworks-fight-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -32,6 +32,7 @@ internal sealed class FightFixture : IDisposable
             Seed = seed,
             DataFolder = _folder,
             Services = new PlatformServices(),
+            NothingDrawn = nothingDrawn,
         });
         UiSystems.Install(Host.Engine);
         PhysicsSystem.Install(Host.Engine);

@@ -379,6 +379,47 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Where_nothing_is_drawn_particles_keep_their_births_ages_and_finish_but_do_not_move()
+    {
+        // A headless bot run skips the motion; when the effect is done, and so when it leaves, must not change.
+        static List<(int Count, bool Playing, float Age, Vector3 Where)> Run(bool nothingDrawn)
+        {
+            ParticleSystem? emitter = null;
+            var options = new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false, Seed = 3, NothingDrawn = nothingDrawn };
+            using var host = TestScenes.Boot(options, ("Main", _ =>
+            {
+                emitter = new GameObject("Sparks").AddComponent<ParticleSystem>();
+                emitter.Looping = false;
+                emitter.Duration = 0.4f;
+                emitter.RateOverTime = 50;
+                emitter.Bursts = [new ParticleBurst(0.1f, 8)];
+                emitter.StartLifetime = new FloatRange(0.2f, 0.7f);
+                emitter.StartSpeed = new FloatRange(1, 4);
+                emitter.Gravity = new Vector3(0, -9, 0);
+                emitter.Drag = 1;
+                emitter.Wobble = 0.5f;
+                emitter.StopAction = ParticleStopAction.Destroy;
+            }));
+            var frames = new List<(int, bool, float, Vector3)>();
+            for (var f = 0; f < 90; f++)
+            {
+                host.Step();
+                if (!emitter.IsAlive()) break;
+                var ps = emitter!.Particles;
+                frames.Add((ps.Length, emitter.IsPlaying, ps.Length > 0 ? ps[0].Age : -1, ps.Length > 0 ? ps[0].Position : default));
+            }
+            return frames;
+        }
+
+        var drawn = Run(false);
+        var undrawn = Run(true);
+        Assert.Equal(drawn.Select(f => (f.Count, f.Playing, f.Age)), undrawn.Select(f => (f.Count, f.Playing, f.Age)));
+        Assert.InRange(drawn.Count, 30, 80); // it finished and went before the frames ran out
+        Assert.Contains(drawn, f => f.Count > 0 && f.Where.Length() > 0.1f);
+        Assert.All(undrawn, f => Assert.True(f.Count == 0 || f.Where.Length() < 0.1f));
+    }
+
+    [Fact]
     public void A_steady_effect_allocates_nothing_a_frame()
     {
         var (host, emitter) = Scene(p =>

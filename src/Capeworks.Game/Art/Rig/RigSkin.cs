@@ -121,9 +121,20 @@ public sealed class RigSkin : Component
             Renderer.GetSharedMaterial(_plainGearPlace).Color = Renderer.GetSharedMaterial(0).Color;
     }
 
-    protected override void OnEnable() => Sync();
+    // Where nothing is drawn (a headless bot run), the drawings need not follow their bones: nothing reads them.
+    private bool _drawn = true;
 
-    protected override void LateUpdate() => Sync();
+    protected override void Awake() => _drawn = Engine.Current is not { NothingDrawn: true };
+
+    protected override void OnEnable()
+    {
+        if (_drawn) Sync();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_drawn) Sync();
+    }
 
     private void FollowRoot(Transform root)
     {

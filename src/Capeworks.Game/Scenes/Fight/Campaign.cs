@@ -66,6 +66,7 @@ public sealed class Campaign(string dataFolder, int? seed, float skill)
             Seed = seed,
             EchoLogToStandardError = false,
             Services = WithoutAdverts(),
+            NothingDrawn = true,
         });
         UiSystems.Install(host.Engine);
         PhysicsSystem.Install(host.Engine);
