@@ -419,15 +419,18 @@ internal sealed class Lifecycle(Engine engine)
         /// <summary>Drops the components marked to leave and the destroyed ones.</summary>
         public void Compact()
         {
-            var mask = bit;
-            var removed = _live.RemoveAll(c =>
+            // By hand rather than RemoveAll: a predicate that reads this list's bit would be a new closure at every call.
+            var kept = 0;
+            for (var i = 0; i < _live.Count; i++)
             {
-                if ((c.OnPhaseLists & mask) != 0 && !c.IsDestroyed) return false;
-                c.OnPhaseLists &= (byte)~mask;
-                return true;
-            });
+                var c = _live[i];
+                if ((c.OnPhaseLists & bit) != 0 && !c.IsDestroyed) _live[kept++] = c;
+                else c.OnPhaseLists &= (byte)~bit;
+            }
             _dropped = 0;
-            if (removed > 0) _version++;
+            if (kept == _live.Count) return;
+            _live.RemoveRange(kept, _live.Count - kept);
+            _version++;
         }
 
         // The index of the first component created after creation index <paramref name="index"/>.
