@@ -79,6 +79,10 @@ internal static class GameSession
             engine.AddSystem(FramePhase.Input, notifications);
             if (options.Mission is { } m) Game.Fight.FightStart.Mission = m;
             if (options.Hero is { } h) Game.Fight.FightStart.Hero = h;
+            // The boot scene starts the warm-up; a window that starts past it (--skip-intro, --scene) starts it
+            // here, so the pictures painted when first drawn (the fight's portraits) are painted ahead on a
+            // worker there too, not in the frame a defeated enemy's portrait first shows. Headless runs draw none.
+            if (!options.Headless) Game.Scenes.ContentWarmup.Begin();
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);
             else engine.Boot(start);
