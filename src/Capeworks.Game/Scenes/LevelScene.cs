@@ -37,7 +37,7 @@ public static class LevelScene
     {
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
         var tuning = content.Level(level);
-        EnsureGameState(level, content);
+        var state = EnsureGameState(level, content);
         EnsureSounds();
 
         var camera = MainCamera();
@@ -73,6 +73,7 @@ public static class LevelScene
             enemies[i] = FighterBuilder.Enemy(content.Enemies[i], ControllerFor, male.GameObject, woman.GameObject, saver);
         FightEffectsArt.Prewarm();
         SuperPowerArt.Prewarm();
+        PrepareShownLater(male, woman, enemies, content, state);
 
         var fight = Control(hud, saver, male, woman, tuning, SuperPowerMoves.Shipped);
         fight.GameObject.AddComponent<FightTempo>();
@@ -89,6 +90,29 @@ public static class LevelScene
         display.rowSlots = hud.EnemyRow[1..];
         hud.GetReady.SetActive(true);
         return new FightSceneParts(hud, fight, flow, controls, male, woman);
+    }
+
+    /// <summary>
+    /// Where frames are drawn, the mission's enemies and both fighters (with their hurt faces, open hands and
+    /// super power effects) are made ready to draw as the scene loads, so the frame an enemy walks in or a blow first lands does
+    /// not tessellate a whole figure. The other enemies wait for a mission that has them.
+    /// </summary>
+    private static void PrepareShownLater(PlayerControlSideScroller male, PlayerControlSideScroller woman, EnemyControllerSideScroller[] enemies, FightContent content,
+        SingletonManager state)
+    {
+        if (Engine.Require().Services.Get<RenderSystem>() is not { } render) return;
+        foreach (var fighter in new[] { male, woman })
+        {
+            render.PrepareWithScene(fighter.GameObject);
+            // The tornado stands in the arena, not under the fighter.
+            if (fighter.Tornado is { } tornado) render.PrepareWithScene(tornado);
+        }
+        // The mission's sequence, as the flow reads it: one digit (1..8) per enemy, in order.
+        var table = content.MissionTable();
+        var index = state.currentMissionNumber + state.currentLevelNumber * 10 - 11;
+        if (index < 0 || index >= table.Length) return;
+        for (var rest = table[index]; rest > 0; rest /= 10)
+            if (rest % 10 is var kind and >= 1 && kind <= enemies.Length) render.PrepareWithScene(enemies[kind - 1].GameObject);
     }
 
     private static GameManager Control(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman, LevelTuning tuning,
@@ -196,9 +220,10 @@ public static class LevelScene
     /// A fight started straight from the command line finds no game state from the menus: it gets one that
     /// plays this level's mission <see cref="FightStart.Mission"/> with the hero of <see cref="FightStart.Hero"/>.
     /// </summary>
-    private static void EnsureGameState(int level, FightContent content)
+    /// <returns>The game state the fight will find (a new one wakes only with the scene).</returns>
+    private static SingletonManager EnsureGameState(int level, FightContent content)
     {
-        if (SingletonManager.instance.IsAlive()) return;
+        if (SingletonManager.instance.IsAlive()) return SingletonManager.instance!;
         var state = new GameObject("GameState").AddComponent<SingletonManager>();
         state.content = GameStateContent.Shipped;
         var mission = Math.Clamp(FightStart.Mission, 1, SettingKeys.MissionsPerLevel);
@@ -209,9 +234,10 @@ public static class LevelScene
         state.loadMissionMenuOnStart = true;
         var roster = RosterFile.LoadOrKeep(Engine.Require().Files, null);
         var slot = FightStart.Hero ?? FirstHero(roster);
-        if (slot is not { } k) return;
+        if (slot is not { } k) return state;
         state.CurrentEditAddIndex = k;
         state.heroIndex = k;
+        return state;
     }
 
     /// <summary>

@@ -21,6 +21,7 @@ public sealed class RenderSystem : IFrameSystem
     private readonly WorldDrawer _world = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<IScreenLayer> _layers = [];
+    private readonly List<GameObject> _shownLater = [];
 
     private RenderSystem() { }
 
@@ -57,18 +58,51 @@ public sealed class RenderSystem : IFrameSystem
     }
 
     /// <summary>
-    /// Tessellates every shape renderer of a freshly loaded scene, hidden ones included, when frames
-    /// are going to be drawn: a fighter who walks in at the fourth second or a hurt face shown at the
-    /// first hit would otherwise be tessellated in the middle of play (megabytes in one frame).
-    /// Headless runs that draw nothing (the campaign) never pay for it.
+    /// Asks for <paramref name="obj"/>'s shapes, hidden ones included, to be made ready as the scene being
+    /// built finishes loading (when frames are drawn): something the scene shows only later in play, such
+    /// as a mission's enemies walking in or a fighter's hurt face, which would otherwise be tessellated in
+    /// the frame it first shows (megabytes in one frame for a fighter).
+    /// </summary>
+    public void PrepareWithScene(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        _shownLater.Add(obj);
+    }
+
+    /// <summary>
+    /// A freshly loaded scene's shapes made ready for their first draws, when frames are going to be
+    /// drawn: everything shown now (at every level of detail, for a camera that pulls back later), the
+    /// effects parked in pools and what the scene asked for (<see cref="PrepareWithScene"/>). Other hidden
+    /// objects (the creator's hundred gear pieces, the enemies of other missions) wait for their first
+    /// draw. Headless runs that draw nothing (the campaign) never pay for any of it.
     /// </summary>
     private void PrepareShapes(Engine engine, Scene scene)
     {
         var backend = Backend(engine);
-        if (!backend.ShowsScreen && !BuildScreenListEveryFrame) return;
-        foreach (var root in scene.GetRootGameObjects())
-            foreach (var shapes in root.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
-                shapes.Prepare(backend.DrawsRetainedMeshes);
+        if (backend.ShowsScreen || BuildScreenListEveryFrame)
+        {
+            var retained = backend.DrawsRetainedMeshes;
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (root.ActiveSelf) Prepare(root, hiddenToo: false, retained);
+                else if (HoldsParkedInstances(root)) Prepare(root, hiddenToo: true, retained);
+            }
+            foreach (var obj in _shownLater)
+                if (!obj.IsDestroyed) Prepare(obj, hiddenToo: true, retained);
+        }
+        _shownLater.Clear();
+    }
+
+    private static void Prepare(GameObject obj, bool hiddenToo, bool retained)
+    {
+        foreach (var shapes in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: hiddenToo)) shapes.Prepare(retained);
+    }
+
+    private static bool HoldsParkedInstances(GameObject root)
+    {
+        foreach (var child in root.Transform.Children)
+            if (child.GameObject is { Pool: not null, Parked: true }) return true;
+        return false;
     }
 
     /// <summary>The virtual screen size the frame is built at; the same rule the UI maps the pointer with.</summary>

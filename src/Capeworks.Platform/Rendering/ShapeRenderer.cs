@@ -121,14 +121,23 @@ public sealed class ShapeRenderer : Renderer
     public void MarkDirty() => _dirty = true;
 
     /// <summary>
-    /// Does now what the first draw would do (the tessellation, the table of bones and, for a backend
-    /// that keeps meshes, the kept full-detail mesh), so that draw costs only the transforms.
+    /// Does now what the first draws would do (the tessellation, at every level of detail the round
+    /// shapes may be drawn at, the table of bones and, for a backend that keeps meshes, the kept
+    /// meshes), so those draws cost only the transforms, whether the object shows late or the camera
+    /// pulls back.
     /// </summary>
     internal void Prepare(bool retainedMeshes)
     {
         EnsureMesh();
         _bones.Refresh(_shapes);
-        if (retainedMeshes && _mesh.VertexCount > 0) RetainedAt(ShapeDetail.Full, _mesh);
+        if (_mesh.VertexCount == 0) return;
+        var varies = false;
+        for (var i = 0; i < _shapes.Count && !varies; i++) varies = _detail[i].RoundRadius > 0;
+        for (var level = varies ? 0 : ShapeDetail.Full; level <= ShapeDetail.Full; level++)
+        {
+            var mesh = MeshAt(level);
+            if (retainedMeshes) RetainedAt(level, mesh);
+        }
     }
 
     /// <summary>A primitive changed its bone: the table of bones is rebuilt, the tessellation stays.</summary>

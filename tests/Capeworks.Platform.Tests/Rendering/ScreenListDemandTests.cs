@@ -69,52 +69,76 @@ public class ScreenListDemandTests
         Assert.Equal(0, host.Renderer.FramesSubmitted);
     }
 
-    /// <summary>A scene with a visible disc and a hidden figure that walks in later (as a fight's next enemy does).</summary>
-    private static (HeadlessHost Host, ShapeRenderer Hidden) SceneWithHiddenFigure(Action<HeadlessHost> beforeBoot)
+    /// <summary>
+    /// A scene with a visible disc, a hidden figure that walks in later (as a mission's next enemy does, so the
+    /// scene asks for it to be made ready), a hidden one it does not ask for, and a pool of parked sparks.
+    /// </summary>
+    private static (HeadlessHost Host, ShapeRenderer Visible, ShapeRenderer Enemy, ShapeRenderer Unasked, ShapeRenderer Spark) Fight(Action<HeadlessHost> beforeBoot)
     {
-        ShapeRenderer? hidden = null;
+        ShapeRenderer? visible = null, enemy = null, unasked = null;
+        ObjectPool? pool = null;
+        var spark = new Template("Spark", () =>
+        {
+            var root = new GameObject("Spark");
+            var shapes = root.AddComponent<ShapeRenderer>();
+            shapes.AddCircle(Vector2.Zero, 0.2f);
+            return root;
+        });
         var host = new HeadlessHost(new SceneBuildList().Add("Test", _ =>
         {
             RenderWorld.Camera(new Vector3(0, 0, -10));
-            RenderWorld.Disc(Vector3.Zero, 1, Color.Red);
-            hidden = RenderWorld.Disc(new Vector3(2, 0, 0), 1, Color.Blue, name: "Enemy");
-            hidden.AddCapsule(new Vector2(0, -1), new Vector2(0, -3), 0.5f);
-            hidden.GameObject.SetActive(false);
+            visible = RenderWorld.Disc(Vector3.Zero, 1, Color.Red);
+            enemy = RenderWorld.Disc(new Vector3(2, 0, 0), 1, Color.Blue, name: "Enemy");
+            enemy.AddCapsule(new Vector2(0, -1), new Vector2(0, -3), 0.5f);
+            enemy.GameObject.SetActive(false);
+            Engine.Require().Services.Get<RenderSystem>()?.PrepareWithScene(enemy.GameObject);
+            unasked = RenderWorld.Disc(new Vector3(-2, 0, 0), 1, Color.Green, name: "OtherMissionsEnemy");
+            unasked.GameObject.SetActive(false);
+            pool = new ObjectPool(spark, prewarm: 1);
         }), new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false });
         beforeBoot(host);
         host.Engine.Boot("Test");
-        return (host, hidden!);
+        var parked = pool!.Spawn(Vector3.Zero, System.Numerics.Quaternion.Identity).GetComponent<ShapeRenderer>()!;
+        parked.GameObject.SetActive(false);
+        return (host, visible!, enemy!, unasked!, parked);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_drawn_scene_tessellates_its_hidden_shapes_while_it_loads_not_in_the_frame_they_appear(bool retainedMeshes)
+    public void A_drawn_scene_makes_ready_while_it_loads_what_it_shows_later_not_in_the_frame_it_appears(bool retainedMeshes)
     {
-        var (host, hidden) = SceneWithHiddenFigure(h =>
+        var (host, visible, enemy, unasked, spark) = Fight(h =>
         {
             RenderSystem.Install(h.Engine).BuildScreenListEveryFrame = true;
             h.Renderer.RetainedMeshes = retainedMeshes;
         });
         using var _ = host;
         var list = RenderSystem.Install(host.Engine).ScreenList;
-        Assert.Equal(1, hidden.TessellationCount);
+        var atLoad = (visible.TessellationCount, enemy.TessellationCount, spark.TessellationCount);
+        Assert.True(atLoad.Item1 > 0 && atLoad.Item2 > 0 && atLoad.Item3 > 0, $"made ready at the load: {atLoad}");
+        Assert.Equal(0, unasked.TessellationCount);
         host.StepFrames(3);
         var without = list.VertexCount + list.MeshVertexCount;
 
-        hidden.GameObject.SetActive(true);
+        enemy.GameObject.SetActive(true);
+        spark.GameObject.SetActive(true);
+        host.Step();
+        Assert.True(list.VertexCount + list.MeshVertexCount > without, "the figure and the spark are drawn once shown");
+        // Far off, round shapes take a coarser level of detail: made at the load too.
+        enemy.Transform.Position = new Vector3(2, 0, 400);
+        visible.Transform.Position = new Vector3(0, 0, 400);
         host.Step();
 
-        Assert.True(list.VertexCount + list.MeshVertexCount > without, "the figure is drawn once shown");
-        Assert.Equal(1, hidden.TessellationCount);
+        Assert.Equal(atLoad, (visible.TessellationCount, enemy.TessellationCount, spark.TessellationCount));
     }
 
     [Fact]
     public void A_scene_nobody_draws_tessellates_nothing_while_it_loads()
     {
-        var (host, hidden) = SceneWithHiddenFigure(h => RenderSystem.Install(h.Engine));
+        var (host, visible, enemy, _, spark) = Fight(h => RenderSystem.Install(h.Engine));
         using var _ = host;
         host.StepFrames(2);
-        Assert.Equal(0, hidden.TessellationCount);
+        Assert.Equal((0, 0, 0), (visible.TessellationCount, enemy.TessellationCount, spark.TessellationCount));
     }
 }
