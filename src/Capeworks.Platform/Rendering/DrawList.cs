@@ -54,6 +54,15 @@ public sealed class DrawList
         MeshVertexCount = 0;
     }
 
+    /// <summary>Room for at least <paramref name="vertices"/> vertices from now on (a scene that will draw that many makes it as it loads, not in play).</summary>
+    public void ReserveVertices(int vertices)
+    {
+        if (vertices <= _vertices.Length) return;
+        var size = _vertices.Length;
+        while (size < vertices) size *= 2;
+        Array.Resize(ref _vertices, size);
+    }
+
     /// <summary>Adds a transform for mesh commands; returns its number.</summary>
     public int AddTransform(in MeshTransform transform)
     {

@@ -82,20 +82,31 @@ public sealed class RenderSystem : IFrameSystem
         if (backend.ShowsScreen || BuildScreenListEveryFrame)
         {
             var retained = backend.DrawsRetainedMeshes;
+            var vertices = 0L;
             foreach (var root in scene.GetRootGameObjects())
             {
-                if (root.ActiveSelf) Prepare(root, hiddenToo: false, retained);
-                else if (HoldsParkedInstances(root)) Prepare(root, hiddenToo: true, retained);
+                if (root.ActiveSelf) vertices += Prepare(root, hiddenToo: false, retained);
+                else if (HoldsParkedInstances(root)) vertices += Prepare(root, hiddenToo: true, retained);
             }
             foreach (var obj in _shownLater)
-                if (!obj.IsDestroyed) Prepare(obj, hiddenToo: true, retained);
+                if (!obj.IsDestroyed) vertices += Prepare(obj, hiddenToo: true, retained);
+            // A backend that keeps no meshes gets every shape's triangles in the list: room for all of them
+            // (a quarter more for the panels and text), so the list does not grow when the next enemy walks in.
+            if (!retained) ScreenList.ReserveVertices((int)Math.Min(int.MaxValue / 2, vertices + vertices / 4));
         }
         _shownLater.Clear();
     }
 
-    private static void Prepare(GameObject obj, bool hiddenToo, bool retained)
+    /// <summary>Makes <paramref name="obj"/>'s shape renderers ready; answers the vertices of their full detail.</summary>
+    private static long Prepare(GameObject obj, bool hiddenToo, bool retained)
     {
-        foreach (var shapes in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: hiddenToo)) shapes.Prepare(retained);
+        var vertices = 0L;
+        foreach (var shapes in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: hiddenToo))
+        {
+            shapes.Prepare(retained);
+            vertices += shapes.Mesh.VertexCount;
+        }
+        return vertices;
     }
 
     private static bool HoldsParkedInstances(GameObject root)

@@ -131,6 +131,7 @@ public sealed class ShapeRenderer : Renderer
         EnsureMesh();
         _bones.Refresh(_shapes);
         if (_mesh.VertexCount == 0) return;
+        if (retainedMeshes && _slotTransforms.Length < _bones.Count + 1) _slotTransforms = new int[_bones.Count + 1];
         var varies = false;
         for (var i = 0; i < _shapes.Count && !varies; i++) varies = _detail[i].RoundRadius > 0;
         for (var level = varies ? 0 : ShapeDetail.Full; level <= ShapeDetail.Full; level++)

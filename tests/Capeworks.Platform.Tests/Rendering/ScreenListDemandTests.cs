@@ -123,7 +123,9 @@ public class ScreenListDemandTests
 
         enemy.GameObject.SetActive(true);
         spark.GameObject.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(list.VertexCount + list.MeshVertexCount > without, "the figure and the spark are drawn once shown");
         // Far off, round shapes take a coarser level of detail: made at the load too.
         enemy.Transform.Position = new Vector3(2, 0, 400);
