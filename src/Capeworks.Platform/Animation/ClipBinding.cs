@@ -16,11 +16,18 @@ internal sealed class ClipBinding
     private readonly TrackTarget[] _tracks;
     private readonly EventCall[][] _events;
 
+    // What each bone-angle track last wrote: the sample and the rotation it left on the bone.
+    private readonly float[] _lastAngle;
+    private readonly Quaternion[] _lastRotation;
+
     private ClipBinding(AnimationClip clip, TrackTarget[] tracks, EventCall[][] events)
     {
         _clip = clip;
         _tracks = tracks;
         _events = events;
+        _lastAngle = new float[tracks.Length];
+        _lastRotation = new Quaternion[tracks.Length];
+        _lastAngle.AsSpan().Fill(float.NaN);
     }
 
     public static ClipBinding Resolve(Animator animator, AnimationClip clip)
@@ -55,14 +62,23 @@ internal sealed class ClipBinding
     /// <summary>Writes every track's value at <paramref name="sampleTime"/> (seconds within the clip).</summary>
     public void Write(float sampleTime)
     {
-        foreach (var t in _tracks)
+        var tracks = _tracks;
+        for (var i = 0; i < tracks.Length; i++)
         {
+            ref readonly var t = ref tracks[i];
             var tr = t.Transform;
             if (tr.GameObject.IsDestroyed) continue;
             var v = t.Track.Evaluate(sampleTime);
             switch (t.Track.Property)
             {
-                case TrackProperty.BoneAngle: tr.LocalRotation = Transform.FromEuler(new Vector3(t.RestX, t.RestY, v)); break;
+                case TrackProperty.BoneAngle:
+                    // A held key gives the same angle frame after frame: while nothing else has turned the bone
+                    // since, it already holds the rotation that angle makes, and working it out again changes nothing.
+                    if (v == _lastAngle[i] && tr.LocalRotation == _lastRotation[i]) break;
+                    tr.LocalRotation = Transform.FromEuler(new Vector3(t.RestX, t.RestY, v));
+                    _lastAngle[i] = v;
+                    _lastRotation[i] = tr.LocalRotation;
+                    break;
                 case TrackProperty.PositionX: tr.LocalPosition = tr.LocalPosition with { X = v }; break;
                 case TrackProperty.PositionY: tr.LocalPosition = tr.LocalPosition with { Y = v }; break;
                 case TrackProperty.PositionZ: tr.LocalPosition = tr.LocalPosition with { Z = v }; break;
