@@ -67,6 +67,22 @@ public sealed class TrackTests : IDisposable
     }
 
     [Fact]
+    public void A_held_bone_angle_takes_the_bone_back_from_whatever_turned_it_in_between()
+    {
+        // A held key is not written again while the bone still holds it; a game component turning the bone
+        // (a knock-out, a facing) must not make the next frames keep that turn.
+        var rig = new GameObject("Rig");
+        var leg = Child(rig, "Leg");
+        Run(rig, new AnimationClip("c", 1f).AddTrack("Leg", TrackProperty.BoneAngle, new(0, 30), new(0.5f, 30)));
+        _world.Frames(3);
+        var held = leg.Transform.LocalRotation;
+        leg.Transform.LocalEulerAngles = new Vector3(0, 0, 75);
+        _world.Frames(1);
+        Assert.Equal(held, leg.Transform.LocalRotation);
+        Assert.Equal(30f, leg.Transform.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
     public void Colour_tracks_drive_every_coloured_component_and_leave_other_channels_alone()
     {
         var panel = new GameObject("Panel");
