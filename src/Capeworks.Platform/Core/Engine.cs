@@ -19,6 +19,9 @@ public sealed class Engine : IDisposable
 {
     private static Engine? s_current;
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = [];
+
+    // The same lists by phase, for the lookups every frame makes (a dictionary keyed by an enum costs a hash each time).
+    private readonly List<IFrameSystem>?[] _systemsByPhase = new List<IFrameSystem>?[(int)FramePhase.Render + 1];
     private readonly bool _throw;
     private readonly string? _scratchFolder;
     private bool _saveFailing;
@@ -123,7 +126,7 @@ public sealed class Engine : IDisposable
 
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
-        if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = [];
+        if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = _systemsByPhase[(int)phase] = list = [];
         list.Add(system);
     }
 
@@ -260,7 +263,7 @@ public sealed class Engine : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        if (!_systems.TryGetValue(phase, out var list)) return;
+        if (_systemsByPhase[(int)phase] is not { } list) return;
         foreach (var s in list) s.Run(this);
     }
 }
