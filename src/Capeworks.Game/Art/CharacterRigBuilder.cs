@@ -47,11 +47,11 @@ internal static class CharacterRigBuilder
         RigSkin Skin(ShapeRenderer r) => r.GameObject.GetComponent<RigSkin>()!;
         var skeleton = SkeletonBuilder.Build(body, pose.Proportions, pose.Pose);
         var bodyMaterials = GearMaterials.ForBody(woman ? "Woman" : "Man", gear.Body);
-        var mainRecipe = RecipeCache.Get("body", pose, () => BodyRecipes.Main(pose, woman));
+        var mainRecipe = MainRecipe(pose, woman);
         ShapeRecipe MainBack() => RecipeCache.Get("body.back", pose, () => BodyRecipes.MainBack(pose, woman, mainRecipe));
         var mainBody = ShapeObjects.Create("MainBody", body, skeleton, mainRecipe, PlaceLayout.Body, bodyMaterials, DrawLayer.Legs, MainBack);
         views.Add(Skin(mainBody));
-        var armsRecipe = RecipeCache.Get("arms", pose, () => BodyRecipes.Arms(pose, woman));
+        var armsRecipe = ArmsRecipe(pose, woman);
         ShapeRecipe ArmsBack() => RecipeCache.Get("arms.back", pose, () => BackViews.Derive(armsRecipe, pose));
         var arms = ShapeObjects.Create("Arms", body, skeleton, armsRecipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms, ArmsBack);
         var follower = arms.GameObject.AddComponent<MaterialFollower>();
@@ -64,8 +64,8 @@ internal static class CharacterRigBuilder
         foreach (var side in new[] { 1, -1 })
             foreach (var open in new[] { false, true })
             {
-                var key = $"hand.{side}.{open}";
-                var recipe = RecipeCache.Get(key, pose, () => BodyRecipes.Hand(pose, side, open));
+                var key = HandKey(side, open);
+                var recipe = HandRecipe(pose, side, open);
 
                 var hand = ShapeObjects.Create(HandName(side, open), handsNode, skeleton, recipe, PlaceLayout.Body, (Material[])bodyMaterials.Clone(), DrawLayer.Arms,
                     () => RecipeCache.Get(key + ".back", pose, () => BackViews.Derive(recipe, pose)));
@@ -81,20 +81,20 @@ internal static class CharacterRigBuilder
         var looks = new List<GameObject>();
         foreach (var look in Enum.GetValues<FaceExpression>())
         {
-            var r = ShapeObjects.Create(look.ToString(), face, skeleton, RecipeCache.Get("face." + look, pose, () => FaceRecipes.Build(pose, woman, look)), PlaceLayout.Body, (Material[])bodyMaterials.Clone(), FaceOrder);
+            var r = ShapeObjects.Create(look.ToString(), face, skeleton, FaceRecipe(pose, woman, look), PlaceLayout.Body, (Material[])bodyMaterials.Clone(), FaceOrder);
             r.GameObject.SetActive(look == FaceExpression.Neutral);
             looks.Add(r.GameObject);
             views.Add(Skin(r));
         }
 
-        var hairRecipe = RecipeCache.Get("hair", pose, () => woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose));
+        var hairRecipe = HairRecipe(pose, woman);
         ShapeRecipe HairBackView() => RecipeCache.Get("hair.back", pose, () => woman ? HairRecipes.WomanBackView(pose) : HairRecipes.MaleBackView(pose));
         var hair = ShapeObjects.Create("Hair", body, skeleton, hairRecipe, PlaceLayout.Piece, GearMaterials.ForPiece("Hair", gear.Hair, gear.Hair, null), DrawLayer.HairFront,
             HairBackView, BackViews.BackOrder(DrawLayer.HairBack));
         views.Add(Skin(hair));
         if (woman)
         {
-            var mass = ShapeObjects.Create("HairBack", hair.Transform, skeleton, RecipeCache.Get("hair.mass", pose, () => HairRecipes.WomanBack(pose)), PlaceLayout.Piece, GearMaterials.ForPiece("HairBack", gear.Hair, gear.Hair, null), DrawLayer.HairBack);
+            var mass = ShapeObjects.Create("HairBack", hair.Transform, skeleton, HairMassRecipe(pose), PlaceLayout.Piece, GearMaterials.ForPiece("HairBack", gear.Hair, gear.Hair, null), DrawLayer.HairBack);
             views.Add(Skin(mass));
         }
 
@@ -104,7 +104,7 @@ internal static class CharacterRigBuilder
             var slot = GearSlots.Names[s];
             if (woman && slot == GearSlots.Head)
             {
-                var entry = new GearEntry(GearCatalog.HeadHairName, "HeadHair", gear.Hair, gear.Hair, null);
+                var entry = HeadHairEntry(gear);
                 headHair = Piece(groups[s], skeleton, pose, entry, s, HeadHairOrder, views);
             }
             foreach (var entry in gear.Slots[s])
@@ -116,7 +116,7 @@ internal static class CharacterRigBuilder
 
     private static GameObject Piece(Transform group, Skeleton skeleton, RestPose pose, GearEntry entry, int slotIndex, int? order, List<RigSkin> views)
     {
-        var recipe = RecipeCache.Get(entry.Recipe, pose, () => GearRecipes.Build(entry.Recipe, pose));
+        var recipe = PieceRecipe(pose, entry);
 
         var materials = GearMaterials.ForPiece(entry);
         var layer = order ?? (recipe.Parts.Count > 0 ? recipe.Parts[0].Layer : 0);
@@ -134,6 +134,52 @@ internal static class CharacterRigBuilder
         renderer.GameObject.SetActive(false);
         return renderer.GameObject;
     }
+
+    /// <summary>
+    /// Works out (into <see cref="RecipeCache"/>) the front drawings a model is built from: the body, the arms, the
+    /// hands, the faces, the hair and every piece of the catalogue. Safe on any thread; a build that comes first
+    /// makes what it needs itself, and both make the same recipes.
+    /// </summary>
+    public static void PrepareRecipes(bool woman, GearCatalog catalog)
+    {
+        var pose = woman ? RestPose.Woman : RestPose.Male;
+        var gear = woman ? catalog.Woman : catalog.Male;
+        _ = MainRecipe(pose, woman);
+        _ = ArmsRecipe(pose, woman);
+        foreach (var side in new[] { 1, -1 })
+            foreach (var open in new[] { false, true })
+                _ = HandRecipe(pose, side, open);
+        foreach (var look in Enum.GetValues<FaceExpression>()) _ = FaceRecipe(pose, woman, look);
+        _ = HairRecipe(pose, woman);
+        if (woman)
+        {
+            _ = HairMassRecipe(pose);
+            _ = PieceRecipe(pose, HeadHairEntry(gear));
+        }
+        for (var s = 0; s < GearSlots.Names.Count; s++)
+            foreach (var entry in gear.Slots[s]) _ = PieceRecipe(pose, entry);
+    }
+
+    // The woman's hair kept under her head gear: a piece of the head slot made from her hair's colours.
+    private static GearEntry HeadHairEntry(ModelGear gear) => new(GearCatalog.HeadHairName, "HeadHair", gear.Hair, gear.Hair, null);
+
+    private static ShapeRecipe MainRecipe(RestPose pose, bool woman) => RecipeCache.Get("body", pose, () => BodyRecipes.Main(pose, woman));
+
+    private static ShapeRecipe ArmsRecipe(RestPose pose, bool woman) => RecipeCache.Get("arms", pose, () => BodyRecipes.Arms(pose, woman));
+
+    private static string HandKey(int side, bool open) => $"hand.{side}.{open}";
+
+    private static ShapeRecipe HandRecipe(RestPose pose, int side, bool open) => RecipeCache.Get(HandKey(side, open), pose, () => BodyRecipes.Hand(pose, side, open));
+
+    private static ShapeRecipe FaceRecipe(RestPose pose, bool woman, FaceExpression look) =>
+        RecipeCache.Get("face." + look, pose, () => FaceRecipes.Build(pose, woman, look));
+
+    private static ShapeRecipe HairRecipe(RestPose pose, bool woman) =>
+        RecipeCache.Get("hair", pose, () => woman ? HairRecipes.WomanFront(pose) : HairRecipes.Male(pose));
+
+    private static ShapeRecipe HairMassRecipe(RestPose pose) => RecipeCache.Get("hair.mass", pose, () => HairRecipes.WomanBack(pose));
+
+    private static ShapeRecipe PieceRecipe(RestPose pose, GearEntry entry) => RecipeCache.Get(entry.Recipe, pose, () => GearRecipes.Build(entry.Recipe, pose));
 
     private static Transform Node(string name, Transform parent)
     {

@@ -1,9 +1,13 @@
+using Capeworks.Game.Art;
 using Capeworks.Game.Art.Gear;
 using Capeworks.Game.Art.Shelf;
 using Capeworks.Game.Art.Sounds;
 using Capeworks.Game.Content;
 using Capeworks.Game.Fight;
 using Capeworks.Game.GameState;
+using Capeworks.Game.Menus;
+using Capeworks.Game.Progression;
+using Capeworks.Game.Services;
 using Capeworks.Game.Scenes.Fight;
 
 namespace Capeworks.Game.Scenes;
@@ -19,6 +23,36 @@ namespace Capeworks.Game.Scenes;
 public static class ContentWarmup
 {
     private static int s_begun;
+    private static int s_undrawnBegun;
+
+    /// <summary>
+    /// For a run that draws nothing (the headless campaign): the content files the first main menu and fight read,
+    /// and the two models' drawings, worked out on workers while the engine starts, the same values the menu would
+    /// make itself. No sound and no picture is made.
+    /// </summary>
+    public static void BeginUndrawn()
+    {
+        if (Interlocked.Exchange(ref s_undrawnBegun, 1) == 1) return;
+        Task.Run(static () => Quietly(static () =>
+        {
+            _ = GameStateContent.Shipped;
+            _ = MenuContent.Shipped;
+            _ = GameServicesContent.Shipped;
+            _ = AchievementsContent.Shipped;
+            _ = SuperPowerContent.Shipped;
+            _ = TutorialHints.Shipped;
+            _ = AdsContent.Shipped;
+        }));
+        foreach (var woman in new[] { false, true })
+            Task.Run(() => Quietly(() => CharacterRigBuilder.PrepareRecipes(woman, GearCatalog.Shipped)));
+    }
+
+    // A fault here comes again where the game reads the same value, and is reported there.
+    private static void Quietly(Action work)
+    {
+        try { work(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }
 
     public static void Begin()
     {

@@ -60,6 +60,8 @@ public sealed class Campaign(string dataFolder, int? seed, float skill)
     {
         ArgumentNullException.ThrowIfNull(content);
         var watch = Stopwatch.StartNew();
+        // Inside the timed run: workers read the content files and work out the models' drawings while the engine starts.
+        ContentWarmup.BeginUndrawn();
         using var host = new HeadlessHost(GameBuildList.Create(), new EngineOptions
         {
             DataFolder = dataFolder,
