@@ -24,6 +24,15 @@ public static class RecipeCache
         }
     }
 
+    /// <summary>How many recipes are kept.</summary>
+    internal static int Count
+    {
+        get
+        {
+            lock (s_recipes) return s_recipes.Count;
+        }
+    }
+
     /// <summary>Forgets every recipe (a benchmark of a first build starts from here).</summary>
     internal static void Clear()
     {
