@@ -36,4 +36,20 @@ public sealed class WindowTests : IDisposable
         Assert.Matches(@"mean [0-9.]+ ms, p50 [0-9.]+ ms, p99 [0-9.]+ ms, draws [1-9][0-9,]*, vertices [1-9][0-9,]*, allocated [0-9,]+ B$", line);
         Assert.Equal((1080, 1920), PngHeader.Size(File.ReadAllBytes(shot)));
     }
+
+    [WindowFact]
+    public void A_steady_window_frame_allocates_nothing_with_the_meters_figures_hidden()
+    {
+        // The window's own frame (its events, input, video tick, the engine's step, the paint and the swap)
+        // over a scene that changes nothing: F3 hides the meter's figures, whose new glyphs the painter makes.
+        var script = _dir.File("hide-meter.txt");
+        File.WriteAllText(script, "wait 0.1\nkey F3\nframes 1\nwait 10\n");
+        foreach (var scene in new[] { "Wardrobe", "Bench" })
+        {
+            var (code, err) = ProgramProcess.Run("--data-dir", _dir.File("data-" + scene), "--scene", scene, "--mute", "--stats", "--script", script, "--quit-after", "3");
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{err}");
+            var line = Assert.Single(File.ReadAllLines(_dir.File($"data-{scene}/log.txt")), l => l.Contains("Frame stats: frames ", StringComparison.Ordinal));
+            Assert.EndsWith("allocated 0 B", line);
+        }
+    }
 }

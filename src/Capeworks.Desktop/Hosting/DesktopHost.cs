@@ -103,6 +103,9 @@ internal sealed unsafe class DesktopHost : ISessionHost
             var host = new DesktopHost(engine, window, renderer, audio, video, folder, placement.FollowOrientation);
             host.LoadGamepadMappings();
             host._lastFrameStart = SDL_GetTicksNS();
+            // The frame cap's wait, called once now: its first call allocates (binding the native call), and
+            // a scene whose frames take longer than 1/60 s makes that first call at some frame in play.
+            SDL_DelayPrecise(0);
             host._uncapped = launch.Uncapped;
             return host;
         }
