@@ -32,9 +32,14 @@ internal sealed class ClipBinding
 
     public static ClipBinding Resolve(Animator animator, AnimationClip clip)
     {
-        var tracks = new List<TrackTarget>();
-        foreach (var track in clip.Tracks)
+        // Sized for every track at once and trimmed only when one is ignored: an enemy binds some 500 tracks
+        // as it walks into a fight, and a growing list left twice their size behind.
+        var all = clip.Tracks;
+        var tracks = new TrackTarget[all.Count];
+        var kept = 0;
+        for (var t = 0; t < all.Count; t++)
         {
+            var track = all[t];
             var target = track.Path.Length == 0 ? animator.Transform : animator.Transform.Find(track.Path);
             if (target is null)
             {
@@ -52,11 +57,12 @@ internal sealed class ClipBinding
                 }
             }
             var rest = track.Property == TrackProperty.BoneAngle ? target.LocalEulerAngles : Vector3.Zero;
-            tracks.Add(new TrackTarget(track, target, colors, rest.X, rest.Y));
+            tracks[kept++] = new TrackTarget(track, target, colors, rest.X, rest.Y);
         }
+        if (kept < tracks.Length) Array.Resize(ref tracks, kept);
         var events = new EventCall[clip.Events.Count][];
         for (var i = 0; i < events.Length; i++) events[i] = ResolveEvent(animator, clip, clip.Events[i]);
-        return new ClipBinding(clip, [.. tracks], events);
+        return new ClipBinding(clip, tracks, events);
     }
 
     /// <summary>Writes every track's value at <paramref name="sampleTime"/> (seconds within the clip).</summary>
