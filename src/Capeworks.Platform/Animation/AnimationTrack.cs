@@ -27,11 +27,24 @@ public sealed class AnimationTrack
 
     public float Evaluate(float time)
     {
+        var segment = 0;
+        return Evaluate(time, ref segment);
+    }
+
+    /// <summary>
+    /// As <see cref="Evaluate(float)"/>, starting the key search from <paramref name="segment"/> (the index of the
+    /// key after the one sampled last time) and leaving the new one there: a clip played forward samples
+    /// the same or the next pair of keys frame after frame.
+    /// </summary>
+    internal float Evaluate(float time, ref int segment)
+    {
         var n = _keys.Count;
         if (n == 0) return 0f;
         if (time <= _keys[0].Time) return _keys[0].Value;
         if (time >= _keys[n - 1].Time) return _keys[n - 1].Value;
-        var hi = UpperIndex(time);
+        var hi = segment;
+        if (!Brackets(hi, time) && !Brackets(++hi, time)) hi = UpperIndex(time);
+        segment = hi;
         var a = _keys[hi - 1];
         if (IsStepped) return a.Value;
         var b = _keys[hi];
@@ -49,6 +62,9 @@ public sealed class AnimationTrack
     }
 
     public override string ToString() => $"{(Path.Length == 0 ? "(self)" : Path)}.{Property} ({_keys.Count} keys)";
+
+    // Whether key hi is the first one strictly after time.
+    private bool Brackets(int hi, float time) => hi >= 1 && hi < _keys.Count && _keys[hi].Time > time && _keys[hi - 1].Time <= time;
 
     // First key strictly after time; the caller guarantees keys[0].Time < time < keys[^1].Time.
     private int UpperIndex(float time)

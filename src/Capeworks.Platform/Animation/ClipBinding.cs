@@ -20,6 +20,9 @@ internal sealed class ClipBinding
     private readonly float[] _lastAngle;
     private readonly Quaternion[] _lastRotation;
 
+    // Where each track's key search starts next time.
+    private readonly int[] _segment;
+
     private ClipBinding(AnimationClip clip, TrackTarget[] tracks, EventCall[][] events)
     {
         _clip = clip;
@@ -27,6 +30,7 @@ internal sealed class ClipBinding
         _events = events;
         _lastAngle = new float[tracks.Length];
         _lastRotation = new Quaternion[tracks.Length];
+        _segment = new int[tracks.Length];
         _lastAngle.AsSpan().Fill(float.NaN);
     }
 
@@ -74,7 +78,7 @@ internal sealed class ClipBinding
             ref readonly var t = ref tracks[i];
             var tr = t.Transform;
             if (tr.GameObject.IsDestroyed) continue;
-            var v = t.Track.Evaluate(sampleTime);
+            var v = t.Track.Evaluate(sampleTime, ref _segment[i]);
             switch (t.Track.Property)
             {
                 case TrackProperty.BoneAngle:

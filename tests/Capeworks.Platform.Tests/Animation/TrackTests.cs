@@ -83,6 +83,17 @@ public sealed class TrackTests : IDisposable
     }
 
     [Fact]
+    public void A_track_sampled_from_where_it_was_last_gives_what_a_fresh_search_gives()
+    {
+        // The frame's writes start each key search where the last one ended; a loop's wrap, a state entered
+        // again or a jump must still find the right pair of keys.
+        var track = new AnimationClip("c", 2f).AddTrack("", TrackProperty.PositionX, new(0, 0), new(0.3f, 5), new(0.7f, -2), new(1.2f, 8), new(2f, 1)).Tracks[0];
+        float[] times = [0.05f, 0.1f, 0.31f, 0.69f, 0.7f, 0.71f, 1.5f, 1.99f, 0.02f, 1.3f, 0.3f, -1f, 2.5f, 0.65f, float.NaN, 0.4f];
+        var segment = 0;
+        foreach (var t in times) Assert.Equal(track.Evaluate(t), track.Evaluate(t, ref segment));
+    }
+
+    [Fact]
     public void Colour_tracks_drive_every_coloured_component_and_leave_other_channels_alone()
     {
         var panel = new GameObject("Panel");

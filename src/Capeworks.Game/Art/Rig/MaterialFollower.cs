@@ -23,7 +23,18 @@ public sealed class MaterialFollower : Component
         if (!same) Target.SharedMaterials = Source.SharedMaterials;
     }
 
-    protected override void OnEnable() => Follow();
+    // Materials show only in the picture: where nothing is drawn (a headless bot run) they need not follow.
+    private bool _drawn = true;
 
-    protected override void LateUpdate() => Follow();
+    protected override void Awake() => _drawn = Engine.Current is not { NothingDrawn: true };
+
+    protected override void OnEnable()
+    {
+        if (_drawn) Follow();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_drawn) Follow();
+    }
 }
