@@ -16,22 +16,11 @@ internal sealed class ClipBinding
     private readonly TrackTarget[] _tracks;
     private readonly EventCall[][] _events;
 
-    // What each bone-angle track last wrote: the sample and the rotation it left on the bone.
-    private readonly float[] _lastAngle;
-    private readonly Quaternion[] _lastRotation;
-
-    // Where each track's key search starts next time.
-    private readonly int[] _segment;
-
     private ClipBinding(AnimationClip clip, TrackTarget[] tracks, EventCall[][] events)
     {
         _clip = clip;
         _tracks = tracks;
         _events = events;
-        _lastAngle = new float[tracks.Length];
-        _lastRotation = new Quaternion[tracks.Length];
-        _segment = new int[tracks.Length];
-        _lastAngle.AsSpan().Fill(float.NaN);
     }
 
     public static ClipBinding Resolve(Animator animator, AnimationClip clip)
@@ -75,19 +64,19 @@ internal sealed class ClipBinding
         var tracks = _tracks;
         for (var i = 0; i < tracks.Length; i++)
         {
-            ref readonly var t = ref tracks[i];
+            ref var t = ref tracks[i];
             var tr = t.Transform;
             if (tr.GameObject.IsDestroyed) continue;
-            var v = t.Track.Evaluate(sampleTime, ref _segment[i]);
+            var v = t.Track.Evaluate(sampleTime, ref t.Segment);
             switch (t.Track.Property)
             {
                 case TrackProperty.BoneAngle:
                     // A held key gives the same angle frame after frame: while nothing else has turned the bone
                     // since, it already holds the rotation that angle makes, and working it out again changes nothing.
-                    if (v == _lastAngle[i] && tr.LocalRotation == _lastRotation[i]) break;
+                    if (v == t.LastAngle && tr.LocalRotation == t.LastRotation) break;
                     tr.LocalRotation = Transform.FromEuler(new Vector3(t.RestX, t.RestY, v));
-                    _lastAngle[i] = v;
-                    _lastRotation[i] = tr.LocalRotation;
+                    t.LastAngle = v;
+                    t.LastRotation = tr.LocalRotation;
                     break;
                 case TrackProperty.PositionX: tr.LocalPosition = tr.LocalPosition with { X = v }; break;
                 case TrackProperty.PositionY: tr.LocalPosition = tr.LocalPosition with { Y = v }; break;
@@ -109,7 +98,7 @@ internal sealed class ClipBinding
         ClipTiming.ForEachPassedEvent(_clip, from, to, fromStart, ref visitor);
     }
 
-    private static void WriteColor(TrackTarget t, float v)
+    private static void WriteColor(in TrackTarget t, float v)
     {
         foreach (var c in t.Colors)
         {
@@ -198,7 +187,19 @@ internal sealed class ClipBinding
         }
     }
 
-    private readonly record struct TrackTarget(AnimationTrack Track, Transform Transform, IHasColor[] Colors, float RestX, float RestY);
+    private struct TrackTarget(AnimationTrack track, Transform transform, IHasColor[] colors, float restX, float restY)
+    {
+        public readonly AnimationTrack Track = track;
+        public readonly Transform Transform = transform;
+        public readonly IHasColor[] Colors = colors;
+        public readonly float RestX = restX;
+        public readonly float RestY = restY;
+
+        // Where the key search starts next time, and what a bone-angle track last wrote: the sample and the rotation it left on the bone.
+        public int Segment;
+        public float LastAngle = float.NaN;
+        public Quaternion LastRotation;
+    }
 
     private readonly record struct EventCall(Component Owner, Action Invoke);
 }
