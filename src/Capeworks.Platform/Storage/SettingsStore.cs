@@ -107,7 +107,7 @@ public sealed class SettingsStore
         if (!IsDirty) return;
         if (_path is not null)
         {
-            AtomicFile.WriteAllText(_path, ToJson());
+            AtomicFile.WriteAllBytes(_path, ToJsonBytes());
             FileWriteCount++;
         }
         IsDirty = false;
@@ -121,6 +121,43 @@ public sealed class SettingsStore
             ["string"] = new JsonObject(_strings.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k => KeyValuePair.Create(k.Key, (JsonNode?)k.Value))),
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>
+    /// The UTF-8 bytes of <see cref="ToJson"/>, written straight from the two tables (a store saved at every
+    /// change of a fight's bookkeeping need not build a document tree and a string first).
+    /// </summary>
+    public byte[] ToJsonBytes()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256 + 48 * (_ints.Count + _strings.Count));
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject("int");
+            foreach (var key in SortedKeys(_ints.Keys)) writer.WriteNumber(key, _ints[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject("string");
+            foreach (var key in SortedKeys(_strings.Keys)) writer.WriteString(key, _strings[key]);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static string[] SortedKeys(Dictionary<string, int>.KeyCollection keys)
+    {
+        var sorted = new string[keys.Count];
+        keys.CopyTo(sorted, 0);
+        Array.Sort(sorted, StringComparer.Ordinal);
+        return sorted;
+    }
+
+    private static string[] SortedKeys(Dictionary<string, string>.KeyCollection keys)
+    {
+        var sorted = new string[keys.Count];
+        keys.CopyTo(sorted, 0);
+        Array.Sort(sorted, StringComparer.Ordinal);
+        return sorted;
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

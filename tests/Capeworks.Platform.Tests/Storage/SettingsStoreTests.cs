@@ -54,6 +54,21 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(Settings.HasKey("Coins"));
     }
 
+    [Fact]
+    public void The_file_is_byte_for_byte_the_stores_json_text()
+    {
+        // The file is written straight from the tables; players' files and tools read the same text as before.
+        var store = new SettingsStore();
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(store.ToJson()), store.ToJsonBytes());
+        store.SetInt("b", -7);
+        store.SetInt("B", int.MaxValue);
+        store.SetInt("a.1", 0);
+        store.SetString("Nova", "Nova \"Cape\" Ünal <b>&'\\\n\t\u0001 😀");
+        store.SetString("é key", "");
+        store.SetString("z", "/path/to");
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(store.ToJson()), store.ToJsonBytes());
+    }
+
     private sealed class Writer : Component
     {
         public int? writeAt;
