@@ -287,7 +287,14 @@ internal sealed class Lifecycle(Engine engine)
     private void DropDestroyedFromLists()
     {
         if (_destroyedOnLists == 0) return;
-        _all.RemoveAll(static c => c.IsDestroyed);
+        // By hand: a scene unload walks every live component here, and a predicate call apiece showed.
+        var kept = 0;
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var c = _all[i];
+            if (!c.IsDestroyed) _all[kept++] = c;
+        }
+        _all.RemoveRange(kept, _all.Count - kept);
         _updaters.Compact();
         _lateUpdaters.Compact();
         _fixedUpdaters.Compact();
