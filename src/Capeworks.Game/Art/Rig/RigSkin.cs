@@ -107,7 +107,9 @@ public sealed class RigSkin : Component
         for (var i = 0; i < parts.Length; i++)
         {
             var bone = skeleton[parts[i].Bone];
-            if (!primitives[i].Points.AsSpan().SequenceEqual(parts[i].Points)) primitives[i].Points = parts[i].Points;
+            // Most primitives are made over their part's own points (the same array): no need to compare them point by point.
+            var points = primitives[i].Points;
+            if (!ReferenceEquals(points, parts[i].Points) && !points.AsSpan().SequenceEqual(parts[i].Points)) primitives[i].Points = parts[i].Points;
             primitives[i].Bone = bone;
         }
     }
