@@ -22,10 +22,12 @@ public sealed class RecipeBuilder(RestPose pose)
     /// <summary>
     /// How far, in world units, a part's outline may move when corners it does not need are dropped.
     /// The closest any screen shows a figure is about 440 virtual pixels to the unit (the main
-    /// menu's stage), where this is a third of a pixel: no eye sees it, while smooth curves sampled
-    /// finer than the pixels lose most of their corners, and every corner is triangles to draw.
+    /// menu's stage), where this is about half a pixel, and a fight's figures (some 260 to 340 to the
+    /// unit) move by a third of one at most: no eye sees it on an edge drawn without smoothing, while
+    /// smooth curves sampled finer than the pixels lose most of their corners, and every corner is
+    /// triangles to draw.
     /// </summary>
-    public const float Tolerance = 0.0008f;
+    public const float Tolerance = 0.0012f;
 
     private readonly List<ShapePart> _parts = [];
     private readonly HashSet<ShapePart> _shaded = new(ReferenceEqualityComparer.Instance);
