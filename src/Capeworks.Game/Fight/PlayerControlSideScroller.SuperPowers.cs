@@ -50,17 +50,7 @@ public sealed partial class PlayerControlSideScroller
     /// <summary>The combo special attack: from a distance it dashes in first and strikes 0.2 s later.</summary>
     public void AttackSuperPower()
     {
-        if (!Fights) return;
-        FightingCamera.PreviewSpecialMove(Transform);
-        if (IsFartherThan(ComboDashDistance))
-        {
-            StartSuperDash();
-            MarkSuperMove();
-            Invoke(nameof(DoAttackSuperPower), SuperDashDelay);
-            return;
-        }
-        MarkSuperMove();
-        DoAttackSuperPower();
+        if (Fights && !DashedInFirst(ComboDashDistance, nameof(DoAttackSuperPower))) DoAttackSuperPower();
     }
 
     public void DoAttackSuperPower() => FirePressed(FighterNames.ComboUlti);
@@ -86,17 +76,22 @@ public sealed partial class PlayerControlSideScroller
     /// <summary>The fire blast: from 3 units or more it dashes in first; its animation calls <see cref="DoMakeFire"/> at the blast.</summary>
     public void MakeFire()
     {
-        if (!Fights) return;
+        if (Fights && !DashedInFirst(FireDashDistance, nameof(StopPlayerBeforeFire))) StopPlayerBeforeFire();
+    }
+
+    /// <summary>
+    /// A move that closes in first: the close-up starts and the move counts; from farther than
+    /// <paramref name="gap"/> the fighter dashes in and <paramref name="then"/> runs after the dash's
+    /// delay (true), otherwise the caller strikes at once (false).
+    /// </summary>
+    private bool DashedInFirst(float gap, string then)
+    {
         FightingCamera.PreviewSpecialMove(Transform);
-        if (IsFartherThan(FireDashDistance))
-        {
-            StartSuperDash();
-            MarkSuperMove();
-            Invoke(nameof(StopPlayerBeforeFire), SuperDashDelay);
-            return;
-        }
+        var far = IsFartherThan(gap);
+        if (far) StartSuperDash();
         MarkSuperMove();
-        StopPlayerBeforeFire();
+        if (far) Invoke(then, SuperDashDelay);
+        return far;
     }
 
     /// <summary>Sets the fire animation going; the dash approach, if any, goes on (the fighter keeps 1.1 units short of the enemy).</summary>
