@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Capeworks.Platform.Rendering;
 
 /// <summary>Triangulates a simple polygon (no self-crossings) by cutting off ears, O(n²); fine for hand-made outlines.</summary>
-internal static class EarClipper
+public static class EarClipper
 {
     /// <summary>Signed area: positive for counter-clockwise (y up).</summary>
     public static float SignedArea(IReadOnlyList<Vector2> p)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Capeworks.Platform.Core;
+using Capeworks.Platform.Rendering;
 
 namespace Capeworks.Game.Art.Shapes;
 
@@ -73,17 +74,9 @@ public static class ShapeMath
         var result = new Vector2[count];
         for (int i = 0, j = 0; i < n; i++) if (keep[i]) result[j++] = pts[i];
         // A band thinner than the tolerance could fold over itself: its area shows it, and it stays as drawn.
-        var before = SignedArea(pts);
-        var after = SignedArea(result);
+        var before = EarClipper.SignedArea(pts);
+        var after = EarClipper.SignedArea(result);
         return MathF.Sign(before) == MathF.Sign(after) && MathF.Abs(after - before) <= MathF.Abs(before) * 0.05f ? result : pts;
-    }
-
-    /// <summary>The area the closed outline encloses, positive when it runs counter-clockwise.</summary>
-    public static float SignedArea(IReadOnlyList<Vector2> pts)
-    {
-        var sum = 0f;
-        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++) sum += pts[j].X * pts[i].Y - pts[i].X * pts[j].Y;
-        return sum / 2;
     }
 
     private static int Farthest(Vector2[] pts, Vector2 from)
