@@ -67,6 +67,9 @@ internal sealed unsafe class GlPainter : IDisposable
         void main() { oColor = texture(uTex, vUv) * vColor; }
         """;
 
+    /// <summary>Ranges a multi-draw call takes at most (16 bytes of arrays each, so a call stays under 4 KB).</summary>
+    private const int RangesPerDraw = 240;
+
     private readonly GL _gl;
     private readonly GlTextures _textures;
     private readonly GlyphAtlas _glyphs;
@@ -219,10 +222,16 @@ internal sealed unsafe class GlPainter : IDisposable
             if (b.Retained)
             {
                 for (var r = b.First; r < b.First + b.Count; r++) _offsets[r] = (nint)_firsts[r] * sizeof(uint);
-                fixed (nint* offsets = &_offsets[b.First])
-                fixed (uint* counts = &_counts[b.First])
-                fixed (int* bases = &_bases[b.First])
-                    gl.MultiDrawElementsBaseVertex(PrimitiveType.Triangles, counts, DrawElementsType.UnsignedInt, (void**)offsets, (uint)b.Count, bases);
+                // In slices: a driver that hands its work to a thread of its own copies a call's
+                // arrays into its queue, and one too large for that is done on the caller's thread.
+                for (var from = b.First; from < b.First + b.Count; from += RangesPerDraw)
+                {
+                    var n = Math.Min(RangesPerDraw, b.First + b.Count - from);
+                    fixed (nint* offsets = &_offsets[from])
+                    fixed (uint* counts = &_counts[from])
+                    fixed (int* bases = &_bases[from])
+                        gl.MultiDrawElementsBaseVertex(PrimitiveType.Triangles, counts, DrawElementsType.UnsignedInt, (void**)offsets, (uint)n, bases);
+                }
                 continue;
             }
             if (b.Texture != bound)

@@ -47,6 +47,7 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <param name="hidden">True for a window never shown (drawing tests that only need the context).</param>
     public static GameWindow Open(WindowPlacement placement, bool? fullscreen, bool hidden = false)
     {
+        ThreadedDriver();
         SDL_SetHint(SDL_HINT_APP_NAME, Title);
         // A click on a window that is not yet focused is still a click.
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
@@ -89,6 +90,21 @@ internal sealed unsafe class GameWindow : IDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Asks an OpenGL driver that takes the request (the open-source Linux drivers do, other drivers
+    /// ignore it) to run the GL's own work on a thread of its own, so the game's thread hands a
+    /// frame over and goes on. On a GL that draws on the CPU that work is the vertex stage and the
+    /// binning of every triangle, most of a heavy frame. The variable must be set before the first
+    /// context is made; a value the player set already is kept ("false" turns it off).
+    /// </summary>
+    private static void ThreadedDriver()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) SDL_setenv_unsafe(ThreadedDriverVariable, "true", 0);
+    }
+
+    /// <summary>The driver's switch for its command thread.</summary>
+    public const string ThreadedDriverVariable = "mesa_glthread";
 
     /// <summary>Gives the window its icon: RGBA pixels, top row first, <paramref name="size"/> square.</summary>
     public void SetIcon(byte[] rgba, int size)
