@@ -38,18 +38,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_steady_window_frame_allocates_nothing_with_the_meters_figures_hidden()
+    public void A_steady_window_frame_allocates_nothing_with_the_meters_figures_hidden_or_shown()
     {
         // The window's own frame (its events, input, video tick, the engine's step, the paint and the swap)
-        // over a scene that changes nothing: F3 hides the meter's figures, whose new glyphs the painter makes.
-        var script = _dir.File("hide-meter.txt");
-        File.WriteAllText(script, "wait 0.1\nkey F3\nframes 1\nwait 10\n");
-        foreach (var scene in new[] { "Wardrobe", "Bench" })
+        // over a scene that changes nothing: F3 hides the meter's figures; shown, their digits change every
+        // second and the painter rasterises each new glyph into the atlas without keeping new memory.
+        var hide = _dir.File("hide-meter.txt");
+        File.WriteAllText(hide, "wait 0.1\nkey F3\nframes 1\nwait 10\n");
+        var show = _dir.File("show-meter.txt");
+        File.WriteAllText(show, "wait 10\n");
+        foreach (var (scene, script, seconds) in new[] { ("Wardrobe", hide, "3"), ("Bench", hide, "3"), ("Wardrobe", show, "4"), ("Bench", show, "4") })
         {
-            var (code, err) = ProgramProcess.Run("--data-dir", _dir.File("data-" + scene), "--scene", scene, "--mute", "--stats", "--script", script, "--quit-after", "3");
+            var data = _dir.File($"data-{scene}-{Path.GetFileNameWithoutExtension(script)}");
+            var (code, err) = ProgramProcess.Run("--data-dir", data, "--scene", scene, "--mute", "--stats", "--script", script, "--quit-after", seconds);
             Assert.True(code == 0, $"exit code {code}; stderr:\n{err}");
-            var line = Assert.Single(File.ReadAllLines(_dir.File($"data-{scene}/log.txt")), l => l.Contains("Frame stats: frames ", StringComparison.Ordinal));
-            Assert.EndsWith("allocated 0 B", line);
+            var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "log.txt")), l => l.Contains("Frame stats: frames ", StringComparison.Ordinal));
+            Assert.True(line.EndsWith("allocated 0 B", StringComparison.Ordinal), $"{scene} with {Path.GetFileName(script)}: {line}");
         }
     }
 }

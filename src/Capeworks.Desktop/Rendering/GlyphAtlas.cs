@@ -11,7 +11,10 @@ internal sealed class GlyphAtlas(AtlasPages atlas, HeadlessFont font)
 {
     private const int MaxGlyphSide = 512;
 
-    private readonly Dictionary<long, Slot> _slots = [];
+    // Room for the glyphs of a few screens and the meter's figures at every pen shift, so the table
+    // does not grow while a session runs.
+    private readonly Dictionary<long, Slot> _slots = new(4096);
+    private byte[] _coverage = new byte[64 * 64];
     private byte[] _upload = new byte[64 * 64 * 4];
     private int _generation = atlas.Generation;
 
@@ -28,8 +31,9 @@ internal sealed class GlyphAtlas(AtlasPages atlas, HeadlessFont font)
         var sizeKey = (long)Math.Clamp(MathF.Round(pixelSize * HeadlessFont.Steps), 0, 0xFFFFFF);
         var key = ((long)codepoint << 32) | (sizeKey << 8) | ((long)(shiftX & 0xF) << 4) | (long)(shiftY & 0xF);
         if (_slots.TryGetValue(key, out slot)) return slot.Width > 0;
-        var g = font.Glyph(codepoint, pixelSize, shiftX, shiftY);
-        if (g.Width == 0 || g.Height == 0 || g.Width > MaxGlyphSide || g.Height > MaxGlyphSide)
+        // Rasterised into the atlas's own buffer: the slot is all that is kept.
+        var g = font.GlyphInto(codepoint, pixelSize, shiftX, shiftY, ref _coverage);
+        if (g.IsEmpty || g.Width > MaxGlyphSide || g.Height > MaxGlyphSide)
         {
             _slots[key] = slot = default;
             return false;
@@ -38,7 +42,7 @@ internal sealed class GlyphAtlas(AtlasPages atlas, HeadlessFont font)
         if (!atlas.TryPlace(g.Width, g.Height, out var page, out var x, out var y)) return false;
         var n = g.Width * g.Height;
         if (_upload.Length < n * 4) _upload = new byte[n * 4];
-        var coverage = g.Coverage;
+        var coverage = _coverage;
         for (var i = 0; i < n; i++)
         {
             _upload[i * 4] = 255;

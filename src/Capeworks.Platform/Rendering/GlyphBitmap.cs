@@ -18,3 +18,9 @@ internal sealed class GlyphBitmap(int width, int height, int offsetX, int offset
 
     public byte[] Coverage { get; } = coverage;
 }
+
+/// <summary>A glyph picture's size in pixels and its offset from the pen and the baseline; empty for a blank glyph.</summary>
+internal readonly record struct GlyphBox(int Width, int Height, int OffsetX, int OffsetY)
+{
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+}

@@ -120,6 +120,21 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
     }
 
     /// <summary>
+    /// The same coverage as <see cref="Glyph"/>, written into <paramref name="coverage"/> (replaced by
+    /// a larger array when too small) and not kept: for a caller with a cache of its own, such as the
+    /// window's atlas, so a glyph seen for the first time costs no new memory. The box is empty for
+    /// blank glyphs and for the fallback.
+    /// </summary>
+    internal GlyphBox GlyphInto(int codepoint, float size, int shiftX, int shiftY, ref byte[] coverage)
+    {
+        if (_face is null) return default;
+        var cp = codepoint is >= 0 and < 256 && _loaded[codepoint] ? codepoint : '?';
+        var sizeKey = (int)Math.Clamp(MathF.Round(size * Steps), 0, 0xFFFFFF);
+        if (sizeKey == 0) return default;
+        lock (_face) return RasterizeInto(_face, cp, sizeKey, shiftX, shiftY, ref coverage, exact: false);
+    }
+
+    /// <summary>
     /// The font reader trusts its input and reads past the end of a short buffer, so a truncated
     /// or foreign file is refused here: every table of the directory must lie inside the data.
     /// </summary>
@@ -157,6 +172,14 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
 
     private GlyphBitmap Rasterize(stbtt_fontinfo face, int cp, int sizeKey, int shiftX, int shiftY)
     {
+        var coverage = Array.Empty<byte>();
+        var box = RasterizeInto(face, cp, sizeKey, shiftX, shiftY, ref coverage, exact: true);
+        return box.IsEmpty ? GlyphBitmap.Empty : new GlyphBitmap(box.Width, box.Height, box.OffsetX, box.OffsetY, coverage);
+    }
+
+    /// <summary>Rasterises into <paramref name="coverage"/>: a new array of just the glyph's size when <paramref name="exact"/>, else one grown only when too small.</summary>
+    private GlyphBox RasterizeInto(stbtt_fontinfo face, int cp, int sizeKey, int shiftX, int shiftY, ref byte[] coverage, bool exact)
+    {
         var scale = _scale * sizeKey / Steps / BaseSize;
         var sx = (float)shiftX / Steps;
         var sy = (float)shiftY / Steps;
@@ -165,11 +188,12 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
             int x0, y0, x1, y1;
             stbtt_GetCodepointBitmapBoxSubpixel(face, cp, scale, scale, sx, sy, &x0, &y0, &x1, &y1);
             int w = x1 - x0, h = y1 - y0;
-            if (w <= 0 || h <= 0 || (long)w * h > MaxGlyphPixels) return GlyphBitmap.Empty;
-            var coverage = new byte[w * h];
+            if (w <= 0 || h <= 0 || (long)w * h > MaxGlyphPixels) return default;
+            var n = w * h;
+            if (exact ? coverage.Length != n : coverage.Length < n) coverage = new byte[exact ? n : Math.Max(n, coverage.Length * 2)];
             fixed (byte* p = coverage)
                 stbtt_MakeCodepointBitmapSubpixel(face, p, w, h, w, scale, scale, sx, sy, cp);
-            return new GlyphBitmap(w, h, x0, y0, coverage);
+            return new GlyphBox(w, h, x0, y0);
         }
     }
 }
