@@ -123,12 +123,6 @@ internal sealed unsafe class DesktopHost : ISessionHost
         var dt = Math.Clamp((float)((start - _lastFrameStart) / 1e9), 0f, MaxFrameSeconds);
         _lastFrameStart = start;
 
-        // The last frame goes on screen: by now the GL has had the wait between frames to draw it.
-        if (_swapDue)
-        {
-            _window.Swap();
-            _swapDue = false;
-        }
         PumpEvents();
         FollowFocus();
         if (_input.KeysPressed.Contains("F11") || AltEnter())
@@ -155,6 +149,13 @@ internal sealed unsafe class DesktopHost : ISessionHost
         Engine.Step(dt);
         if (_video.IsShowing && _video.Frame is { } frame) _renderer.DrawFullScreen(frame);
 
+        // The last frame goes on screen only now, before this one is painted over it: the GL has had
+        // the wait between frames and this frame's step to draw it.
+        if (_swapDue)
+        {
+            _window.Swap();
+            _swapDue = false;
+        }
         _renderer.Present(pw, ph);
         _renderer.Flush();
         _swapDue = true;
