@@ -16,8 +16,9 @@ namespace Capeworks.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GlMeshes : IDisposable
 {
-    private const int InitialVertices = 1 << 16;
+    private const int InitialVertices = 1 << 17;
     private const int SweepEveryPaints = 600;
+    private const int StagingSize = 4096;
 
     private readonly GL _gl;
     private readonly List<Handle> _all = [];
@@ -30,13 +31,14 @@ internal sealed unsafe class GlMeshes : IDisposable
     private int _indexCapacity;
     private int _indexUsed;
     private int _indexLive;
-    private uint[] _indexStaging = new uint[4096];
+    private readonly PoolVertex[] _staging = new PoolVertex[StagingSize];
+    private readonly uint[] _indexStaging = new uint[StagingSize];
     private int[] _numberOf = [];
     private int[] _paintOf = [];
     private int _paint;
     private int _low;
     private int _high;
-    private float[] _transformData = new float[16 * 64];
+    private float[] _transformData = new float[16 * 1024];
     private int _transformRows;
     private int _paintsToSweep = SweepEveryPaints;
 
@@ -193,34 +195,34 @@ internal sealed unsafe class GlMeshes : IDisposable
         return at;
     }
 
+    // A mesh goes up a staging buffer's worth at a time, so a large one (a new enemy walking in)
+    // needs no larger buffer in the middle of a fight.
     private void Write(Handle h, RetainedMesh mesh, bool corners)
     {
         var count = mesh.VertexCount;
         if (count == 0) return;
-        var staging = ArrayPoolStaging(count);
         var positions = mesh.Vertices;
         var colors = mesh.VertexColors;
-        for (var i = 0; i < count; i++) staging[i] = new PoolVertex(positions[i], colors[i]);
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _pool);
-        fixed (PoolVertex* p = staging) _gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)(h.Offset * sizeof(PoolVertex)), (nuint)(count * sizeof(PoolVertex)), p);
+        for (var from = 0; from < count; from += StagingSize)
+        {
+            var n = Math.Min(StagingSize, count - from);
+            for (var i = 0; i < n; i++) _staging[i] = new PoolVertex(positions[from + i], colors[from + i]);
+            fixed (PoolVertex* p = _staging) _gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)((h.Offset + from) * sizeof(PoolVertex)), (nuint)(n * sizeof(PoolVertex)), p);
+        }
         Uploaded += count;
         // A new colour leaves the corners as they were.
         if (!corners) return;
-        var n = mesh.CornerCount;
-        if (_indexStaging.Length < n) _indexStaging = new uint[Math.Max(n, _indexStaging.Length * 2)];
+        var cornerCount = mesh.CornerCount;
         var indices = mesh.Indices;
-        for (var i = 0; i < n; i++) _indexStaging[i] = (uint)indices[i];
         // Through the copy target, so no vertex array's own index binding changes.
         _gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _elements);
-        fixed (uint* p = _indexStaging) _gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, (nint)(h.IndexOffset * sizeof(uint)), (nuint)(n * sizeof(uint)), p);
-    }
-
-    private PoolVertex[] _staging = new PoolVertex[4096];
-
-    private PoolVertex[] ArrayPoolStaging(int count)
-    {
-        if (_staging.Length < count) _staging = new PoolVertex[Math.Max(count, _staging.Length * 2)];
-        return _staging;
+        for (var from = 0; from < cornerCount; from += StagingSize)
+        {
+            var n = Math.Min(StagingSize, cornerCount - from);
+            for (var i = 0; i < n; i++) _indexStaging[i] = (uint)indices[from + i];
+            fixed (uint* p = _indexStaging) _gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, (nint)((h.IndexOffset + from) * sizeof(uint)), (nuint)(n * sizeof(uint)), p);
+        }
     }
 
     private void Allocate(int capacity, int indexCapacity)
