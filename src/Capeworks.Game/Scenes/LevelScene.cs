@@ -95,12 +95,15 @@ public static class LevelScene
     /// <summary>
     /// Where frames are drawn, the mission's enemies and both fighters (with their hurt faces, open hands and
     /// super power effects) are made ready to draw as the scene loads, so the frame an enemy walks in or a blow first lands does
-    /// not tessellate a whole figure. The other enemies wait for a mission that has them.
+    /// not tessellate a whole figure; and the portraits the HUD shows (the heroes', the mission's enemies', standing and
+    /// knocked out) are painted on workers, so none is painted in the frame it first shows. The other enemies wait for
+    /// a mission that has them.
     /// </summary>
     private static void PrepareShownLater(PlayerControlSideScroller male, PlayerControlSideScroller woman, EnemyControllerSideScroller[] enemies, FightContent content,
         SingletonManager state)
     {
         if (Engine.Require().Services.Get<RenderSystem>() is not { } render) return;
+        foreach (var portrait in FightPortraits.Heroes()) render.PrepareWithScene(portrait.Texture);
         foreach (var fighter in new[] { male, woman })
         {
             render.PrepareWithScene(fighter.GameObject);
@@ -112,7 +115,13 @@ public static class LevelScene
         var index = state.currentMissionNumber + state.currentLevelNumber * 10 - 11;
         if (index < 0 || index >= table.Length) return;
         for (var rest = table[index]; rest > 0; rest /= 10)
-            if (rest % 10 is var kind and >= 1 && kind <= enemies.Length) render.PrepareWithScene(enemies[kind - 1].GameObject);
+            if (rest % 10 is var kind and >= 1 && kind <= enemies.Length)
+            {
+                var enemy = enemies[kind - 1];
+                render.PrepareWithScene(enemy.GameObject);
+                foreach (var portrait in new[] { enemy.defaultState, enemy.deadState })
+                    if (portrait is not null) render.PrepareWithScene(portrait.Texture);
+            }
     }
 
     private static GameManager Control(FightHudParts hud, CharacterSaver saver, PlayerControlSideScroller male, PlayerControlSideScroller woman, LevelTuning tuning,

@@ -22,6 +22,7 @@ public sealed class RenderSystem : IFrameSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<IScreenLayer> _layers = [];
     private readonly List<GameObject> _shownLater = [];
+    private readonly List<Texture2D> _paintedLater = [];
 
     private RenderSystem() { }
 
@@ -70,6 +71,19 @@ public sealed class RenderSystem : IFrameSystem
     }
 
     /// <summary>
+    /// Asks for a picture painted when first read (<see cref="Texture2D.Deferred"/>) to be painted on a worker as the
+    /// scene being built finishes loading, when frames are drawn: one the scene shows only later in play, such as
+    /// the portrait of an enemy still to walk in, which would otherwise be painted in the frame it first shows
+    /// (some milliseconds each). A frame that draws it sooner waits for the same painting; a headless run that
+    /// draws nothing never paints it.
+    /// </summary>
+    public void PrepareWithScene(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        _paintedLater.Add(texture);
+    }
+
+    /// <summary>
     /// A freshly loaded scene's shapes made ready for their first draws, when frames are going to be
     /// drawn: everything shown now (at every level of detail, for a camera that pulls back later), the
     /// effects parked in pools and what the scene asked for (<see cref="PrepareWithScene"/>). Other hidden
@@ -93,9 +107,19 @@ public sealed class RenderSystem : IFrameSystem
             // A backend that keeps no meshes gets every shape's triangles in the list: room for all of them
             // (a quarter more for the panels and text), so the list does not grow when the next enemy walks in.
             if (!retained) ScreenList.ReserveVertices((int)Math.Min(int.MaxValue / 2, vertices + vertices / 4));
+            foreach (var texture in _paintedLater)
+                if (texture.IsDeferred) ThreadPool.UnsafeQueueUserWorkItem(s_paint, texture, preferLocal: false);
         }
         _shownLater.Clear();
+        _paintedLater.Clear();
     }
+
+    private static readonly Action<Texture2D> s_paint = static texture =>
+    {
+        // A picture that cannot be painted fails again where it is drawn, and is reported there.
+        try { _ = texture.Pixels; }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    };
 
     /// <summary>Makes <paramref name="obj"/>'s shape renderers ready; answers the vertices of their full detail.</summary>
     private static long Prepare(GameObject obj, bool hiddenToo, bool retained)

@@ -143,4 +143,41 @@ public class ScreenListDemandTests
         host.StepFrames(2);
         Assert.Equal((0, 0, 0), (visible.TessellationCount, enemy.TessellationCount, spark.TessellationCount));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_the_scene_shows_later_is_painted_on_a_worker_as_a_drawn_scene_loads_and_not_when_nobody_draws(bool drawn)
+    {
+        using var painted = new ManualResetEventSlim();
+        var paintedOn = -1;
+        Texture2D? portrait = null;
+        var host = new HeadlessHost(new SceneBuildList().Add("Test", _ =>
+        {
+            RenderWorld.Camera(new Vector3(0, 0, -10));
+            portrait = Texture2D.Deferred(2, 2, "portrait", () =>
+            {
+                paintedOn = Environment.CurrentManagedThreadId;
+                painted.Set();
+                return new byte[16];
+            });
+            Engine.Require().Services.Get<RenderSystem>()?.PrepareWithScene(portrait);
+        }), new EngineOptions { ThrowOnComponentError = true, EchoLogToStandardError = false });
+        using var _ = host;
+        RenderSystem.Install(host.Engine).BuildScreenListEveryFrame = drawn;
+        host.Engine.Boot("Test");
+
+        if (drawn)
+        {
+            Assert.True(painted.Wait(TimeSpan.FromSeconds(10)), "painted once the scene loaded");
+            Assert.NotEqual(Environment.CurrentManagedThreadId, paintedOn);
+            Assert.False(portrait!.IsDeferred);
+        }
+        else
+        {
+            host.StepFrames(2);
+            Assert.False(painted.Wait(TimeSpan.FromMilliseconds(200)), "a scene nobody draws paints nothing");
+            Assert.True(portrait!.IsDeferred);
+        }
+    }
 }

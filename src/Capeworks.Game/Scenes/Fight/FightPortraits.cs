@@ -68,6 +68,12 @@ internal static class FightPortraits
             yield return Enemy(enemy, defeated: false);
             yield return Enemy(enemy, defeated: true);
         }
+        foreach (var hero in Heroes()) yield return hero;
+    }
+
+    /// <summary>The heroes' portraits the HUD has: the bare face and each model's faces under its head pieces.</summary>
+    public static IEnumerable<Sprite> Heroes()
+    {
         yield return Hero(false, null);
         foreach (var woman in new[] { false, true })
             foreach (var entry in (woman ? GearCatalog.Shipped.Woman : GearCatalog.Shipped.Male).Slot("Head").Take(HeadPortraits))
