@@ -131,6 +131,9 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Where the window is now, as the file remembers it (the windowed size, even while full screen).</summary>
     public WindowPlacement Placement(bool followOrientation)
     {
+        // A turn or a move asked for in the last frames may not have come back from the window system
+        // yet; until it has, the window's size reads as it was before.
+        SDL_SyncWindow(_window);
         int x, y, w, h;
         SDL_GetWindowPosition(_window, &x, &y);
         SDL_GetWindowSize(_window, &w, &h);
