@@ -34,7 +34,7 @@ public static class EffectPools
     public static int Built(Template effect) => s_pools.TryGetValue(effect, out var pool) ? pool.Built : 0;
 
     /// <summary>A half turn about the vertical axis: an effect for something facing or moving towards −x.</summary>
-    public static readonly Quaternion FacingLeft = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+    public static readonly Quaternion FacingLeft = Transform.YawPitchRoll(MathF.PI, 0, 0);
 
     /// <summary>Builds <paramref name="count"/> instances ahead, while the scene is made, so the first hits cost nothing.</summary>
     public static void Prewarm(Template effect, int count)

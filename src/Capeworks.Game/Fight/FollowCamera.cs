@@ -52,7 +52,7 @@ public sealed class FollowCamera : Component
         var speed = parentBody is not null ? parentBody.Velocity.Length() : 0f;
         usedDistance = Smoothing.DampAngle(usedDistance, distance + speed * distanceMultiplier, ref zVelocity, distanceSnapTime, dt);
 
-        currentRotation = Quaternion.CreateFromYawPitchRoll(currentRotationAngle * MathF.PI / 180f, 0, 0);
+        currentRotation = Transform.YawPitchRoll(currentRotationAngle * MathF.PI / 180f, 0, 0);
         wantedPosition += Vector3.Transform(new Vector3(0, 0, -usedDistance), currentRotation);
         Transform.Position = wantedPosition;
         LookAt(target.Position + lookAtVector);
@@ -66,6 +66,6 @@ public sealed class FollowCamera : Component
         dir = Vector3.Normalize(dir);
         var yaw = MathF.Atan2(dir.X, dir.Z);
         var pitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
-        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+        Transform.Rotation = Transform.YawPitchRoll(yaw, pitch, 0);
     }
 }

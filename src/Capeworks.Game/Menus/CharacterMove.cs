@@ -48,7 +48,7 @@ public sealed class CharacterMove : Component
         }
         _mouseOffset = p - _mouseReference;
         _rotation.Y = -(_mouseOffset.X + _mouseOffset.Y) * _sensitivity;
-        Transform.LocalRotation *= Quaternion.CreateFromYawPitchRoll(_rotation.Y * MathF.PI / 180f, 0, 0);
+        Transform.LocalRotation *= Transform.YawPitchRoll(_rotation.Y * MathF.PI / 180f, 0, 0);
         _mouseReference = p;
     }
 }

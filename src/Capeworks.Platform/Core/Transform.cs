@@ -266,7 +266,27 @@ public class Transform : Component
     public static Quaternion FromEuler(Vector3 degrees)
     {
         const float d2r = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(degrees.Y * d2r, degrees.X * d2r, degrees.Z * d2r);
+        return YawPitchRoll(degrees.Y * d2r, degrees.X * d2r, degrees.Z * d2r);
+    }
+
+    /// <summary>
+    /// The rotation by <paramref name="roll"/> about Z, then <paramref name="pitch"/> about X, then
+    /// <paramref name="yaw"/> about Y (radians), as the library's CreateFromYawPitchRoll makes it, with
+    /// scalar sines: the library's vectorised form has no precompiled code and runs unoptimised for its
+    /// first thousand calls, which made the first frame of a new animation state (some twenty bones
+    /// turned at once) take 3-5 ms.
+    /// </summary>
+    public static Quaternion YawPitchRoll(float yaw, float pitch, float roll)
+    {
+        float halfRoll = roll * 0.5f, halfPitch = pitch * 0.5f, halfYaw = yaw * 0.5f;
+        float sr = MathF.Sin(halfRoll), cr = MathF.Cos(halfRoll);
+        float sp = MathF.Sin(halfPitch), cp = MathF.Cos(halfPitch);
+        float sy = MathF.Sin(halfYaw), cy = MathF.Cos(halfYaw);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
     }
 
     /// <summary>Euler degrees (each in 0..360) of a Rotation, inverse of <see cref="FromEuler"/>.</summary>

@@ -219,4 +219,27 @@ public class TransformTests
         top.LocalPosition += Vector3.UnitX;
         Assert.True(leaf.WorldIsStale);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(180f, 0f, 0f)]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(0f, 0f, -37.5f)]
+    [InlineData(33f, -71f, 128f)]
+    [InlineData(-359f, 412f, 0.001f)]
+    public void Yaw_pitch_roll_turns_as_the_library_does(float yawDegrees, float pitchDegrees, float rollDegrees)
+    {
+        const float d2r = MathF.PI / 180f;
+        var expected = Quaternion.CreateFromYawPitchRoll(yawDegrees * d2r, pitchDegrees * d2r, rollDegrees * d2r);
+        var ours = Transform.YawPitchRoll(yawDegrees * d2r, pitchDegrees * d2r, rollDegrees * d2r);
+        var euler = Transform.FromEuler(new Vector3(pitchDegrees, yawDegrees, rollDegrees));
+
+        foreach (var q in new[] { ours, euler })
+        {
+            Assert.Equal(expected.X, q.X, 1e-6f);
+            Assert.Equal(expected.Y, q.Y, 1e-6f);
+            Assert.Equal(expected.Z, q.Z, 1e-6f);
+            Assert.Equal(expected.W, q.W, 1e-6f);
+        }
+    }
 }

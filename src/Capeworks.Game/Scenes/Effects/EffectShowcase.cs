@@ -39,7 +39,7 @@ public sealed class EffectShowcase : Component
         _wait -= Time.DeltaTime;
         if (_wait > 0) return;
         _wait += period;
-        var facing = alternateFacing && _flipped ? Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0) : Quaternion.Identity;
+        var facing = alternateFacing && _flipped ? Transform.YawPitchRoll(MathF.PI, 0, 0) : Quaternion.Identity;
         _flipped = !_flipped;
         _pool.Spawn(Transform.Position, facing);
     }

@@ -24,7 +24,7 @@ internal static class SuperPowerArt
     public static Template Bolt { get; } = new("BatProjectile", BuildBolt);
 
     /// <summary>The yaw that turns a projectile's forward (+z) towards the enemy (+x).</summary>
-    public static readonly Quaternion BoltHeading = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
+    public static readonly Quaternion BoltHeading = Transform.YawPitchRoll(MathF.PI / 2, 0, 0);
 
     private static readonly Quaternion s_sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
 
