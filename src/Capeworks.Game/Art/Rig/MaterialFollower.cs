@@ -9,7 +9,7 @@ namespace Capeworks.Game.Art.Rig;
 /// (above the chest gear) but belong to the body: when the body's materials are swapped, place by
 /// place, the arms take the same ones before the frame is drawn.
 /// </summary>
-public sealed class MaterialFollower : Component
+public sealed class MaterialFollower : PictureFollower
 {
     public Renderer? Source { get; set; }
 
@@ -23,18 +23,5 @@ public sealed class MaterialFollower : Component
         if (!same) Target.SharedMaterials = Source.SharedMaterials;
     }
 
-    // Materials show only in the picture: where nothing is drawn (a headless bot run) they need not follow.
-    private bool _drawn = true;
-
-    protected override void Awake() => _drawn = Engine.Current is not { NothingDrawn: true };
-
-    protected override void OnEnable()
-    {
-        if (_drawn) Follow();
-    }
-
-    protected override void LateUpdate()
-    {
-        if (_drawn) Follow();
-    }
+    protected override void FollowNow() => Follow();
 }

@@ -15,7 +15,7 @@ namespace Capeworks.Game.Art.Rig;
 /// renderers and its space is where the parts' textures are laid out. Runs after the animators
 /// (LateUpdate) and whenever the object is shown, so a piece put on mid-frame is drawn in place.
 /// </summary>
-public sealed class RigSkin : Component
+public sealed class RigSkin : PictureFollower
 {
     private ShapePart[] _parts = [];
     private ShapePrimitive[] _primitives = [];
@@ -123,20 +123,7 @@ public sealed class RigSkin : Component
             Renderer.GetSharedMaterial(_plainGearPlace).Color = Renderer.GetSharedMaterial(0).Color;
     }
 
-    // Where nothing is drawn (a headless bot run), the drawings need not follow their bones: nothing reads them.
-    private bool _drawn = true;
-
-    protected override void Awake() => _drawn = Engine.Current is not { NothingDrawn: true };
-
-    protected override void OnEnable()
-    {
-        if (_drawn) Sync();
-    }
-
-    protected override void LateUpdate()
-    {
-        if (_drawn) Sync();
-    }
+    protected override void FollowNow() => Sync();
 
     private void FollowRoot(Transform root)
     {
