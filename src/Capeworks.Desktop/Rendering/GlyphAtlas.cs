@@ -28,8 +28,7 @@ internal sealed class GlyphAtlas(AtlasPages atlas, HeadlessFont font)
             _slots.Clear();
             _generation = atlas.Generation;
         }
-        var sizeKey = (long)Math.Clamp(MathF.Round(pixelSize * HeadlessFont.Steps), 0, 0xFFFFFF);
-        var key = ((long)codepoint << 32) | (sizeKey << 8) | ((long)(shiftX & 0xF) << 4) | (long)(shiftY & 0xF);
+        var key = HeadlessFont.GlyphKey(codepoint, HeadlessFont.SizeKey(pixelSize), shiftX, shiftY);
         if (_slots.TryGetValue(key, out slot)) return slot.Width > 0;
         // Rasterised into the atlas's own buffer: the slot is all that is kept.
         var g = font.GlyphInto(codepoint, pixelSize, shiftX, shiftY, ref _coverage);

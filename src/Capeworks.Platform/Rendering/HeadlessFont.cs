@@ -102,10 +102,10 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
     internal GlyphBitmap Glyph(int codepoint, float size, int shiftX, int shiftY)
     {
         if (_face is null) return GlyphBitmap.Empty;
-        var cp = codepoint is >= 0 and < 256 && _loaded[codepoint] ? codepoint : '?';
-        var sizeKey = (int)Math.Clamp(MathF.Round(size * Steps), 0, 0xFFFFFF);
+        var cp = Drawn(codepoint);
+        var sizeKey = SizeKey(size);
         if (sizeKey == 0) return GlyphBitmap.Empty;
-        var key = ((long)cp << 32) | ((long)sizeKey << 8) | ((long)(shiftX & 0xF) << 4) | (long)(shiftY & 0xF);
+        var key = GlyphKey(cp, sizeKey, shiftX, shiftY);
         if (_glyphs.TryGetValue(key, out var cached)) return cached;
         GlyphBitmap glyph;
         // The font reader keeps working state in the face: one glyph at a time (captures draw in parallel bands).
@@ -128,11 +128,20 @@ public sealed unsafe class HeadlessFont : ITextMeasurer
     internal GlyphBox GlyphInto(int codepoint, float size, int shiftX, int shiftY, ref byte[] coverage)
     {
         if (_face is null) return default;
-        var cp = codepoint is >= 0 and < 256 && _loaded[codepoint] ? codepoint : '?';
-        var sizeKey = (int)Math.Clamp(MathF.Round(size * Steps), 0, 0xFFFFFF);
+        var sizeKey = SizeKey(size);
         if (sizeKey == 0) return default;
-        lock (_face) return RasterizeInto(_face, cp, sizeKey, shiftX, shiftY, ref coverage, exact: false);
+        lock (_face) return RasterizeInto(_face, Drawn(codepoint), sizeKey, shiftX, shiftY, ref coverage, exact: false);
     }
+
+    /// <summary>A text size in 1/<see cref="Steps"/> px, as glyphs are told apart by size.</summary>
+    internal static int SizeKey(float size) => (int)Math.Clamp(MathF.Round(size * Steps), 0, 0xFFFFFF);
+
+    /// <summary>One number for a glyph at a size (<see cref="SizeKey"/>) and a pen shift, for tables of glyphs.</summary>
+    internal static long GlyphKey(int codepoint, int sizeKey, int shiftX, int shiftY) =>
+        ((long)codepoint << 32) | ((long)sizeKey << 8) | ((long)(shiftX & 0xF) << 4) | (long)(shiftY & 0xF);
+
+    // The code point drawn for one the font may lack: '?' stands in for it.
+    private int Drawn(int codepoint) => codepoint is >= 0 and < 256 && _loaded[codepoint] ? codepoint : '?';
 
     /// <summary>
     /// The font reader trusts its input and reads past the end of a short buffer, so a truncated
