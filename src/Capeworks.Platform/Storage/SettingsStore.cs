@@ -144,15 +144,7 @@ public sealed class SettingsStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static string[] SortedKeys(Dictionary<string, int>.KeyCollection keys)
-    {
-        var sorted = new string[keys.Count];
-        keys.CopyTo(sorted, 0);
-        Array.Sort(sorted, StringComparer.Ordinal);
-        return sorted;
-    }
-
-    private static string[] SortedKeys(Dictionary<string, string>.KeyCollection keys)
+    private static string[] SortedKeys(ICollection<string> keys)
     {
         var sorted = new string[keys.Count];
         keys.CopyTo(sorted, 0);
