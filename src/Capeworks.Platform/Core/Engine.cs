@@ -18,9 +18,7 @@ namespace Capeworks.Platform.Core;
 public sealed class Engine : IDisposable
 {
     private static Engine? s_current;
-    private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = [];
-
-    // The same lists by phase, for the lookups every frame makes (a dictionary keyed by an enum costs a hash each time).
+    // The frame systems of each phase, indexed by the phase (every frame looks them up, phase by phase).
     private readonly List<IFrameSystem>?[] _systemsByPhase = new List<IFrameSystem>?[(int)FramePhase.Render + 1];
     private readonly bool _throw;
     private readonly string? _scratchFolder;
@@ -126,15 +124,15 @@ public sealed class Engine : IDisposable
 
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
-        if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = _systemsByPhase[(int)phase] = list = [];
-        list.Add(system);
+        (_systemsByPhase[(int)phase] ??= []).Add(system);
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
-        foreach (var list in _systems.Values)
-            foreach (var s in list)
-                if (s is T t) return t;
+        foreach (var list in _systemsByPhase)
+            if (list is not null)
+                foreach (var s in list)
+                    if (s is T t) return t;
         return null;
     }
 
