@@ -63,6 +63,18 @@ public sealed class EnemyControllerSideScroller : Component
 
     public bool IsDashing => movePlayer;
 
+    /// <summary>
+    /// Resolves the calls this enemy schedules in a fight, before it wakes: the scene does it for the mission's
+    /// enemies as it loads, so neither the frame an enemy walks in nor its first attack looks them up.
+    /// </summary>
+    public void PrepareCalls()
+    {
+        PrepareInvoke(nameof(DoAttack));
+        PrepareInvoke(nameof(BreakBlockAttack));
+        PrepareInvoke(nameof(DashAttack));
+        PrepareInvoke(nameof(DashHeavyAttack));
+    }
+
     protected override void Awake()
     {
         anim = GetComponent<Animator>();

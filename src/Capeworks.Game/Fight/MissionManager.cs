@@ -83,6 +83,11 @@ public sealed partial class MissionManager : Component
             return;
         }
         instance = this;
+        // Resolved while the scene loads rather than as the flow first schedules them, mid-fight.
+        PrepareInvoke(nameof(WinMenu));
+        PrepareInvoke(nameof(NewEnemy));
+        PrepareInvoke(nameof(EnterEnemy));
+        PrepareInvoke(nameof(AllowPlayerToAttack));
     }
 
     protected override void Start()

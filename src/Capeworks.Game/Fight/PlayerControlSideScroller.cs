@@ -74,7 +74,15 @@ public sealed partial class PlayerControlSideScroller : Component
     {
         instance = this;
         anim = GetComponent<Animator>();
+        // Resolved while the scene loads rather than in the frame a move first schedules them.
+        foreach (var name in s_scheduledInPlay) PrepareInvoke(name);
     }
+
+    private static readonly string[] s_scheduledInPlay =
+    [
+        nameof(CheckEnemyPositionToDashAttack), nameof(Attack), nameof(LoseMenu), nameof(StopFire), nameof(StopTornadoHandEffect),
+        nameof(StopTornado), nameof(FirstTornadoHit), nameof(SecondTornadoHit), nameof(StopHeal),
+    ];
 
     protected override void Start() => Invoke(nameof(loadHero), LoadHeroDelay);
 

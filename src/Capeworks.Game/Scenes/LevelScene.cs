@@ -4,6 +4,7 @@ using Capeworks.Game.Fight;
 using Capeworks.Game.GameState;
 using Capeworks.Game.Heroes;
 using Capeworks.Game.Scenes.Fight;
+using Capeworks.Platform.Animation;
 using Capeworks.Platform.Audio;
 using Capeworks.Platform.Core;
 using Capeworks.Platform.Rendering;
@@ -73,7 +74,7 @@ public static class LevelScene
             enemies[i] = FighterBuilder.Enemy(content.Enemies[i], ControllerFor, male.GameObject, woman.GameObject, saver);
         FightEffectsArt.Prewarm();
         SuperPowerArt.Prewarm();
-        PrepareShownLater(male, woman, enemies, content, state);
+        PrepareShownLater(hud, male, woman, enemies, content, state);
 
         var fight = Control(hud, saver, male, woman, tuning, SuperPowerMoves.Shipped);
         fight.GameObject.AddComponent<FightTempo>();
@@ -93,22 +94,30 @@ public static class LevelScene
     }
 
     /// <summary>
-    /// Where frames are drawn, the mission's enemies and both fighters (with their hurt faces, open hands and
-    /// super power effects) are made ready to draw as the scene loads, so the frame an enemy walks in or a blow first lands does
-    /// not tessellate a whole figure; and the portraits the HUD shows (the heroes', the mission's enemies', standing and
-    /// knocked out) are painted on workers, so none is painted in the frame it first shows. The other enemies wait for
-    /// a mission that has them.
+    /// The mission's enemies and both fighters (with their hurt faces, open hands and super power effects) and the HUD
+    /// have their animators bound as the scene loads, the enemies' scheduled calls are resolved then too, and where frames are drawn they are made ready to draw too, so the frame an
+    /// enemy walks in or a blow first lands neither resolves a whole figure's clips nor tessellates it; and the portraits
+    /// the HUD shows (the heroes', the mission's enemies', standing and knocked out) are painted on workers, so none is
+    /// painted in the frame it first shows. The other enemies wait for a mission that has them.
     /// </summary>
-    private static void PrepareShownLater(PlayerControlSideScroller male, PlayerControlSideScroller woman, EnemyControllerSideScroller[] enemies, FightContent content,
-        SingletonManager state)
+    private static void PrepareShownLater(FightHudParts hud, PlayerControlSideScroller male, PlayerControlSideScroller woman, EnemyControllerSideScroller[] enemies,
+        FightContent content, SingletonManager state)
     {
-        if (Engine.Require().Services.Get<RenderSystem>() is not { } render) return;
-        foreach (var portrait in FightPortraits.Heroes()) render.PrepareWithScene(portrait.Texture);
+        var engine = Engine.Require();
+        var animation = AnimationSystem.Install(engine);
+        // The HUD's hidden panels (the blink between enemies, the banners, the end screens) animate as they show.
+        animation.BindWithScene(hud.Canvas.GameObject);
+        var render = engine.Services.Get<RenderSystem>();
+        if (render is not null)
+            foreach (var portrait in FightPortraits.Heroes()) render.PrepareWithScene(portrait.Texture);
         foreach (var fighter in new[] { male, woman })
         {
-            render.PrepareWithScene(fighter.GameObject);
+            animation.BindWithScene(fighter.GameObject);
+            render?.PrepareWithScene(fighter.GameObject);
             // The tornado stands in the arena, not under the fighter.
-            if (fighter.Tornado is { } tornado) render.PrepareWithScene(tornado);
+            if (fighter.Tornado is not { } tornado) continue;
+            animation.BindWithScene(tornado);
+            render?.PrepareWithScene(tornado);
         }
         // The mission's sequence, as the flow reads it: one digit (1..8) per enemy, in order.
         var table = content.MissionTable();
@@ -118,6 +127,9 @@ public static class LevelScene
             if (rest % 10 is var kind and >= 1 && kind <= enemies.Length)
             {
                 var enemy = enemies[kind - 1];
+                animation.BindWithScene(enemy.GameObject);
+                enemy.PrepareCalls();
+                if (render is null) continue;
                 render.PrepareWithScene(enemy.GameObject);
                 foreach (var portrait in new[] { enemy.defaultState, enemy.deadState })
                     if (portrait is not null) render.PrepareWithScene(portrait.Texture);

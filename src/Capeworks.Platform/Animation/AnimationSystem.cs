@@ -9,6 +9,7 @@ namespace Capeworks.Platform.Animation;
 public sealed class AnimationSystem : IFrameSystem
 {
     private readonly List<Animator> _animators = [];
+    private readonly List<GameObject> _wakingLater = [];
     private bool _running;
     private int _holes;
 
@@ -25,8 +26,40 @@ public sealed class AnimationSystem : IFrameSystem
         {
             system = new AnimationSystem();
             engine.AddSystem(FramePhase.Animation, system);
+            engine.Scenes.SceneLoaded += _ => system.BindWakingLater();
         }
         return system;
+    }
+
+    /// <summary>
+    /// Asks for the animators of <paramref name="obj"/> and below, hidden ones included, to resolve their
+    /// clips as the scene being built finishes loading: something that wakes only later in play (a
+    /// mission's enemies walking in, a fighter's blinking eyes) would otherwise resolve hundreds of tracks
+    /// in the frame it wakes. Such a binding is kept while nothing in the animator's hierarchy changes
+    /// (children, names, components); after a change the animator resolves its clips as it wakes, as any other.
+    /// </summary>
+    public void BindWithScene(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        _wakingLater.Add(obj);
+    }
+
+    private void BindWakingLater()
+    {
+        var sleeping = 0;
+        foreach (var obj in _wakingLater)
+        {
+            if (obj.IsDestroyed) continue;
+            foreach (var animator in obj.GetComponentsInChildren<Animator>(includeInactive: true))
+            {
+                if (animator.Awoken) continue;
+                animator.BindAhead();
+                sleeping++;
+            }
+        }
+        _wakingLater.Clear();
+        // Room for them in the list of the awake, which would otherwise grow as the first of them wakes.
+        _animators.EnsureCapacity(_animators.Count + sleeping);
     }
 
     // No copy of the list each frame: a fight keeps thousands of animators, and copying them was a large

@@ -152,6 +152,12 @@ public sealed class Animator : Component
 
     public T[] GetHooks<T>() where T : StateHook => Playback is null ? [] : [.. Playback.Hooks.OfType<T>()];
 
+    /// <summary>Resolves this animator's bindings now, before it wakes (see <see cref="AnimationSystem.BindWithScene"/>).</summary>
+    internal void BindAhead()
+    {
+        if (!Awoken) Playback?.BindAhead();
+    }
+
     protected internal override void Awake()
     {
         AnimationSystem.Install(GameObject.Engine).Register(this);

@@ -12,7 +12,10 @@ internal sealed class AnimatorPlayback
     private const int MaxChainedSwitches = 32;
 
     private readonly Animator _animator;
-    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = [];
+    private Dictionary<AnimationClip, ClipBinding> _bindings = [];
+    private Dictionary<AnimationClip, ClipBinding>? _ahead;
+    private int _aheadVersion;
+    private bool _hooksCreated;
     private readonly Dictionary<AnimatorState, StateHook[]> _hooks = [];
     private AnimatorState? _start;
     private float _startTime;
@@ -49,18 +52,59 @@ internal sealed class AnimatorPlayback
 
     public IEnumerable<StateHook> Hooks => _hooks.Values.SelectMany(h => h);
 
-    /// <summary>Resolves tracks and events against the animator's object and creates the hooks (first bind only).</summary>
+    /// <summary>
+    /// Resolves tracks and events against the animator's object and creates the hooks (first bind only).
+    /// Bindings resolved ahead (<see cref="BindAhead"/>) are taken as they are while the hierarchy has not
+    /// changed since; only the bones' rest angles, which anything may have turned meanwhile, are read again.
+    /// </summary>
     public void Bind()
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        if (ahead is not null && _aheadVersion == _animator.Transform.HierarchyVersion)
+        {
+            foreach (var (_, b) in ahead) b.ReadRestAngles();
+            _bindings = ahead;
+        }
+        else _bindings = ResolveAll();
+        CreateHooks();
+        IsBound = true;
+    }
+
+    /// <summary>
+    /// Resolves the bindings before the animator wakes, for an object that wakes later in play (an enemy
+    /// walking in), so the frame it wakes in does not pay for them. Nothing runs: the animator is bound
+    /// only when it wakes. A controller that cannot be bound is left for that bind to report.
+    /// </summary>
+    public void BindAhead()
+    {
+        if (IsBound) return;
+        try
+        {
+            _ahead = ResolveAll();
+            _aheadVersion = _animator.Transform.HierarchyVersion;
+            CreateHooks();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _ahead = null;
+        }
+    }
+
+    private Dictionary<AnimationClip, ClipBinding> ResolveAll()
     {
         var bindings = new Dictionary<AnimationClip, ClipBinding>();
         foreach (var s in Controller.States)
             if (!bindings.ContainsKey(s.Clip)) bindings.Add(s.Clip, ClipBinding.Resolve(_animator, s.Clip));
-        _bindings.Clear();
-        foreach (var (clip, b) in bindings) _bindings.Add(clip, b);
-        if (_hooks.Count == 0)
-            foreach (var s in Controller.States)
-                if (s.HookFactories.Count > 0) _hooks.Add(s, [.. s.HookFactories.Select(f => f())]);
-        IsBound = true;
+        return bindings;
+    }
+
+    private void CreateHooks()
+    {
+        if (_hooksCreated) return;
+        _hooksCreated = true;
+        foreach (var s in Controller.States)
+            if (s.HookFactories.Count > 0) _hooks.Add(s, [.. s.HookFactories.Select(f => f())]);
     }
 
     /// <summary>Back to the default state (entered again at the next step) with default parameter values.</summary>

@@ -58,6 +58,20 @@ internal sealed class ClipBinding
         return new ClipBinding(clip, tracks, events);
     }
 
+    /// <summary>Reads each bone-angle track's rest angles (the bone's turn about x and y, kept as it is animated about z) from the bone as it is now.</summary>
+    public void ReadRestAngles()
+    {
+        var tracks = _tracks;
+        for (var i = 0; i < tracks.Length; i++)
+        {
+            ref var t = ref tracks[i];
+            if (t.Track.Property != TrackProperty.BoneAngle) continue;
+            var rest = t.Transform.LocalEulerAngles;
+            t.RestX = rest.X;
+            t.RestY = rest.Y;
+        }
+    }
+
     /// <summary>Writes every track's value at <paramref name="sampleTime"/> (seconds within the clip).</summary>
     public void Write(float sampleTime)
     {
@@ -192,8 +206,8 @@ internal sealed class ClipBinding
         public readonly AnimationTrack Track = track;
         public readonly Transform Transform = transform;
         public readonly IHasColor[] Colors = colors;
-        public readonly float RestX = restX;
-        public readonly float RestY = restY;
+        public float RestX = restX;
+        public float RestY = restY;
 
         // Where the key search starts next time, and what a bone-angle track last wrote: the sample and the rotation it left on the bone.
         public int Segment;

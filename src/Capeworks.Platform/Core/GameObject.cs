@@ -7,6 +7,7 @@ namespace Capeworks.Platform.Core;
 public sealed class GameObject
 {
     private readonly List<Component> _components = [];
+    private string _name;
     private bool _activeSelf = true;
 
     // Kept rather than worked out up the parent chain at every ask: every phase and renderer asks
@@ -18,7 +19,7 @@ public sealed class GameObject
     /// <summary>Creates an object whose transform is <paramref name="transform"/> (a UI rectangle, for example).</summary>
     public GameObject(string name, Transform transform)
     {
-        Name = name;
+        _name = name;
         Engine = Engine.Current ?? throw new InvalidOperationException("objects are created while an engine runs");
         Transform = transform;
         Scene = Engine.Scenes.SceneForNewObjects;
@@ -26,7 +27,16 @@ public sealed class GameObject
         AttachComponent(transform);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            _name = value;
+            Transform.HierarchyChanged();
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 
@@ -184,12 +194,17 @@ public sealed class GameObject
         Engine.Lifecycle.ActivationChanged(this, now);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c)) Transform.HierarchyChanged();
+    }
 
     /// <summary>A destroyed object keeps only its transform, as if each component had been removed in turn.</summary>
     internal void ReleaseComponentsOnDestroy()
     {
-        if (_components.Count > 1) _components.RemoveRange(1, _components.Count - 1);
+        if (_components.Count <= 1) return;
+        _components.RemoveRange(1, _components.Count - 1);
+        Transform.HierarchyChanged();
     }
 
     private void AttachComponent(Component component)
@@ -197,6 +212,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         _components.Add(component);
+        Transform.HierarchyChanged();
         Engine.Lifecycle.ComponentAdded(component);
     }
 

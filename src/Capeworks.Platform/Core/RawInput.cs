@@ -35,15 +35,15 @@ public sealed class RawInput
 
     public float ScrollDelta { get; set; }
 
-    public HashSet<string> KeysDown { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> KeysDown { get; } = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
 
     /// <summary>Keys that repeated (held) this frame, for text editing.</summary>
-    public HashSet<string> KeysRepeated { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> KeysRepeated { get; } = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
 
     /// <summary>Characters typed this frame (Unicode code points), in order.</summary>
     public List<int> TypedChars { get; } = [];
 
-    public HashSet<string> GamepadButtonsDown { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> GamepadButtonsDown { get; } = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
 
     /// <summary>The gamepad's left stick, -1..1 on each axis.</summary>
     public Vector2 GamepadStick { get; set; }

@@ -19,6 +19,12 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> GetRootGameObjects() => _roots;
 
+    /// <summary>
+    /// Makes room, once the scene is built, for as many roots again (and some): pooled effects become roots as
+    /// they are spawned in play, and a list that grows then allocates in that frame.
+    /// </summary>
+    internal void ReserveRoots() => _roots.EnsureCapacity(2 * _roots.Count + 64);
+
     internal void AddRoot(GameObject obj)
     {
         if (!_roots.Contains(obj)) _roots.Add(obj);

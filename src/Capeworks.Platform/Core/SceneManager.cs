@@ -86,6 +86,7 @@ public sealed class SceneManager
         // Still the end of the frame: an object that destroyed itself while waking (a second copy of a
         // single-instance object) goes now, so it never starts or updates.
         _engine.Lifecycle.ProcessDestroys();
+        scene.ReserveRoots();
         Debug.Log($"Loaded scene \"{scene.Name}\" (build index {index})");
         SceneLoaded?.Invoke(scene);
     }

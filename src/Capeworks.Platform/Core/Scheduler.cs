@@ -21,7 +21,18 @@ public sealed class Scheduler
     private long _sequence;
     private bool _running;
 
-    internal Scheduler(Clock clock) => _clock = clock;
+    // Entries for as many calls as a busy fight keeps pending at once, made up front: one made in play, or a
+    // list or queue that grows then, allocates in that frame.
+    private const int Room = 64;
+
+    internal Scheduler(Clock clock)
+    {
+        _clock = clock;
+        _entries.Capacity = Room;
+        _limbo.Capacity = Room;
+        _due.EnsureCapacity(Room);
+        for (var i = 0; i < Room; i++) _free.Push(new Entry());
+    }
 
     public int PendingCount => _entries.Count;
 

@@ -23,6 +23,14 @@ public class Transform : Component
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>
+    /// Counts the changes at or below this transform that can change what a path from here finds or what
+    /// the objects on the way hold: a child added, removed or moved among its siblings, an object renamed,
+    /// a component added or removed. Something resolved against the hierarchy ahead of time (an animator's
+    /// tracks and events) is still good while the count it saw is the count now.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
     public int ChildCount => _children.Count;
 
     public IReadOnlyList<Transform> Children => _children;
@@ -136,6 +144,7 @@ public class Transform : Component
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -153,6 +162,7 @@ public class Transform : Component
         var worldRot = Rotation;
         var wasActive = GameObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
+        Parent?.HierarchyChanged();
         if (Parent is null) GameObject.Scene?.RemoveRoot(GameObject);
         Parent = newParent;
         MarkWorldStale();
@@ -161,6 +171,7 @@ public class Transform : Component
         else
         {
             newParent._children.Add(this);
+            newParent.HierarchyChanged();
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.MoveToScene(newParent.GameObject.Scene);
         }
         if (worldPositionStays)
@@ -198,13 +209,23 @@ public class Transform : Component
     /// </summary>
     internal void SetParentOnDestroy()
     {
-        if (Parent is { } parent && !parent.GameObject.IsDestroying) parent._children.Remove(this);
+        if (Parent is { } parent && !parent.GameObject.IsDestroying)
+        {
+            parent._children.Remove(this);
+            parent.HierarchyChanged();
+        }
         Parent = null;
         MarkWorldStale();
         GameObject.RefreshActiveInHierarchy();
     }
 
     internal void ReleaseChildrenOnDestroy() => _children.Clear();
+
+    /// <summary>Counts a change at this transform in its own <see cref="HierarchyVersion"/> and every ancestor's.</summary>
+    internal void HierarchyChanged()
+    {
+        for (var t = this; t is not null; t = t.Parent) t.HierarchyVersion++;
+    }
 
     /// <summary>The child list itself, for the engine's walks that must not copy it.</summary>
     internal List<Transform> ChildList => _children;

@@ -12,10 +12,11 @@ namespace Capeworks.Platform.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<string> _keys = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _previousKeys = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _pad = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _previousPad = new(StringComparer.Ordinal);
+    // Sets sized for every key and button a player may hold at once: one that grows allocates in the frame it grows.
+    private readonly HashSet<string> _keys = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
+    private readonly HashSet<string> _previousKeys = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
+    private readonly HashSet<string> _pad = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
+    private readonly HashSet<string> _previousPad = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
     private bool _left, _previousLeft, _right, _previousRight;
     private Vector2 _stick, _previousStick;
 

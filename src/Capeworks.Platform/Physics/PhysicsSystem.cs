@@ -22,16 +22,19 @@ namespace Capeworks.Platform.Physics;
 /// </summary>
 public sealed class PhysicsSystem : IFrameSystem
 {
-    private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _colliders = [];
-    private readonly List<Rigidbody> _bodySnapshot = [];
-    private readonly List<(Collider Collider, ColliderShape Shape, Rigidbody? Body)> _live = [];
-    private readonly List<(Collider A, Collider B)> _begins = [];
-    private readonly List<(Collider A, Collider B)> _ends = [];
-    private readonly Dictionary<(int, int), (Collider A, Collider B)> _pairs = [];
-    private readonly List<Component> _receivers = [];
-    private HashSet<(int, int)> _contacts = [];
-    private HashSet<(int, int)> _nextContacts = [];
+    // Room for a fight's worth up front (fighters, projectiles, effects): a list or set that grows when
+    // the next enemy walks in or the first blow lands allocates in that frame.
+    private const int Room = 64;
+    private readonly List<Rigidbody> _bodies = new(Room);
+    private readonly List<Collider> _colliders = new(Room);
+    private readonly List<Rigidbody> _bodySnapshot = new(Room);
+    private readonly List<(Collider Collider, ColliderShape Shape, Rigidbody? Body)> _live = new(Room);
+    private readonly List<(Collider A, Collider B)> _begins = new(Room);
+    private readonly List<(Collider A, Collider B)> _ends = new(Room);
+    private readonly Dictionary<(int, int), (Collider A, Collider B)> _pairs = new(Room);
+    private readonly List<Component> _receivers = new(Room);
+    private HashSet<(int, int)> _contacts = new(Room);
+    private HashSet<(int, int)> _nextContacts = new(Room);
     private int _nextId;
 
     private PhysicsSystem() { }

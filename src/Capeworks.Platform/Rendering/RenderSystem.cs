@@ -92,6 +92,10 @@ public sealed class RenderSystem : IFrameSystem
     /// </summary>
     private void PrepareShapes(Engine engine, Scene scene)
     {
+        // Room for as many renderers again (and some) as are drawn now: objects that show later in play join
+        // the list, and a list that grows then allocates in that frame.
+        var renderers = RenderRegistry.For(engine).Renderers;
+        renderers.EnsureCapacity(2 * renderers.Count + 256);
         var backend = Backend(engine);
         if (backend.ShowsScreen || BuildScreenListEveryFrame)
         {

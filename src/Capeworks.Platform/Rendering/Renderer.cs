@@ -70,6 +70,25 @@ public abstract class Renderer : Component, IHasColor
 
     internal int Sequence { get; private set; }
 
+    /// <summary>
+    /// Takes <paramref name="source"/>'s assigned materials, place by place, as assigning its
+    /// <see cref="SharedMaterials"/> would; with as many places as it has, into this renderer's own array.
+    /// </summary>
+    public void ShareMaterialsOf(Renderer source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source._materials.Length != _materials.Length)
+        {
+            SetAll(source._materials);
+            return;
+        }
+        for (var i = 0; i < _materials.Length; i++)
+        {
+            _materials[i] = source._materials[i];
+            _owned[i] = false;
+        }
+    }
+
     /// <summary>The material of place <paramref name="index"/> as assigned; place 0's when there is no such place.</summary>
     public Material GetSharedMaterial(int index) => (uint)index < (uint)_materials.Length ? _materials[index] : _materials[0];
 

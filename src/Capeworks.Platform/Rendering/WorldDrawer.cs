@@ -13,7 +13,8 @@ internal sealed class WorldDrawer
 
     public void Draw(List<Renderer> renderers, DrawList list, in ViewProjection view)
     {
-        if (_keys.Length < renderers.Count) Array.Resize(ref _keys, Math.Max(renderers.Count, _keys.Length * 2));
+        // As large as the list has room for: the renderers reserve room for those that show later in play.
+        if (_keys.Length < renderers.Count) Array.Resize(ref _keys, Math.Max(renderers.Capacity, _keys.Length * 2));
         var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {

@@ -59,6 +59,26 @@ public sealed class MaterialTests
     }
 
     [Fact]
+    public void Sharing_another_renderers_materials_takes_them_place_by_place_as_assigning_its_list_would()
+    {
+        using var world = new RenderWorld();
+        var body = new GameObject("Body").AddComponent<ShapeRenderer>();
+        body.SharedMaterials = [new Material("Skin"), new Material("Chest")];
+        foreach (var places in new[] { 2, 3 })   // as many places as the source, then more
+        {
+            var arms = new GameObject("Arms").AddComponent<ShapeRenderer>();
+            arms.SharedMaterials = [.. Enumerable.Range(0, places).Select(i => new Material("Old" + i))];
+            _ = arms.Materials;                  // the arms' own copies, which the sharing replaces
+
+            arms.ShareMaterialsOf(body);
+            Assert.Equal(2, arms.MaterialCount);
+            Assert.Same(body.GetSharedMaterial(1), arms.GetSharedMaterial(1));
+            arms.Material.Color = Color.Red;      // shared again, so tinting the arms copies first
+            Assert.NotEqual(Color.Red, body.GetSharedMaterial(0).Color);
+        }
+    }
+
+    [Fact]
     public void A_copy_keeps_colour_and_textures_but_not_later_changes()
     {
         var albedo = new Texture2D(2, 2);

@@ -20,7 +20,7 @@ public sealed class MaterialFollower : PictureFollower
         if (Source is null || Target is null) return;
         var same = Source.MaterialCount == Target.MaterialCount;
         for (var i = 0; same && i < Source.MaterialCount; i++) same = ReferenceEquals(Source.GetSharedMaterial(i), Target.GetSharedMaterial(i));
-        if (!same) Target.SharedMaterials = Source.SharedMaterials;
+        if (!same) Target.ShareMaterialsOf(Source);
     }
 
     protected override void FollowNow() => Follow();
