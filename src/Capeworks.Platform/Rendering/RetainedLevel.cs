@@ -4,8 +4,8 @@ namespace Capeworks.Platform.Rendering;
 
 /// <summary>
 /// One level of detail of a shape renderer as a retained mesh: the tessellation's positions, taken
-/// again after each new tessellation, and each primitive's outline and fill colour as last set, so
-/// a frame that changes no colour touches no vertex.
+/// again after each new tessellation, and the colour of each primitive's outline, underlay and fill
+/// as last set, so a frame that changes no colour touches no vertex.
 /// </summary>
 internal sealed class RetainedLevel
 {
@@ -13,6 +13,7 @@ internal sealed class RetainedLevel
     private bool[] _known = [];
     private int[] _boundaries = [];
     private bool _stale = true;
+    private const int Parts = 3;
 
     public RetainedMesh Mesh { get; } = new();
 
@@ -23,30 +24,39 @@ internal sealed class RetainedLevel
     {
         if (!_stale) return;
         _stale = false;
-        // Corners are shared within one primitive's outline or fill, whose colour they all take.
+        // Corners are shared within one primitive's outline, underlay or fill, whose colour they all take.
         var ranges = source.Ranges;
-        if (_boundaries.Length < ranges.Length * 2) _boundaries = new int[ranges.Length * 2];
+        if (_boundaries.Length < ranges.Length * Parts) _boundaries = new int[ranges.Length * Parts];
         for (var i = 0; i < ranges.Length; i++)
         {
-            _boundaries[i * 2] = ranges[i].OutlineStart;
-            _boundaries[i * 2 + 1] = ranges[i].FillStart;
+            _boundaries[i * Parts] = ranges[i].OutlineStart;
+            _boundaries[i * Parts + 1] = ranges[i].UnderlayStart;
+            _boundaries[i * Parts + 2] = ranges[i].FillStart;
         }
-        Mesh.SetPositions(source.Positions, _boundaries.AsSpan(0, ranges.Length * 2));
-        if (_colors.Length < primitives * 2)
+        Mesh.SetPositions(source.Positions, _boundaries.AsSpan(0, ranges.Length * Parts));
+        if (_colors.Length < primitives * Parts)
         {
-            _colors = new Color32[primitives * 2];
-            _known = new bool[primitives * 2];
+            _colors = new Color32[primitives * Parts];
+            _known = new bool[primitives * Parts];
         }
         Array.Clear(_known);
     }
 
-    /// <summary>Colours primitive <paramref name="primitive"/>'s outline or fill stretch, if its colour changed.</summary>
-    public void Color(int primitive, int start, int count, Color32 color, bool fill)
+    /// <summary>Colours primitive <paramref name="primitive"/>'s outline, underlay or fill stretch, if its colour changed.</summary>
+    public void Color(int primitive, MeshPart part, int start, int count, Color32 color)
     {
-        var k = primitive * 2 + (fill ? 1 : 0);
+        var k = primitive * Parts + (int)part;
         if (_known[k] && _colors[k] == color) return;
         _known[k] = true;
         _colors[k] = color;
         Mesh.SetColor(start, count, color);
     }
+}
+
+/// <summary>The stretches of one primitive in a kept mesh, each coloured as one.</summary>
+internal enum MeshPart
+{
+    Outline,
+    Underlay,
+    Fill,
 }

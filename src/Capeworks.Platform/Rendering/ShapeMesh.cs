@@ -73,5 +73,14 @@ internal sealed class ShapeMesh
     }
 }
 
-/// <summary>Where one primitive's triangles sit in a <see cref="ShapeMesh"/>.</summary>
-internal readonly record struct PrimitiveRange(int OutlineStart, int OutlineCount, int FillStart, int FillCount);
+/// <summary>
+/// Where one primitive's triangles sit in a <see cref="ShapeMesh"/>: its outline band, the underlay
+/// that can stand in for the band under an opaque fill (none for a polygon), and its fill, one after
+/// the other, so the underlay and the fill are one stretch.
+/// </summary>
+internal readonly record struct PrimitiveRange(int OutlineStart, int OutlineCount, int UnderlayCount, int FillCount)
+{
+    public int UnderlayStart => OutlineStart + OutlineCount;
+
+    public int FillStart => UnderlayStart + UnderlayCount;
+}

@@ -41,13 +41,15 @@ public sealed class ShapeRenderer : Renderer
         }
     }
 
-    /// <summary>Triangles of the full-detail tessellation (outlines included).</summary>
+    /// <summary>Triangles of the full-detail tessellation (outlines included, as bands; not the underlays that may stand in for them).</summary>
     public int TriangleCount
     {
         get
         {
             EnsureMesh();
-            return _mesh.VertexCount / 3;
+            var corners = 0;
+            foreach (var r in _mesh.Ranges) corners += r.OutlineCount + r.FillCount;
+            return corners / 3;
         }
     }
 
@@ -169,43 +171,54 @@ public sealed class ShapeRenderer : Renderer
             var r = mesh.Ranges[i];
             var positions = mesh.Positions;
             var material = GetSharedMaterial(shape.MaterialIndex);
-            if (list.AcceptsMeshes && InDepthRange(mesh.Boxes[i], shape.Z, toView, view))
+            var fillColor = RenderColor.Multiply(material.Color, shape.FillColor);
+            var hidingFill = r.UnderlayCount > 0 && r.FillCount > 0 && fillColor.a == 255 && material.MainTexture is null;
+            var inDepth = (list.AcceptsMeshes || hidingFill) && InDepthRange(mesh.Boxes[i], shape.Z, toView, view);
+            // Under a fill that hides what lies beneath it, the outline's underlay is the band's picture with half
+            // its triangles; not where the projection may hide some fill triangles and leave the underlay showing.
+            var outlinePart = hidingFill && inDepth
+                ? (Part: MeshPart.Underlay, Start: r.UnderlayStart, Count: r.UnderlayCount)
+                : (Part: MeshPart.Outline, Start: r.OutlineStart, Count: r.OutlineCount);
+            var outlineColor = r.OutlineCount > 0 ? OutlineColor(shape, material) : default;
+            if (list.AcceptsMeshes && inDepth)
             {
                 // Kept as it is tessellated: the list carries the matrix, the backend keeps the vertices.
                 var retained = RetainedAt(level, mesh);
                 var transform = TransformFor(slot, toView, list, view);
-                if (r.OutlineCount > 0)
+                if (outlinePart.Count > 0)
                 {
-                    var outline = shape.OutlineColor;
-                    retained.Color(i, r.OutlineStart, r.OutlineCount, outline.WithAlpha(outline.a * material.Color.a * shape.FillColor.a).ToColor32(), fill: false);
-                    list.AddMesh(retained.Mesh, r.OutlineStart, r.OutlineCount, transform);
+                    retained.Color(i, outlinePart.Part, outlinePart.Start, outlinePart.Count, outlineColor);
+                    list.AddMesh(retained.Mesh, outlinePart.Start, outlinePart.Count, transform);
                 }
                 if (r.FillCount > 0 && material.MainTexture is null)
                 {
-                    retained.Color(i, r.FillStart, r.FillCount, RenderColor.Multiply(material.Color, shape.FillColor), fill: true);
+                    retained.Color(i, MeshPart.Fill, r.FillStart, r.FillCount, fillColor);
                     list.AddMesh(retained.Mesh, r.FillStart, r.FillCount, transform);
                     continue;
                 }
-                r = r with { OutlineCount = 0 };
+                outlinePart.Count = 0;
             }
-            if (r.OutlineCount > 0)
+            if (outlinePart.Count > 0)
             {
-                var outline = shape.OutlineColor;
-                var color = outline.WithAlpha(outline.a * material.Color.a * shape.FillColor.a).ToColor32();
-                view.ProjectTriangles(toView, positions.Slice(r.OutlineStart, r.OutlineCount), mesh.Uvs.Slice(r.OutlineStart, r.OutlineCount),
-                    color, list.AddTriangles(null, r.OutlineCount));
+                view.ProjectTriangles(toView, positions.Slice(outlinePart.Start, outlinePart.Count), mesh.Uvs.Slice(outlinePart.Start, outlinePart.Count),
+                    outlineColor, list.AddTriangles(null, outlinePart.Count));
             }
             if (r.FillCount > 0)
             {
-                var color = RenderColor.Multiply(material.Color, shape.FillColor);
                 var fill = positions.Slice(r.FillStart, r.FillCount);
                 var output = list.AddTriangles(material.MainTexture, r.FillCount);
                 if (slot >= 0 && material.MainTexture is not null)
-                    view.ProjectTrianglesBoxMapped(toView, fill, _bones.ToLocal(slot, Transform), color, output, material.MainTextureScale, material.MainTextureOffset);
+                    view.ProjectTrianglesBoxMapped(toView, fill, _bones.ToLocal(slot, Transform), fillColor, output, material.MainTextureScale, material.MainTextureOffset);
                 else
-                    view.ProjectTriangles(toView, fill, mesh.Uvs.Slice(r.FillStart, r.FillCount), color, output, material.MainTextureScale, material.MainTextureOffset);
+                    view.ProjectTriangles(toView, fill, mesh.Uvs.Slice(r.FillStart, r.FillCount), fillColor, output, material.MainTextureScale, material.MainTextureOffset);
             }
         }
+    }
+
+    private static Color32 OutlineColor(ShapePrimitive shape, Material material)
+    {
+        var outline = shape.OutlineColor;
+        return outline.WithAlpha(outline.a * material.Color.a * shape.FillColor.a).ToColor32();
     }
 
     // A primitive whose box reaches outside near..far is drawn through the projection, which hides

@@ -7,6 +7,10 @@ namespace Capeworks.Platform.Rendering;
 /// fill is a fan from the centre (round shapes are convex) or ear clipping (polygons); the
 /// outline is a band of quads from the boundary outwards along mitred normals. The main
 /// texture maps over the primitive's boundary box (v = 0 at its top).
+/// A round shape's outline also comes as an underlay: a fan over the band's outer edge, laid just
+/// before the fill. Under an opaque fill it is the same picture as the band with half its
+/// triangles, so the drawing picks it whenever the fill hides it (a band stays for a fill one can
+/// see through). A polygon's outer edge may fold on itself, so a polygon has no underlay.
 /// </summary>
 internal sealed class ShapeTessellator
 {
@@ -32,14 +36,20 @@ internal sealed class ShapeTessellator
             else if (ShapeDetail.Varies(p)) Boundary(p, _loop, detailSegments);
             if (_loop.Count < 3)
             {
-                mesh.AddRange(new PrimitiveRange(mesh.VertexCount, 0, mesh.VertexCount, 0));
+                mesh.AddRange(new PrimitiveRange(mesh.VertexCount, 0, 0, 0));
                 continue;
             }
             var outlineStart = mesh.VertexCount;
-            if (p.OutlineWidth > 0) AddOutline(mesh, p.OutlineWidth, p.Z);
+            var underlayStart = outlineStart;
+            if (p.OutlineWidth > 0)
+            {
+                AddOutline(mesh, p.OutlineWidth, p.Z);
+                underlayStart = mesh.VertexCount;
+                if (p.Kind != ShapeKind.Polygon) AddFan(mesh, _outer, Centre(_loop), p.Z, uvs: false);
+            }
             var fillStart = mesh.VertexCount;
             AddFill(mesh, p);
-            mesh.AddRange(new PrimitiveRange(outlineStart, fillStart - outlineStart, fillStart, mesh.VertexCount - fillStart));
+            mesh.AddRange(new PrimitiveRange(outlineStart, underlayStart - outlineStart, fillStart - underlayStart, mesh.VertexCount - fillStart));
         }
         if (mesh.VertexCount == 0) mesh.Clear();
     }
@@ -91,16 +101,28 @@ internal sealed class ShapeTessellator
             foreach (var i in _indices) mesh.Add(_loop[i], p.Z, Uv(_loop[i]));
             return;
         }
+        AddFan(mesh, _loop, Centre(_loop), p.Z, uvs: true, min, size);
+    }
+
+    /// <summary>The mean of a loop's points: inside it when it is convex, as every round shape's is.</summary>
+    private static Vector2 Centre(List<Vector2> loop)
+    {
         var centre = Vector2.Zero;
-        foreach (var q in _loop) centre += q;
-        centre /= _loop.Count;
-        for (var i = 0; i < _loop.Count; i++)
+        foreach (var q in loop) centre += q;
+        return centre / loop.Count;
+    }
+
+    /// <summary>One triangle from <paramref name="centre"/> to each edge of a convex loop; texture coordinates over the box at <paramref name="min"/> or none.</summary>
+    private static void AddFan(ShapeMesh mesh, List<Vector2> loop, Vector2 centre, float z, bool uvs, Vector2 min = default, Vector2 size = default)
+    {
+        Vector2 Uv(Vector2 q) => uvs ? new((q.X - min.X) / size.X, 1f - (q.Y - min.Y) / size.Y) : Vector2.Zero;
+        for (var i = 0; i < loop.Count; i++)
         {
-            var a = _loop[i];
-            var b = _loop[(i + 1) % _loop.Count];
-            mesh.Add(centre, p.Z, Uv(centre));
-            mesh.Add(a, p.Z, Uv(a));
-            mesh.Add(b, p.Z, Uv(b));
+            var a = loop[i];
+            var b = loop[(i + 1) % loop.Count];
+            mesh.Add(centre, z, Uv(centre));
+            mesh.Add(a, z, Uv(a));
+            mesh.Add(b, z, Uv(b));
         }
     }
 

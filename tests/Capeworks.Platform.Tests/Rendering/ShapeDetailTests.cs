@@ -24,9 +24,9 @@ public sealed class ShapeDetailTests
         disc.Shapes[0].OutlineWidth = radius / 10;
         world.Frame();
 
-        // A fan of one triangle per segment, and an outline band of two per segment.
+        // A fan of one triangle per segment, and the outline under the opaque fill: a fan of as many.
         Assert.Equal(segments * 3, world.Screen.Vertices.ToArray().Count(v => v.Color == Color.Red.ToColor32()));
-        Assert.Equal(segments * 6, world.Screen.Vertices.ToArray().Count(v => v.Color == Color.Black.ToColor32()));
+        Assert.Equal(segments * 3, world.Screen.Vertices.ToArray().Count(v => v.Color == Color.Black.ToColor32()));
     }
 
     [Fact]
