@@ -21,7 +21,12 @@ internal sealed unsafe class GlMeshes : IDisposable
     private const int StagingSize = 4096;
 
     private readonly GL _gl;
-    private readonly List<Handle> _all = [];
+    // Handles for meshes still to come, made with the window: a mesh that first shows in play (an enemy
+    // walking in, an effect) takes one, and one whose mesh the engine let go of is taken again, so neither
+    // allocates in a frame. More meshes than that get new handles, as before.
+    private const int SpareHandles = 1024;
+    private readonly List<Handle> _all = new(4 * SpareHandles);
+    private readonly Stack<Handle> _spare = new(SpareHandles);
     private uint _pool;
     private uint _numbers;
     private uint _elements;
@@ -51,6 +56,7 @@ internal sealed unsafe class GlMeshes : IDisposable
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
         Allocate(InitialVertices, InitialVertices * 3);
+        for (var i = 0; i < SpareHandles; i++) _spare.Push(new Handle());
     }
 
     /// <summary>The vertex array that reads the pool and the transform numbers.</summary>
@@ -154,7 +160,7 @@ internal sealed unsafe class GlMeshes : IDisposable
     {
         if (mesh.BackendHandle is not Handle h || !h.Owner.TryGetTarget(out var owner) || !ReferenceEquals(owner, mesh))
         {
-            h = new Handle(new WeakReference<RetainedMesh>(mesh));
+            h = (_spare.Count > 0 ? _spare.Pop() : new Handle()).For(mesh);
             mesh.BackendHandle = h;
             _all.Add(h);
         }
@@ -286,7 +292,12 @@ internal sealed unsafe class GlMeshes : IDisposable
         for (var i = _all.Count - 1; i >= 0; i--)
         {
             if (_all[i].Owner.TryGetTarget(out _)) continue;
-            if (_all[i].Offset >= 0) _live -= _all[i].Capacity;
+            if (_all[i].Offset >= 0)
+            {
+                _live -= _all[i].Capacity;
+                _indexLive -= _all[i].IndexCapacity;
+            }
+            _spare.Push(_all[i]);
             _all.RemoveAt(i);
         }
     }
@@ -294,9 +305,19 @@ internal sealed unsafe class GlMeshes : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private readonly record struct PoolVertex(Vector3 Position, Color32 Color);
 
-    private sealed class Handle(WeakReference<RetainedMesh> owner)
+    private sealed class Handle
     {
-        public WeakReference<RetainedMesh> Owner { get; } = owner;
+        public WeakReference<RetainedMesh?> Owner { get; } = new(null);
+
+        /// <summary>This handle, made ready for <paramref name="mesh"/> as a new one is.</summary>
+        public Handle For(RetainedMesh mesh)
+        {
+            Owner.SetTarget(mesh);
+            Offset = -1;
+            Capacity = IndexOffset = IndexCapacity = 0;
+            Version = Geometry = -1;
+            return this;
+        }
 
         public int Offset { get; set; } = -1;
 

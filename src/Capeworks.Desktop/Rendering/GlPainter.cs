@@ -88,8 +88,9 @@ internal sealed unsafe class GlPainter : IDisposable
     private int[] _bases = new int[256];
     private int _rangeCount;
     private int _retainedVertices;
-    private readonly List<Batch> _batches = [];
-    private readonly List<ClipRect> _clipStack = [];
+    // Sized for a busy screen up front, so the first busy frame does not grow them.
+    private readonly List<Batch> _batches = new(256);
+    private readonly List<ClipRect> _clipStack = new(16);
     private Vertex[] _stream = new Vertex[16384];
     private int _streamCount;
     private nuint _vboBytes;

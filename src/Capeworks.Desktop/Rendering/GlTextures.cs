@@ -19,7 +19,10 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
     private const int SweepEveryFrames = 300;
     private const int Border = 1;
 
-    private readonly List<Handle> _all = [];
+    // Handles for textures still to come, made with the window, as the mesh pool keeps them (see GlMeshes).
+    private const int SpareHandles = 256;
+    private readonly List<Handle> _all = new(4 * SpareHandles);
+    private readonly Stack<Handle> _spare = MakeSpares();
     private byte[] _padded = new byte[(MaxAtlased + 2 * Border) * (MaxAtlased + 2 * Border) * 4];
     private int _framesToSweep = SweepEveryFrames;
 
@@ -33,7 +36,7 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
     {
         if (texture.BackendHandle is not Handle h || !h.Owner.TryGetTarget(out var owner) || !ReferenceEquals(owner, texture))
         {
-            h = new Handle(new WeakReference<EngineTexture>(texture));
+            h = (_spare.Count > 0 ? _spare.Pop() : new Handle()).For(texture);
             texture.BackendHandle = h;
             _all.Add(h);
             Upload(h, texture);
@@ -55,6 +58,7 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
             if (_all[i].Owner.TryGetTarget(out _)) continue;
             // Atlas room is not reused one by one: it comes back when the pages are emptied.
             if (_all[i].Standalone != 0) gl.DeleteTexture(_all[i].Standalone);
+            _spare.Push(_all[i]);
             _all.RemoveAt(i);
         }
     }
@@ -156,9 +160,27 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
     /// <summary>The GL texture to bind and how the engine texture's 0..1 coordinates map into it.</summary>
     public readonly record struct Place(uint Texture, bool Atlased, Vector2 UvOffset, Vector2 UvScale);
 
-    private sealed class Handle(WeakReference<EngineTexture> owner)
+    private static Stack<Handle> MakeSpares()
     {
-        public WeakReference<EngineTexture> Owner { get; } = owner;
+        var spares = new Stack<Handle>(SpareHandles);
+        for (var i = 0; i < SpareHandles; i++) spares.Push(new Handle());
+        return spares;
+    }
+
+    private sealed class Handle
+    {
+        public WeakReference<EngineTexture?> Owner { get; } = new(null);
+
+        /// <summary>This handle, made ready for <paramref name="texture"/> as a new one is.</summary>
+        public Handle For(EngineTexture texture)
+        {
+            Owner.SetTarget(texture);
+            Version = Width = Height = -1;
+            Standalone = 0;
+            Generation = Page = X = Y = 0;
+            Place = default;
+            return this;
+        }
 
         public int Version { get; set; } = -1;
 

@@ -14,8 +14,12 @@ internal sealed class GlyphAtlas(AtlasPages atlas, HeadlessFont font)
     // Room for the glyphs of a few screens and the meter's figures at every pen shift, so the table
     // does not grow while a session runs.
     private readonly Dictionary<long, Slot> _slots = new(4096);
-    private byte[] _coverage = new byte[64 * 64];
-    private byte[] _upload = new byte[64 * 64 * 4];
+    // Buffers for glyphs up to a quarter of the screen's height (a banner's letters), made once: the
+    // first large glyph of a session (the fight's banner as the first enemy walks in) would otherwise
+    // grow them in the frame it shows. Larger ones still grow them, once.
+    private const int ReservedGlyphSide = 256;
+    private byte[] _coverage = new byte[ReservedGlyphSide * ReservedGlyphSide];
+    private byte[] _upload = new byte[ReservedGlyphSide * ReservedGlyphSide * 4];
     private int _generation = atlas.Generation;
 
     public HeadlessFont Font => font;

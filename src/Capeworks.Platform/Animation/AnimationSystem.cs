@@ -21,13 +21,16 @@ public sealed class AnimationSystem : IFrameSystem
     public static AnimationSystem Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var system = engine.GetSystem<AnimationSystem>();
-        if (system is null)
-        {
-            system = new AnimationSystem();
-            engine.AddSystem(FramePhase.Animation, system);
-            engine.Scenes.SceneLoaded += _ => system.BindWakingLater();
-        }
+        return engine.GetSystem<AnimationSystem>() ?? Create(engine);
+    }
+
+    // Apart from Install: a lambda there would make its captured variable a new object at every call,
+    // and every animator that wakes asks for the system.
+    private static AnimationSystem Create(Engine engine)
+    {
+        var system = new AnimationSystem();
+        engine.AddSystem(FramePhase.Animation, system);
+        engine.Scenes.SceneLoaded += _ => system.BindWakingLater();
         return system;
     }
 

@@ -24,8 +24,10 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<GameObject> _pendingRelease = [];
-    private readonly Stack<List<Component>> _componentBuffers = new();
-    private readonly Stack<List<Transform>> _childBuffers = new();
+    // A level of the hierarchy holds one of each while its children are switched, so a rig switched on
+    // as an enemy walks in takes as many as it is deep: enough for that are made up front.
+    private readonly Stack<List<Component>> _componentBuffers = Buffers<Component>(32);
+    private readonly Stack<List<Transform>> _childBuffers = Buffers<Transform>(64);
     private int _constructionDepth;
     private readonly List<Action> _afterConstruction = [];
 
@@ -110,6 +112,14 @@ internal sealed class Lifecycle(Engine engine)
         for (var i = 0; i < children.Count; i++) Restart(children[i].GameObject);
     }
 
+    private static Stack<List<T>> Buffers<T>(int capacity)
+    {
+        const int Depth = 24;
+        var buffers = new Stack<List<T>>(Depth);
+        for (var i = 0; i < Depth; i++) buffers.Push(new List<T>(capacity));
+        return buffers;
+    }
+
     private static List<T> Rent<T>(Stack<List<T>> buffers) => buffers.Count > 0 ? buffers.Pop() : [];
 
     private static void Return<T>(Stack<List<T>> buffers, List<T> list)
@@ -129,6 +139,24 @@ internal sealed class Lifecycle(Engine engine)
     /// Start for every woken component that is enabled and active; the others wait for a later frame.
     /// An object already marked for destruction never starts.
     /// </summary>
+    /// <summary>
+    /// Makes room, once a scene is built, for what waking its hidden objects in play adds to the lists (an enemy
+    /// walking in wakes hundreds of components at once): a list that grows then allocates in that frame.
+    /// </summary>
+    public void ReserveForPlay()
+    {
+        var components = _all.Count;
+        _pendingStart.EnsureCapacity(Math.Min(components, 4096));
+        _startBatch.EnsureCapacity(Math.Min(components, 4096));
+        // Effects that end in the same frame go back to their pools together.
+        _pendingDestroy.EnsureCapacity(64);
+        _pendingRelease.EnsureCapacity(64);
+        _pendingComponentDestroy.EnsureCapacity(16);
+        _updaters.Reserve();
+        _lateUpdaters.Reserve();
+        _fixedUpdaters.Reserve();
+    }
+
     public void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
@@ -422,6 +450,9 @@ internal sealed class Lifecycle(Engine engine)
             }
             if (_dropped > 0) Compact();
         }
+
+        /// <summary>Room for as many again as run now (and some).</summary>
+        public void Reserve() => _live.EnsureCapacity(2 * _live.Count + 256);
 
         /// <summary>Drops the components marked to leave and the destroyed ones.</summary>
         public void Compact()

@@ -87,6 +87,7 @@ public sealed class SceneManager
         // single-instance object) goes now, so it never starts or updates.
         _engine.Lifecycle.ProcessDestroys();
         scene.ReserveRoots();
+        _engine.Lifecycle.ReserveForPlay();
         Debug.Log($"Loaded scene \"{scene.Name}\" (build index {index})");
         SceneLoaded?.Invoke(scene);
     }

@@ -32,6 +32,9 @@ public sealed class Scheduler
         _limbo.Capacity = Room;
         _due.EnsureCapacity(Room);
         for (var i = 0; i < Room; i++) _free.Push(new Entry());
+        // The queue orders by the runtime's default comparer, which is made on its first use: the first
+        // frame with two calls due at once (an enemy walking in) would make it.
+        _ = Comparer<(double, long)>.Default.Compare((0, 0), (0, 1));
     }
 
     public int PendingCount => _entries.Count;

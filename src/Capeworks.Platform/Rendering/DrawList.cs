@@ -63,6 +63,19 @@ public sealed class DrawList
         Array.Resize(ref _vertices, size);
     }
 
+    /// <summary>Room for at least <paramref name="commands"/> commands and <paramref name="transforms"/> mesh transforms from now on (made as a scene loads, not in play).</summary>
+    public void ReserveMeshes(int commands, int transforms)
+    {
+        if (commands > _commands.Length) Array.Resize(ref _commands, GrownTo(_commands.Length, commands));
+        if (transforms > _transforms.Length) Array.Resize(ref _transforms, GrownTo(_transforms.Length, transforms));
+    }
+
+    private static int GrownTo(int size, int needed)
+    {
+        while (size < needed) size *= 2;
+        return size;
+    }
+
     /// <summary>Adds a transform for mesh commands; returns its number.</summary>
     public int AddTransform(in MeshTransform transform)
     {

@@ -100,17 +100,19 @@ public sealed class RenderSystem : IFrameSystem
         if (backend.ShowsScreen || BuildScreenListEveryFrame)
         {
             var retained = backend.DrawsRetainedMeshes;
-            var vertices = 0L;
+            var need = new Need();
             foreach (var root in scene.GetRootGameObjects())
             {
-                if (root.ActiveSelf) vertices += Prepare(root, hiddenToo: false, retained);
-                else if (HoldsParkedInstances(root)) vertices += Prepare(root, hiddenToo: true, retained);
+                if (root.ActiveSelf) Prepare(root, hiddenToo: false, retained, ref need);
+                else if (HoldsParkedInstances(root)) Prepare(root, hiddenToo: true, retained, ref need);
             }
             foreach (var obj in _shownLater)
-                if (!obj.IsDestroyed) vertices += Prepare(obj, hiddenToo: true, retained);
-            // A backend that keeps no meshes gets every shape's triangles in the list: room for all of them
-            // (a quarter more for the panels and text), so the list does not grow when the next enemy walks in.
-            if (!retained) ScreenList.ReserveVertices((int)Math.Min(int.MaxValue / 2, vertices + vertices / 4));
+                if (!obj.IsDestroyed) Prepare(obj, hiddenToo: true, retained, ref need);
+            // Room in the list for all of it, so the list does not grow when the next enemy walks in: a backend that
+            // keeps no meshes gets every shape's triangles (a quarter more for the panels and text), one that keeps
+            // them a command per primitive's outline and fill at most, and the renderers' transforms.
+            if (!retained) ScreenList.ReserveVertices((int)Math.Min(int.MaxValue / 2, need.Vertices + need.Vertices / 4));
+            else ScreenList.ReserveMeshes(Clamped(need.Commands + need.Commands / 4 + 256), Clamped(need.Transforms + 64));
             foreach (var texture in _paintedLater)
                 if (texture.IsDeferred) ThreadPool.UnsafeQueueUserWorkItem(s_paint, texture, preferLocal: false);
         }
@@ -125,16 +127,26 @@ public sealed class RenderSystem : IFrameSystem
         catch (Exception e) when (e is not OutOfMemoryException) { }
     };
 
-    /// <summary>Makes <paramref name="obj"/>'s shape renderers ready; answers the vertices of their full detail.</summary>
-    private static long Prepare(GameObject obj, bool hiddenToo, bool retained)
+    /// <summary>Makes <paramref name="obj"/>'s shape renderers ready, and adds what drawing them all at once asks of a list.</summary>
+    private static void Prepare(GameObject obj, bool hiddenToo, bool retained, ref Need need)
     {
-        var vertices = 0L;
         foreach (var shapes in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: hiddenToo))
         {
             shapes.Prepare(retained);
-            vertices += shapes.Mesh.VertexCount;
+            need.Vertices += shapes.Mesh.VertexCount;
+            need.Commands += 2L * shapes.Mesh.PrimitiveCount;
+            need.Transforms += shapes.TransformSlots;
         }
-        return vertices;
+    }
+
+    private static int Clamped(long n) => (int)Math.Min(n, 1 << 24);
+
+    /// <summary>The vertices of the full detail, the mesh commands and the transforms of shapes drawn at once.</summary>
+    private struct Need
+    {
+        public long Vertices;
+        public long Commands;
+        public long Transforms;
     }
 
     private static bool HoldsParkedInstances(GameObject root)

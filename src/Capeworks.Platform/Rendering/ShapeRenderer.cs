@@ -143,6 +143,9 @@ public sealed class ShapeRenderer : Renderer
         }
     }
 
+    /// <summary>Mesh transforms a draw of this renderer may add to a list: one per bone, and its own.</summary>
+    internal int TransformSlots => _bones.Count + 1;
+
     /// <summary>A primitive changed its bone: the table of bones is rebuilt, the tessellation stays.</summary>
     internal void BindingsChanged() => _bones.Invalidate();
 

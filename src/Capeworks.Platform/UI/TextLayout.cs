@@ -14,12 +14,14 @@ internal sealed class TextLayout
     private bool _wrap;
     private ITextMeasurer? _measurer;
 
-    public List<string> Lines { get; } = [];
+    // Room for two lines from the start: a label's first layout, in the frame it first shows (an enemy's
+    // name as it walks in), then allocates nothing for a one- or two-line text.
+    public List<string> Lines { get; } = new(2);
 
-    public List<float> Widths { get; } = [];
+    public List<float> Widths { get; } = new(2);
 
     /// <summary>Line starts in the source text, for placing a caret.</summary>
-    public List<int> Starts { get; } = [];
+    public List<int> Starts { get; } = new(2);
 
     public float MaxWidth { get; private set; }
 
