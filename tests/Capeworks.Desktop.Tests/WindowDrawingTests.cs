@@ -77,6 +77,51 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
+    public void A_mesh_that_takes_over_the_place_of_meshes_let_go_of_is_drawn_as_itself()
+    {
+        using var window = GameWindow.Open(new WindowPlacement(), fullscreen: false, hidden: true);
+        using var gpu = new GlRenderBackend(window.Gl, HeadlessFont.Shared, 1080, 1920);
+        var reference = new HeadlessRenderBackend();
+        var list = new DrawList();
+        DrawList Showing(RetainedMesh mesh, float x)
+        {
+            list.Reset(200, 120, Color.Black);
+            var at = list.AddTransform(new MeshTransform(Matrix4x4.CreateScale(40), new Vector2(x, 80), 1, Orthographic: true));
+            list.AddMesh(mesh, 0, mesh.CornerCount, at);
+            return list;
+        }
+        // More meshes than the window keeps handles for up front, each drawn once and let go of, in rounds
+        // long enough for the window to take back what they held.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        void DrawAndLetGo(int count)
+        {
+            for (var i = 0; i < count; i++)
+                gpu.RenderOffscreen(Showing(Shape(new Color32(220, 30, 30, 255), square: true), 30));
+        }
+        for (var round = 0; round < 3; round++)
+        {
+            DrawAndLetGo(600);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+        }
+        DrawAndLetGo(1);
+
+        var green = Shape(new Color32(30, 200, 60, 255), square: false);
+        var (mean, off) = Compare(reference.RenderOffscreen(Showing(green, 120)), gpu.RenderOffscreen(Showing(green, 120)));
+        Assert.True(mean < 1 && off < 0.01, $"mean difference {mean:0.00}, {off:P2} of pixels off");
+    }
+
+    private static RetainedMesh Shape(Color32 colour, bool square)
+    {
+        var mesh = new RetainedMesh();
+        if (square) mesh.SetPositions([new(0, 0, 5), new(1, 0, 5), new(1, 1, 5), new(0, 0, 5), new(1, 1, 5), new(0, 1, 5)], [0]);
+        else mesh.SetPositions([new(0, 0, 5), new(1.5f, 0, 5), new(0, 1.2f, 5)], [0]);
+        mesh.SetColor(0, mesh.CornerCount, colour);
+        return mesh;
+    }
+
+    [WindowFact]
     public void A_large_window_draws_at_its_own_size_and_the_bars_show_the_picture_blurred()
     {
         using var window = GameWindow.Open(new WindowPlacement(), fullscreen: false, hidden: true);
