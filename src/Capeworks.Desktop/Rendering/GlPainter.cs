@@ -70,6 +70,14 @@ internal sealed unsafe class GlPainter : IDisposable
     /// <summary>Ranges a multi-draw call takes at most (16 bytes of arrays each, so a call stays under 4 KB).</summary>
     private const int RangesPerDraw = 240;
 
+    /// <summary>
+    /// Corners drawn after which the paint hands what it has to the GL (a flush) before going on. A GL
+    /// that rasterises on the CPU starts on a flushed part at once, while its driver's thread still
+    /// works through the triangles after it; a frame handed over whole is rasterised only after all its
+    /// triangles are binned, and a heavy frame's rasterising then outlasts the wait before the next one.
+    /// </summary>
+    private const int CornersPerFlush = 12_000;
+
     private readonly GL _gl;
     private readonly GlTextures _textures;
     private readonly GlyphAtlas _glyphs;
@@ -207,6 +215,7 @@ internal sealed unsafe class GlPainter : IDisposable
         uint bound = 0;
         var clip = new ClipRect(int.MinValue, 0, 0, 0);
         var meshesBound = false;
+        var unflushed = 0;
         foreach (var b in _batches)
         {
             if (b.Retained != meshesBound)
@@ -232,6 +241,8 @@ internal sealed unsafe class GlPainter : IDisposable
                     fixed (uint* counts = &_counts[from])
                     fixed (int* bases = &_bases[from])
                         gl.MultiDrawElementsBaseVertex(PrimitiveType.Triangles, counts, DrawElementsType.UnsignedInt, (void**)offsets, (uint)n, bases);
+                    for (var r = from; r < from + n; r++) unflushed += (int)_counts[r];
+                    FlushAfter(ref unflushed);
                 }
                 continue;
             }
@@ -241,12 +252,22 @@ internal sealed unsafe class GlPainter : IDisposable
                 bound = b.Texture;
             }
             gl.DrawArrays(PrimitiveType.Triangles, b.First, (uint)b.Count);
+            unflushed += b.Count;
+            FlushAfter(ref unflushed);
         }
         if (meshesBound) gl.BindVertexArray(_vao);
         Draws += _batches.Count;
         Vertices += _streamCount + _retainedVertices;
         VerticesSent += _streamCount;
         gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <summary>Flushes once <see cref="CornersPerFlush"/> corners have been drawn since the last flush.</summary>
+    private void FlushAfter(ref int unflushed)
+    {
+        if (unflushed < CornersPerFlush) return;
+        _gl.Flush();
+        unflushed = 0;
     }
 
     /// <summary>
