@@ -8,8 +8,9 @@ namespace Capeworks.Platform.Input;
 /// </summary>
 public sealed class PressDetector
 {
-    private readonly HashSet<string> _keysBefore = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _buttonsBefore = new(StringComparer.Ordinal);
+    // Sized for every key and button held at once, so the first press of a session does not grow them.
+    private readonly HashSet<string> _keysBefore = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
+    private readonly HashSet<string> _buttonsBefore = new(NameSets.HeldAtOnce, StringComparer.Ordinal);
     private bool _leftBefore;
     private bool _rightBefore;
 

@@ -13,8 +13,9 @@ namespace Capeworks.Game.Fight.Bot;
 public sealed class FightBot
 {
     private readonly float _skill;
-    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _want = new(StringComparer.Ordinal);
+    // Room for every key the bot may hold at once, so a run's first press does not grow them mid-fight.
+    private readonly HashSet<string> _held = new(8, StringComparer.Ordinal);
+    private readonly HashSet<string> _want = new(8, StringComparer.Ordinal);
 
     private EnemyControllerSideScroller? _watched;
     private string _lastState = "";
