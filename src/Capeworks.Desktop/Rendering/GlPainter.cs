@@ -345,7 +345,7 @@ internal sealed unsafe class GlPainter : IDisposable
                     else Projected(list, in cmd, count, clip);
                     break;
                 }
-                case DrawCommandKind.Text when cmd.Text is { Length: > 0 } && !clip.IsEmpty:
+                case DrawCommandKind.Text when cmd.TextLength > 0 && !clip.IsEmpty:
                     Text(in cmd, x, y, scale, clip);
                     break;
                 case DrawCommandKind.PushClip:
@@ -456,7 +456,7 @@ internal sealed unsafe class GlPainter : IDisposable
         // The pen moves by the same whole-pixel base advances the layout measured, so a line ends
         // exactly where the layout expects it; each glyph lands on a quarter pixel.
         var advanced = 0f;
-        foreach (var rune in c.Text.AsSpan().EnumerateRunes())
+        foreach (var rune in c.TextSpan.EnumerateRunes())
         {
             var cp = rune.Value;
             var penX = left + advanced * k;

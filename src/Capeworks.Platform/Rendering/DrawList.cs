@@ -154,9 +154,22 @@ public sealed class DrawList
 
     public void AddText(string text, Vector2 topLeft, float size, Color32 color)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        AddText(text, 0, text.Length, topLeft, size, color);
+    }
+
+    /// <summary>A line of text that is the stretch <paramref name="start"/>..+<paramref name="length"/> of <paramref name="source"/> (a wrapped text's line, without a string of its own).</summary>
+    public void AddText(string source, int start, int length, Vector2 topLeft, float size, Color32 color)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentOutOfRangeException.ThrowIfNegative(start);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (start + length > source.Length) throw new ArgumentOutOfRangeException(nameof(length), "the stretch lies outside the text");
         ref var cmd = ref NextCommand();
         cmd.Kind = DrawCommandKind.Text;
-        cmd.Text = text;
+        cmd.Source = source;
+        cmd.TextStart = start;
+        cmd.TextLength = length;
         cmd.Position = topLeft;
         cmd.Size = size;
         cmd.Color = color;

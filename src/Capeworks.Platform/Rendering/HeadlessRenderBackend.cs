@@ -32,7 +32,22 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int LastVertexCount { get; private set; }
 
-    public List<string> LastTexts { get; } = [];
+    /// <summary>The text lines of the last list handed over (made when read: a frame keeps only where its lines are).</summary>
+    public IReadOnlyList<string> LastTexts
+    {
+        get
+        {
+            var texts = new string[_lastTexts.Count];
+            for (var i = 0; i < texts.Length; i++)
+            {
+                var (source, start, length) = _lastTexts[i];
+                texts[i] = start == 0 && length == source.Length ? source : source.Substring(start, length);
+            }
+            return texts;
+        }
+    }
+
+    private readonly List<(string Source, int Start, int Length)> _lastTexts = [];
 
     public bool KeepTexts { get; set; } = true;
 
@@ -75,9 +90,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
             LastScreenHeight = list.Height;
         }
         if (!KeepTexts) return;
-        LastTexts.Clear();
+        _lastTexts.Clear();
         foreach (var c in list.Commands)
-            if (c.Kind == DrawCommandKind.Text && c.Text is not null) LastTexts.Add(c.Text);
+            if (c.Kind == DrawCommandKind.Text && c.Source is not null) _lastTexts.Add((c.Source, c.TextStart, c.TextLength));
     }
 
     public byte[] RenderOffscreen(DrawList list)

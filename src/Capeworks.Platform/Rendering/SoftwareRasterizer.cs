@@ -82,7 +82,7 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
                         for (var i = 0; i + 2 < count; i += 3) Triangle(projected[i], projected[i + 1], projected[i + 2], null);
                         break;
                     }
-                    case DrawCommandKind.Text when c.Text is not null:
+                    case DrawCommandKind.Text when c.Source is not null:
                         if (font.IsFallback) TextBar(c);
                         else Text(c);
                         break;
@@ -127,7 +127,7 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
             // The pen moves by the same whole-pixel base advances the measure sums, so the line ends
             // exactly where the layout expects it.
             var advanced = 0f;
-            foreach (var rune in c.Text.AsSpan().EnumerateRunes())
+            foreach (var rune in c.TextSpan.EnumerateRunes())
             {
                 var cp = rune.Value;
                 var penX = c.Position.X + advanced * k;
@@ -170,7 +170,7 @@ internal sealed class SoftwareRasterizer(HeadlessFont font)
 
         private void TextBar(in DrawCommand c)
         {
-            var size = font.MeasureText(c.Text, c.Size);
+            var size = font.MeasureText(c.TextSpan, c.Size);
             var top = c.Position.Y + size.Y * 0.2f;
             var rect = PixelRect(new RectangleF(c.Position.X, top, size.X, size.Y * 0.6f));
             rect.Intersect(_clip);

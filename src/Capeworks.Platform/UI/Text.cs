@@ -42,7 +42,7 @@ public class Text : Graphic
             if (measurer is null) return Vector2.Zero;
             var width = RectTransform.Rect.Width;
             _layout.Update(_value, FontSize, width, Wrap, measurer);
-            return new Vector2(_layout.MaxWidth, _layout.Lines.Count * FontSize * LineSpacing);
+            return new Vector2(_layout.MaxWidth, _layout.LineCount * FontSize * LineSpacing);
         }
     }
 
@@ -55,7 +55,7 @@ public class Text : Graphic
         if (px < 0.5f) return;
         _layout.Update(_value, px, r.Width, Wrap, context.Text);
         var lineHeight = px * LineSpacing;
-        var blockHeight = _layout.Lines.Count * lineHeight - (lineHeight - px);
+        var blockHeight = _layout.LineCount * lineHeight - (lineHeight - px);
         var row = (int)Alignment / 3;
         var column = (int)Alignment % 3;
         var y = row switch
@@ -64,7 +64,7 @@ public class Text : Graphic
             1 => r.Top + (r.Height - blockHeight) * 0.5f,
             _ => r.Bottom - blockHeight,
         };
-        for (var i = 0; i < _layout.Lines.Count; i++)
+        for (var i = 0; i < _layout.LineCount; i++)
         {
             var w = _layout.Widths[i];
             var x = column switch
@@ -73,8 +73,8 @@ public class Text : Graphic
                 1 => r.Left + (r.Width - w) * 0.5f,
                 _ => r.Right - w,
             };
-            var line = _layout.Lines[i];
-            if (line.Length > 0) context.List.AddText(line, new Vector2(x, y + i * lineHeight), px, color);
+            var length = _layout.Lengths[i];
+            if (length > 0) context.List.AddText(_value, _layout.Starts[i], length, new Vector2(x, y + i * lineHeight), px, color);
             if (CaretIndex >= 0 && IsCaretLine(i)) DrawCaret(context, x, y + i * lineHeight, px, i);
         }
     }
@@ -89,8 +89,8 @@ public class Text : Graphic
     private void DrawCaret(UiDrawContext context, float x, float y, float px, int line)
     {
         var start = _layout.Starts[line];
-        var count = Math.Clamp(CaretIndex - start, 0, _layout.Lines[line].Length);
-        var cx = x + context.Text.MeasureText(_layout.Lines[line].AsSpan(0, count), px).X;
+        var count = Math.Clamp(CaretIndex - start, 0, _layout.Lengths[line]);
+        var cx = x + context.Text.MeasureText(_value.AsSpan(start, count), px).X;
         var w = MathF.Max(2f, px * 0.06f);
         var c = FinalColor(context, CaretColor);
         context.List.AddQuad(null, new Vector2(cx, y), new Vector2(cx + w, y), new Vector2(cx + w, y + px), new Vector2(cx, y + px), c);

@@ -4,7 +4,9 @@ namespace Capeworks.Platform.UI;
 
 /// <summary>
 /// The lines of a text at one pixel size and width, kept until the text, size, width or font
-/// metrics change, so a steady label allocates nothing per frame.
+/// metrics change, so a steady label allocates nothing per frame. A line is a stretch of the text
+/// (its start and length), not a string of its own, so a text laid out again (a banner turning to
+/// its next line) allocates nothing either.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -16,12 +18,15 @@ internal sealed class TextLayout
 
     // Room for two lines from the start: a label's first layout, in the frame it first shows (an enemy's
     // name as it walks in), then allocates nothing for a one- or two-line text.
-    public List<string> Lines { get; } = new(2);
-
     public List<float> Widths { get; } = new(2);
 
-    /// <summary>Line starts in the source text, for placing a caret.</summary>
+    /// <summary>Line starts in the source text (also for placing a caret).</summary>
     public List<int> Starts { get; } = new(2);
+
+    /// <summary>Line lengths in the source text.</summary>
+    public List<int> Lengths { get; } = new(2);
+
+    public int LineCount => Starts.Count;
 
     public float MaxWidth { get; private set; }
 
@@ -34,9 +39,9 @@ internal sealed class TextLayout
         _width = width;
         _wrap = wrap;
         _measurer = measurer;
-        Lines.Clear();
         Widths.Clear();
         Starts.Clear();
+        Lengths.Clear();
         MaxWidth = 0;
         var start = 0;
         while (true)
@@ -88,11 +93,10 @@ internal sealed class TextLayout
 
     private void AddLine(string text, int from, int to)
     {
-        var line = from == 0 && to == text.Length ? text : text[from..to];
         var w = Measure(text, from, to);
-        Lines.Add(line);
         Widths.Add(w);
         Starts.Add(from);
+        Lengths.Add(to - from);
         if (w > MaxWidth) MaxWidth = w;
     }
 }

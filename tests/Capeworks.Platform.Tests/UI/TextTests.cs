@@ -41,14 +41,20 @@ public sealed class TextTests
     {
         using var ui = LabelScene("hello world again", wrap: true, TextAlignment.UpperLeft);
         var label = ui.Find("Canvas/Label").GetComponent<Text>()!;
+        var metrics = new CountingMetrics();
 
-        var first = Lines(Draw(ui)).Select(l => l.Text).ToArray();
-        var second = Lines(Draw(ui)).Select(l => l.Text).ToArray();
-        Assert.All(first.Zip(second), p => Assert.Same(p.First, p.Second));
+        var first = Lines(Draw(ui, metrics)).Select(l => (l.Source, l.TextStart, l.TextLength)).ToArray();
+        var measured = metrics.Calls;
+        var second = Lines(Draw(ui, metrics)).Select(l => (l.Source, l.TextStart, l.TextLength)).ToArray();
+        Assert.Equal(measured, metrics.Calls);             // nothing measured again
+        Assert.Equal(first, second);
+        Assert.All(second, l => Assert.Same(label.Value, l.Source));   // the lines are stretches of the text itself
 
         label.Value = "bye";
-        Assert.Equal(["bye"], Lines(Draw(ui)).Select(l => l.Text));
+        Assert.Equal(["bye"], Lines(Draw(ui, metrics)).Select(l => l.Text));
+        Assert.True(metrics.Calls > measured);
     }
+
 
     private static UiTestScene LabelScene(string value, bool wrap, TextAlignment alignment) => UiTestScene.Build(_ =>
     {
@@ -59,12 +65,26 @@ public sealed class TextTests
         text.Alignment = alignment;
     });
 
-    private static DrawList Draw(UiTestScene ui)
+    private static DrawList Draw(UiTestScene ui) => Draw(ui, FixedMetrics.Instance);
+
+    private static DrawList Draw(UiTestScene ui, ITextMeasurer metrics)
     {
         var list = new DrawList();
         list.Reset(1080, 1920, Color.Black);
-        foreach (var canvas in Canvas.InDrawOrder(ui.Engine)) canvas.DrawScreen(list, FixedMetrics.Instance);
+        foreach (var canvas in Canvas.InDrawOrder(ui.Engine)) canvas.DrawScreen(list, metrics);
         return list;
+    }
+
+    /// <summary>The fixed metrics, counting how often a text is measured.</summary>
+    private sealed class CountingMetrics : ITextMeasurer
+    {
+        public int Calls { get; private set; }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+        {
+            Calls++;
+            return FixedMetrics.Instance.MeasureText(text, size);
+        }
     }
 
     private static List<DrawCommand> Lines(DrawList list)
