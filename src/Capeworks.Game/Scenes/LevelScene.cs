@@ -104,19 +104,21 @@ public static class LevelScene
         FightContent content, SingletonManager state)
     {
         var engine = Engine.Require();
-        var animation = AnimationSystem.Install(engine);
+        // A run that draws nothing (the campaign) is measured by its speed, not its frames: what never wakes there
+        // (the other fighter, most of the HUD's screens) would be bound for nothing, so it binds things as they wake.
+        var animation = engine.NothingDrawn ? null : AnimationSystem.Install(engine);
         // The HUD's hidden panels (the blink between enemies, the banners, the end screens) animate as they show.
-        animation.BindWithScene(hud.Canvas.GameObject);
+        animation?.BindWithScene(hud.Canvas.GameObject);
         var render = engine.Services.Get<RenderSystem>();
         if (render is not null)
             foreach (var portrait in FightPortraits.Heroes()) render.PrepareWithScene(portrait.Texture);
         foreach (var fighter in new[] { male, woman })
         {
-            animation.BindWithScene(fighter.GameObject);
+            animation?.BindWithScene(fighter.GameObject);
             render?.PrepareWithScene(fighter.GameObject);
             // The tornado stands in the arena, not under the fighter.
             if (fighter.Tornado is not { } tornado) continue;
-            animation.BindWithScene(tornado);
+            animation?.BindWithScene(tornado);
             render?.PrepareWithScene(tornado);
         }
         // The mission's sequence, as the flow reads it: one digit (1..8) per enemy, in order.
@@ -127,7 +129,7 @@ public static class LevelScene
             if (rest % 10 is var kind and >= 1 && kind <= enemies.Length)
             {
                 var enemy = enemies[kind - 1];
-                animation.BindWithScene(enemy.GameObject);
+                animation?.BindWithScene(enemy.GameObject);
                 enemy.PrepareCalls();
                 if (render is null) continue;
                 render.PrepareWithScene(enemy.GameObject);
