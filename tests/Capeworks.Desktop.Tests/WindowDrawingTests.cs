@@ -112,6 +112,48 @@ public sealed class WindowDrawingTests
         Assert.True(mean < 1 && off < 0.01, $"mean difference {mean:0.00}, {off:P2} of pixels off");
     }
 
+    [WindowFact]
+    public void Index_room_of_meshes_let_go_of_is_won_back_as_vertex_room_is()
+    {
+        using var window = GameWindow.Open(new WindowPlacement(), fullscreen: false, hidden: true);
+        using var gpu = new GlRenderBackend(window.Gl, HeadlessFont.Shared, 1080, 1920);
+        var list = new DrawList();
+        void Show(RetainedMesh mesh)
+        {
+            list.Reset(64, 64, Color.Black);
+            var at = list.AddTransform(new MeshTransform(Matrix4x4.Identity, new Vector2(32, 32), 1, Orthographic: true));
+            list.AddMesh(mesh, 0, mesh.CornerCount, at);
+            gpu.RenderOffscreen(list);
+        }
+        // Meshes of many corners on three vertices each: together they fill more than the index pool's first room
+        // while hardly touching the vertex pool, so only the index room can show that they were let go of.
+        static RetainedMesh Fan()
+        {
+            var corners = new Vector3[30_000];
+            for (var i = 0; i < corners.Length; i++) corners[i] = new Vector3(i % 3, i % 3 == 2 ? 1 : 0, 5);
+            var mesh = new RetainedMesh();
+            mesh.SetPositions(corners);
+            mesh.SetColor(0, corners.Length, new Color32(200, 200, 200, 255));
+            return mesh;
+        }
+        var kept = Fan();
+        Show(kept);
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        void ShowAndLetGo()
+        {
+            for (var i = 0; i < 14; i++) Show(Fan());
+        }
+        ShowAndLetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // Within the next sweeps the room is won back, and the mesh still in use goes up again once.
+        var uploaded = gpu.MeshVerticesUploaded;
+        for (var i = 0; i < 1300; i++) Show(kept);
+        Assert.Equal(uploaded + kept.VertexCount, gpu.MeshVerticesUploaded);
+    }
+
     private static RetainedMesh Shape(Color32 colour, bool square)
     {
         var mesh = new RetainedMesh();
