@@ -83,13 +83,7 @@ public sealed class WindowDrawingTests
         using var gpu = new GlRenderBackend(window.Gl, HeadlessFont.Shared, 1080, 1920);
         var reference = new HeadlessRenderBackend();
         var list = new DrawList();
-        DrawList Showing(RetainedMesh mesh, float x)
-        {
-            list.Reset(200, 120, Color.Black);
-            var at = list.AddTransform(new MeshTransform(Matrix4x4.CreateScale(40), new Vector2(x, 80), 1, Orthographic: true));
-            list.AddMesh(mesh, 0, mesh.CornerCount, at);
-            return list;
-        }
+        DrawList Showing(RetainedMesh mesh, float x) => OneMesh(list, 200, 120, mesh, Matrix4x4.CreateScale(40), new Vector2(x, 80));
         // More meshes than the window keeps handles for up front, each drawn once and let go of, in rounds
         // long enough for the window to take back what they held.
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
@@ -101,9 +95,7 @@ public sealed class WindowDrawingTests
         for (var round = 0; round < 3; round++)
         {
             DrawAndLetGo(600);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
+            CollectGarbage();
         }
         DrawAndLetGo(1);
 
@@ -118,13 +110,7 @@ public sealed class WindowDrawingTests
         using var window = GameWindow.Open(new WindowPlacement(), fullscreen: false, hidden: true);
         using var gpu = new GlRenderBackend(window.Gl, HeadlessFont.Shared, 1080, 1920);
         var list = new DrawList();
-        void Show(RetainedMesh mesh)
-        {
-            list.Reset(64, 64, Color.Black);
-            var at = list.AddTransform(new MeshTransform(Matrix4x4.Identity, new Vector2(32, 32), 1, Orthographic: true));
-            list.AddMesh(mesh, 0, mesh.CornerCount, at);
-            gpu.RenderOffscreen(list);
-        }
+        void Show(RetainedMesh mesh) => gpu.RenderOffscreen(OneMesh(list, 64, 64, mesh, Matrix4x4.Identity, new Vector2(32, 32)));
         // Meshes of many corners on three vertices each: together they fill more than the index pool's first room
         // while hardly touching the vertex pool, so only the index room can show that they were let go of.
         static RetainedMesh Fan()
@@ -144,14 +130,29 @@ public sealed class WindowDrawingTests
             for (var i = 0; i < 14; i++) Show(Fan());
         }
         ShowAndLetGo();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        CollectGarbage();
 
         // Within the next sweeps the room is won back, and the mesh still in use goes up again once.
         var uploaded = gpu.MeshVerticesUploaded;
         for (var i = 0; i < 1300; i++) Show(kept);
         Assert.Equal(uploaded + kept.VertexCount, gpu.MeshVerticesUploaded);
+    }
+
+    /// <summary><paramref name="list"/>, made again to show the whole of <paramref name="mesh"/> through one orthographic transform.</summary>
+    private static DrawList OneMesh(DrawList list, int width, int height, RetainedMesh mesh, Matrix4x4 toView, Vector2 centre)
+    {
+        list.Reset(width, height, Color.Black);
+        var at = list.AddTransform(new MeshTransform(toView, centre, 1, Orthographic: true));
+        list.AddMesh(mesh, 0, mesh.CornerCount, at);
+        return list;
+    }
+
+    // Meshes let go of are garbage the window can see as such (their weak references cleared).
+    private static void CollectGarbage()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static RetainedMesh Shape(Color32 colour, bool square)
