@@ -181,12 +181,18 @@ public sealed class Engine : IDisposable
         RawInput.EndFrame();
     }
 
+    // One call each way, made once: a lambda taking the flag would be a new object at every change.
+    private static readonly Action<Component> s_paused = static c => c.OnApplicationPause(true);
+    private static readonly Action<Component> s_resumed = static c => c.OnApplicationPause(false);
+    private static readonly Action<Component> s_focused = static c => c.OnApplicationFocus(true);
+    private static readonly Action<Component> s_unfocused = static c => c.OnApplicationFocus(false);
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        Lifecycle.Broadcast(paused ? s_paused : s_resumed);
         if (paused) PersistSettings();
     }
 
@@ -194,7 +200,7 @@ public sealed class Engine : IDisposable
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        Lifecycle.Broadcast(c => c.OnApplicationFocus(focused));
+        Lifecycle.Broadcast(focused ? s_focused : s_unfocused);
     }
 
     public void RequestQuit() => QuitRequested = true;

@@ -219,9 +219,16 @@ internal sealed class Lifecycle(Engine engine)
 
     public void Broadcast(Action<Component> call)
     {
-        // Its own copy: the host may broadcast while a phase is iterating the shared snapshot.
-        foreach (var c in _all.ToArray())
+        // By index up to the count at the start rather than over a copy: the list only grows while the calls run
+        // (it is compacted only as destroys are processed), so a component made by one of them waits for the next
+        // broadcast as with a copy; and a focus change comes at any time in play, where a copy of every component
+        // (tens of kilobytes in a menu) would be allocated in that frame.
+        var count = _all.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _all[i];
             if (c.Awoken && !c.IsDestroyed) Call(c, call);
+        }
     }
 
     public void RequestDestroy(GameObject obj)

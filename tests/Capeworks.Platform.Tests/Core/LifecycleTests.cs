@@ -352,4 +352,40 @@ public class LifecycleTests
         host.Engine.SetPaused(true);
         Assert.Equal(["on.OnApplicationPause(True)", "off.OnApplicationPause(True)"], rec.Events);
     }
+
+    /// <summary>Makes one more component the first time the window loses focus.</summary>
+    private sealed class Spawner : Component
+    {
+        public int Seen;
+
+        protected internal override void OnApplicationFocus(bool focused)
+        {
+            Seen++;
+            if (!focused && Seen == 1) new GameObject("late").AddComponent<Spawner>();
+        }
+    }
+
+    [Fact]
+    public void Focus_and_pause_changes_allocate_nothing_and_a_component_made_by_one_waits_for_the_next()
+    {
+        // Windows take focus from each other at any time in play; a menu keeps thousands of components.
+        using var host = TestScenes.Boot(_ =>
+        {
+            new GameObject("first").AddComponent<Spawner>();
+            for (var i = 0; i < 1000; i++) new GameObject("idle").AddComponent<Idle>();
+        });
+        host.StepFrames(2);
+        host.Engine.SetFocused(false);
+        var late = GameObject.Find("late")!.GetComponent<Spawner>()!;
+        Assert.Equal(0, late.Seen);
+        host.Engine.SetFocused(true);
+        Assert.Equal(1, late.Seen);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Engine.SetFocused(false);
+        host.Engine.SetFocused(true);
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
