@@ -50,7 +50,8 @@ public sealed class WindowTests : IDisposable
         foreach (var (scene, script, seconds) in new[] { ("Wardrobe", hide, "3"), ("Bench", hide, "3"), ("Wardrobe", show, "4"), ("Bench", show, "4") })
         {
             var data = _dir.File($"data-{scene}-{Path.GetFileNameWithoutExtension(script)}");
-            var (code, err) = ProgramProcess.Run("--data-dir", data, "--scene", scene, "--mute", "--stats", "--script", script, "--quit-after", seconds);
+            // On a display of its own: a window of another test taking the focus pauses the game, which is no steady frame.
+            var (code, err) = ProgramProcess.RunOnOwnDisplay("--data-dir", data, "--scene", scene, "--mute", "--stats", "--script", script, "--quit-after", seconds);
             Assert.True(code == 0, $"exit code {code}; stderr:\n{err}");
             var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "log.txt")), l => l.Contains("Frame stats: frames ", StringComparison.Ordinal));
             Assert.True(line.EndsWith("allocated 0 B", StringComparison.Ordinal), $"{scene} with {Path.GetFileName(script)}: {line}");
