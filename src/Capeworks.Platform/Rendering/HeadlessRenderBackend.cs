@@ -32,22 +32,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int LastVertexCount { get; private set; }
 
-    /// <summary>The text lines of the last list handed over (made when read: a frame keeps only where its lines are).</summary>
-    public IReadOnlyList<string> LastTexts
-    {
-        get
-        {
-            var texts = new string[_lastTexts.Count];
-            for (var i = 0; i < texts.Length; i++)
-            {
-                var (source, start, length) = _lastTexts[i];
-                texts[i] = start == 0 && length == source.Length ? source : source.Substring(start, length);
-            }
-            return texts;
-        }
-    }
+    /// <summary>The text lines of the last list handed over (made when read: a frame keeps only its text commands).</summary>
+    public IReadOnlyList<string> LastTexts => [.. _lastTexts.Select(c => c.Text!)];
 
-    private readonly List<(string Source, int Start, int Length)> _lastTexts = [];
+    private readonly List<DrawCommand> _lastTexts = [];
 
     public bool KeepTexts { get; set; } = true;
 
@@ -92,7 +80,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         if (!KeepTexts) return;
         _lastTexts.Clear();
         foreach (var c in list.Commands)
-            if (c.Kind == DrawCommandKind.Text && c.Source is not null) _lastTexts.Add((c.Source, c.TextStart, c.TextLength));
+            if (c.Kind == DrawCommandKind.Text && c.Source is not null) _lastTexts.Add(c);
     }
 
     public byte[] RenderOffscreen(DrawList list)
