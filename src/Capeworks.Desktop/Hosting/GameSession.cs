@@ -18,6 +18,9 @@ internal static class GameSession
         if (DataFolder.CheckWritable(options.DataDir) is { } why)
             return DataFolder.Refuse(error, options.DataDir, why);
         var strays = DataFolder.RemoveStrays(options.DataDir, [DesktopNotificationScheduler.FileName, Window.WindowPlacement.FileName]);
+        var needsContent = Game.Scenes.DevScenes.NeedsGameContent(options.Scene);
+        // The build list sets the sounds rendering on a worker; a run that never plays one skips it.
+        if (!needsContent) Game.Art.Sounds.GameSounds.RenderNothingInBackground();
         var scenes = GameScenes.Create();
         if (options.Scene is { } name && scenes.IndexOf(name) < 0)
         {
@@ -82,7 +85,7 @@ internal static class GameSession
             // The boot scene starts the warm-up; a window that starts past it (--skip-intro, --scene) starts it
             // here, so the pictures painted when first drawn (the fight's portraits) are painted ahead on a
             // worker there too, not in the frame a defeated enemy's portrait first shows. Headless runs draw none.
-            if (!options.Headless) Game.Scenes.ContentWarmup.Begin();
+            if (!options.Headless && needsContent) Game.Scenes.ContentWarmup.Begin();
             var start = options.Scene ?? (options.SkipIntro ? GameScenes.MainMenu : null);
             if (start is null) engine.Boot(0);
             else engine.Boot(start);

@@ -23,4 +23,12 @@ public static class DevScenes
         .. IntroScene.Scenes,
         .. SuperPowerShowcase.Scenes,
     ];
+
+    /// <summary>
+    /// Whether a run that starts in <paramref name="scene"/> (null: the boot scene) may play the game's sounds
+    /// or show its painted pictures, and so wants them made on workers as it starts. Every scene may but the
+    /// Bench: it measures the engine's frame, shows none of them and is left only by quitting, and seconds of
+    /// synthesis and painting beside its frames would be measured with them.
+    /// </summary>
+    public static bool NeedsGameContent(string? scene) => scene != BenchScene.Name;
 }
