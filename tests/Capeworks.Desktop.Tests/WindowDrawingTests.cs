@@ -77,6 +77,31 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
+    public void A_mesh_drawn_with_another_transform_number_than_the_paint_before_moves_with_it()
+    {
+        // Each vertex of the pool carries the number of its paint's transform: the same stretch drawn under
+        // number 1, then 0 twice, then 1 again (another mesh taking number 0) must follow each time.
+        using var window = GameWindow.Open(new WindowPlacement(), fullscreen: false, hidden: true);
+        using var gpu = new GlRenderBackend(window.Gl, HeadlessFont.Shared, 1080, 1920);
+        var reference = new HeadlessRenderBackend();
+        var moving = Shape(new Color32(220, 30, 30, 255), square: true);
+        var other = Shape(new Color32(30, 200, 60, 255), square: false);
+        var list = new DrawList();
+        DrawList Paint(bool otherFirst, float x)
+        {
+            list.Reset(200, 120, Color.Black);
+            if (otherFirst) list.AddMesh(other, 0, other.CornerCount, list.AddTransform(new MeshTransform(Matrix4x4.CreateScale(30), new Vector2(20, 20), 1, Orthographic: true)));
+            list.AddMesh(moving, 0, moving.CornerCount, list.AddTransform(new MeshTransform(Matrix4x4.CreateScale(40), new Vector2(x, 80), 1, Orthographic: true)));
+            return list;
+        }
+        foreach (var (otherFirst, x) in new[] { (true, 30f), (false, 120f), (false, 120f), (true, 60f) })
+        {
+            var (mean, off) = Compare(reference.RenderOffscreen(Paint(otherFirst, x)), gpu.RenderOffscreen(Paint(otherFirst, x)));
+            Assert.True(mean < 1 && off < 0.01, $"other mesh first {otherFirst}, at {x}: mean difference {mean:0.00}, {off:P2} of pixels off");
+        }
+    }
+
+    [WindowFact]
     public void A_mesh_that_takes_over_the_place_of_meshes_let_go_of_is_drawn_as_itself()
     {
         using var window = GameWindow.Open(new WindowPlacement(), fullscreen: false, hidden: true);
