@@ -9,7 +9,7 @@ namespace Capeworks.Game.Services;
 /// <summary>
 /// The game-services client, made locally: signing in opens (or starts) the profile in the data
 /// folder under the system user's name; reports raise achievement progress and enter leaderboard
-/// scores there, and the profile is written atomically once per frame in which something changed.
+/// scores there, and the profile is written atomically, on a worker, after each frame in which something changed.
 /// Its screens are the game's own overlays. services.json set to "fail" makes every sign-in fail.
 /// Callbacks come in a later frame, on the main thread.
 /// </summary>
@@ -55,6 +55,7 @@ public sealed class LocalGameServices : IGameServicesClient
         ArgumentNullException.ThrowIfNull(done);
         if (Profile is null && _switches.GameServices != ServiceState.Fail)
         {
+            _files.FinishWrite(LocalProfile.FileName);
             var path = _files.PathOf(LocalProfile.FileName);
             Profile = LocalProfile.Read(path, _clock.Now, Content.LeaderboardSize);
             if (Profile is null)
@@ -100,12 +101,26 @@ public sealed class LocalGameServices : IGameServicesClient
         return true;
     }
 
-    /// <summary>Writes the profile now if anything is waiting (the end of the frame, or quitting).</summary>
+    /// <summary>
+    /// Writes the profile if anything is waiting (the end of the frame, or quitting). Its bytes are made
+    /// here; the write itself, with its two flushes to disk, goes on a worker, so a record set in the middle
+    /// of a combo holds up no frame. A failed write is logged in a later frame; the engine waits for a write
+    /// under way as it shuts down, and signing in again reads the file only once it is written.
+    /// </summary>
     public void Flush()
     {
         if (!_savePending || Profile is null) return;
         _savePending = false;
-        Profile.Write(_files.PathOf(LocalProfile.FileName));
+        var bytes = Profile.ToFileBytes();
+        var path = _files.PathOf(LocalProfile.FileName);
+        try
+        {
+            _files.WriteAllBytesInBackground(LocalProfile.FileName, () => bytes, e => OwnedJsonFile.LogSaveFailure(LocalProfile.What, path, e));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OwnedJsonFile.LogSaveFailure(LocalProfile.What, path, e);
+        }
     }
 
     // Reports come in bursts (a win reports a dozen things): one write for all of them.

@@ -96,7 +96,7 @@ public sealed class LocalProfile
     /// <summary>Reads profile.json at <paramref name="path"/>; null when there is none or it was broken (then moved aside and logged).</summary>
     public static LocalProfile? Read(string path, DateTime now, int size)
     {
-        var shape = OwnedJsonFile.Read<FileShape>(path, "Game-services profile", now, Check);
+        var shape = OwnedJsonFile.Read<FileShape>(path, What, now, Check);
         if (shape is null) return null;
         var profile = new LocalProfile(shape.Name);
         foreach (var a in shape.Achievements) profile._achievements[a.Id] = new ProfileAchievement(a.Percent, a.Unlocked);
@@ -110,12 +110,19 @@ public sealed class LocalProfile
         return profile;
     }
 
-    public bool Write(string path) => OwnedJsonFile.Write(path, new FileShape(
+    /// <summary>What the log calls the file.</summary>
+    public const string What = "Game-services profile";
+
+    public bool Write(string path) => OwnedJsonFile.Write(path, Shape(), What);
+
+    /// <summary>The file's bytes as <see cref="Write"/> would put them there now.</summary>
+    public byte[] ToFileBytes() => OwnedJsonFile.Encode(Shape());
+
+    private FileShape Shape() => new(
         FileVersion,
         Name,
         [.. _achievements.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => new AchievementShape(a.Key, a.Value.Percent, a.Value.Unlocked))],
-        [.. _boards.OrderBy(b => b.Key, StringComparer.Ordinal).Select(b => new BoardShape(b.Key, [.. b.Value.Select(s => new ScoreShape(s.Name, s.Score, s.Date))]))]),
-        "Game-services profile");
+        [.. _boards.OrderBy(b => b.Key, StringComparer.Ordinal).Select(b => new BoardShape(b.Key, [.. b.Value.Select(s => new ScoreShape(s.Name, s.Score, s.Date))]))]);
 
     private static void Check(FileShape s)
     {

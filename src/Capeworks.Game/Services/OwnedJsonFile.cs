@@ -64,13 +64,20 @@ public static class OwnedJsonFile
     {
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(value, Options) + "\n");
+            AtomicFile.WriteAllBytes(path, Encode(value));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log($"{what} {Path.GetFileName(path)} could not be saved: {e.Message}");
+            LogSaveFailure(what, path, e);
             return false;
         }
     }
+
+    /// <summary>The bytes <see cref="Write{T}"/> puts in the file: indented JSON in UTF-8, ending in a newline.</summary>
+    public static byte[] Encode<T>(T value) => System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(value, Options) + "\n");
+
+    /// <summary>The one log line of a write that failed.</summary>
+    public static void LogSaveFailure(string what, string path, Exception e) =>
+        Debug.Log($"{what} {Path.GetFileName(path)} could not be saved: {e.Message}");
 }

@@ -21,11 +21,33 @@ public sealed class GameServicesTests
         Assert.Single(f.Log, l => l == "User Authenticated");
         var profile = Local.Profile!;
         Assert.Equal(LocalProfile.CleanName(Environment.UserName) ?? LocalProfile.FallbackName, profile.Name);
+        // Written on a worker: here once that write has ended.
+        Engine.Require().Files.FinishWrite(LocalProfile.FileName);
         Assert.True(File.Exists(Path.Combine(f.Folder, LocalProfile.FileName)));
         Assert.True(PluginManager.instance!.SetProfileName("  Night\tOwl\u0007  "));
         f.Host.Step();
         Assert.Equal("NightOwl", Local.Profile!.Name);
         Assert.False(PluginManager.instance.SetProfileName("\u0001 "));
+    }
+
+    [Fact]
+    public void A_profile_write_that_fails_on_its_worker_is_logged_once_and_play_goes_on()
+    {
+        using var f = new AdsFixture();
+        var files = Engine.Require().Files;
+        files.FinishWrite(LocalProfile.FileName);
+        // A folder where the file should be: the worker's rename over it fails.
+        var path = Path.Combine(f.Folder, LocalProfile.FileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        Assert.True(PluginManager.instance!.SetProfileName("Zed"));
+        f.Host.Step();
+        files.FinishWrite(LocalProfile.FileName);
+        Assert.Single(f.Log, l => l.StartsWith("Game-services profile profile.json could not be saved: ", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(f.Folder, "." + LocalProfile.FileName + ".*.tmp"));
+        f.Host.StepFrames(2);
+        Assert.Equal("Zed", Local.Profile!.Name);
     }
 
     [Fact]
@@ -121,6 +143,7 @@ public sealed class GameServicesTests
             var aside = Assert.Single(Directory.GetFiles(folder, LocalProfile.FileName + ".broken-*"));
             Assert.Equal(broken, File.ReadAllText(aside));
             Assert.True(Local.IsAuthenticated);
+            Engine.Require().Files.FinishWrite(LocalProfile.FileName);
             Assert.Contains("\"version\": 1", File.ReadAllText(Path.Combine(folder, LocalProfile.FileName)), StringComparison.Ordinal);
         }
         finally
