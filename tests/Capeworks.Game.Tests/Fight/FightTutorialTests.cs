@@ -230,10 +230,14 @@ public sealed class FightTutorialTests
         Assert.Equal("MainMenu", SceneLoader.GetActiveScene().Name);
     }
 
-    // The data folder's files but the log and the settings (compared key by key), with their last writes.
-    private static string[] DataFiles(FightFixture f) =>
-        [.. Directory.GetFiles(f.Engine.Files.Root).Where(p => !p.EndsWith("log.txt", StringComparison.Ordinal) && !p.EndsWith("settings.json", StringComparison.Ordinal))
+    // The data folder's files but the log and the settings (compared key by key), with their last writes,
+    // once the writes under way on workers (the services' profile) have ended.
+    private static string[] DataFiles(FightFixture f)
+    {
+        f.Engine.Files.FinishPendingWrites();
+        return [.. Directory.GetFiles(f.Engine.Files.Root).Where(p => !p.EndsWith("log.txt", StringComparison.Ordinal) && !p.EndsWith("settings.json", StringComparison.Ordinal))
             .Select(p => Path.GetFileName(p) + "@" + File.GetLastWriteTimeUtc(p).Ticks).Order(StringComparer.Ordinal)];
+    }
 
     [Theory]
     [InlineData(TutorialLesson.Block, FocusDevice.Keyboard, "", "SPACE + CLICK")]

@@ -23,13 +23,13 @@ public sealed class FightSaveTests
             game.Boot(scene);
             game.Host.AdvanceSeconds(1);
             var settingsWrites = game.Host.Engine.Settings.FileWriteCount;
-            var files = Snapshot(folder);
+            var files = Snapshot(game, folder);
 
             game.Host.AdvanceSeconds(10);
 
             Assert.Equal(scene, game.ActiveScene);
             Assert.Equal(settingsWrites, game.Host.Engine.Settings.FileWriteCount);
-            Assert.Equal(files, Snapshot(folder));
+            Assert.Equal(files, Snapshot(game, folder));
         }
         finally
         {
@@ -37,8 +37,11 @@ public sealed class FightSaveTests
         }
     }
 
-    /// <summary>Every file but the log with its last write time.</summary>
-    private static string[] Snapshot(string folder) =>
-        [.. Directory.GetFiles(folder).Where(f => !f.EndsWith("log.txt", StringComparison.Ordinal))
+    /// <summary>Every file but the log with its last write time, once the writes under way on workers have ended.</summary>
+    private static string[] Snapshot(GameFixture game, string folder)
+    {
+        game.Host.Engine.Files.FinishPendingWrites();
+        return [.. Directory.GetFiles(folder).Where(f => !f.EndsWith("log.txt", StringComparison.Ordinal))
             .Select(f => Path.GetFileName(f) + "@" + File.GetLastWriteTimeUtc(f).Ticks).Order(StringComparer.Ordinal)];
+    }
 }
