@@ -102,20 +102,20 @@ public sealed class LocalGameServices : IGameServicesClient
     }
 
     /// <summary>
-    /// Writes the profile if anything is waiting (the end of the frame, or quitting). Its bytes are made
-    /// here; the write itself, with its two flushes to disk, goes on a worker, so a record set in the middle
-    /// of a combo holds up no frame. A failed write is logged in a later frame; the engine waits for a write
+    /// Writes the profile if anything is waiting (the end of the frame, or quitting). What it holds is
+    /// copied here; the encoding and the write, with its two flushes to disk, go on a worker, so a record
+    /// set in the middle of a combo holds up no frame. A failed write is logged in a later frame; the engine waits for a write
     /// under way as it shuts down, and signing in again reads the file only once it is written.
     /// </summary>
     public void Flush()
     {
         if (!_savePending || Profile is null) return;
         _savePending = false;
-        var bytes = Profile.ToFileBytes();
+        var bytes = Profile.FileBytesAsOfNow();
         var path = _files.PathOf(LocalProfile.FileName);
         try
         {
-            _files.WriteAllBytesInBackground(LocalProfile.FileName, () => bytes, e => OwnedJsonFile.LogSaveFailure(LocalProfile.What, path, e));
+            _files.WriteAllBytesInBackground(LocalProfile.FileName, bytes, e => OwnedJsonFile.LogSaveFailure(LocalProfile.What, path, e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -115,8 +115,15 @@ public sealed class LocalProfile
 
     public bool Write(string path) => OwnedJsonFile.Write(path, Shape(), What);
 
-    /// <summary>The file's bytes as <see cref="Write"/> would put them there now.</summary>
-    public byte[] ToFileBytes() => OwnedJsonFile.Encode(Shape());
+    /// <summary>
+    /// The file's bytes as <see cref="Write"/> would put them there now, made when the result is called:
+    /// what the profile holds is copied here, so the encoding may run on another thread while play goes on.
+    /// </summary>
+    public Func<byte[]> FileBytesAsOfNow()
+    {
+        var shape = Shape();
+        return () => OwnedJsonFile.Encode(shape);
+    }
 
     private FileShape Shape() => new(
         FileVersion,
