@@ -21,12 +21,10 @@ internal sealed unsafe class GlMeshes : IDisposable
     private const int StagingSize = 4096;
 
     private readonly GL _gl;
-    // Handles for meshes still to come, made with the window: a mesh that first shows in play (an enemy
-    // walking in, an effect) takes one, and one whose mesh the engine let go of is taken again, so neither
-    // allocates in a frame. More meshes than that get new handles, as before.
-    private const int SpareHandles = 1024;
-    private readonly List<Handle> _all = new(4 * SpareHandles);
-    private readonly Stack<Handle> _spare = new(SpareHandles);
+    // Handles for meshes still to come (an enemy walking in, an effect), made with the window.
+    private const int SpareCount = 1024;
+    private readonly List<Handle> _all = new(4 * SpareCount);
+    private readonly SpareHandles<Handle> _spare = new(SpareCount);
     private uint _pool;
     private uint _numbers;
     private uint _elements;
@@ -56,7 +54,6 @@ internal sealed unsafe class GlMeshes : IDisposable
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
         Allocate(InitialVertices, InitialVertices * 3);
-        for (var i = 0; i < SpareHandles; i++) _spare.Push(new Handle());
     }
 
     /// <summary>The vertex array that reads the pool and the transform numbers.</summary>
@@ -160,7 +157,7 @@ internal sealed unsafe class GlMeshes : IDisposable
     {
         if (mesh.BackendHandle is not Handle h || !h.Owner.TryGetTarget(out var owner) || !ReferenceEquals(owner, mesh))
         {
-            h = (_spare.Count > 0 ? _spare.Pop() : new Handle()).For(mesh);
+            h = _spare.Take().For(mesh);
             mesh.BackendHandle = h;
             _all.Add(h);
         }
@@ -297,7 +294,7 @@ internal sealed unsafe class GlMeshes : IDisposable
                 _live -= _all[i].Capacity;
                 _indexLive -= _all[i].IndexCapacity;
             }
-            _spare.Push(_all[i]);
+            _spare.Return(_all[i]);
             _all.RemoveAt(i);
         }
     }

@@ -19,10 +19,10 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
     private const int SweepEveryFrames = 300;
     private const int Border = 1;
 
-    // Handles for textures still to come, made with the window, as the mesh pool keeps them (see GlMeshes).
-    private const int SpareHandles = 256;
-    private readonly List<Handle> _all = new(4 * SpareHandles);
-    private readonly Stack<Handle> _spare = MakeSpares();
+    // Handles for textures still to come (a portrait, an effect's picture), made with the window.
+    private const int SpareCount = 256;
+    private readonly List<Handle> _all = new(4 * SpareCount);
+    private readonly SpareHandles<Handle> _spare = new(SpareCount);
     private byte[] _padded = new byte[(MaxAtlased + 2 * Border) * (MaxAtlased + 2 * Border) * 4];
     private int _framesToSweep = SweepEveryFrames;
 
@@ -36,7 +36,7 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
     {
         if (texture.BackendHandle is not Handle h || !h.Owner.TryGetTarget(out var owner) || !ReferenceEquals(owner, texture))
         {
-            h = (_spare.Count > 0 ? _spare.Pop() : new Handle()).For(texture);
+            h = _spare.Take().For(texture);
             texture.BackendHandle = h;
             _all.Add(h);
             Upload(h, texture);
@@ -58,7 +58,7 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
             if (_all[i].Owner.TryGetTarget(out _)) continue;
             // Atlas room is not reused one by one: it comes back when the pages are emptied.
             if (_all[i].Standalone != 0) gl.DeleteTexture(_all[i].Standalone);
-            _spare.Push(_all[i]);
+            _spare.Return(_all[i]);
             _all.RemoveAt(i);
         }
     }
@@ -159,13 +159,6 @@ internal sealed unsafe class GlTextures(GL gl, AtlasPages atlas) : IDisposable
 
     /// <summary>The GL texture to bind and how the engine texture's 0..1 coordinates map into it.</summary>
     public readonly record struct Place(uint Texture, bool Atlased, Vector2 UvOffset, Vector2 UvScale);
-
-    private static Stack<Handle> MakeSpares()
-    {
-        var spares = new Stack<Handle>(SpareHandles);
-        for (var i = 0; i < SpareHandles; i++) spares.Push(new Handle());
-        return spares;
-    }
 
     private sealed class Handle
     {
