@@ -95,8 +95,9 @@ public static class LevelScene
 
     /// <summary>
     /// The mission's enemies and both fighters (with their hurt faces, open hands and super power effects) and the HUD
-    /// have their animators bound as the scene loads, the enemies' scheduled calls are resolved then too, and where frames are drawn they are made ready to draw too, so the frame an
-    /// enemy walks in or a blow first lands neither resolves a whole figure's clips nor tessellates it; and the portraits
+    /// have their animators bound as the scene loads, and the enemies' scheduled calls resolved; where frames are drawn
+    /// they are made ready to draw then too. So the frame an enemy walks in or a blow first lands neither resolves a
+    /// whole figure's clips nor tessellates it; and the portraits
     /// the HUD shows (the heroes', the mission's enemies', standing and knocked out) are painted on workers, so none is
     /// painted in the frame it first shows. The other enemies wait for a mission that has them.
     /// </summary>

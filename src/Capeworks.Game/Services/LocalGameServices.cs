@@ -9,8 +9,8 @@ namespace Capeworks.Game.Services;
 /// <summary>
 /// The game-services client, made locally: signing in opens (or starts) the profile in the data
 /// folder under the system user's name; reports raise achievement progress and enter leaderboard
-/// scores there, and the profile is written atomically, on a worker, after each frame in which something changed.
-/// Its screens are the game's own overlays. services.json set to "fail" makes every sign-in fail.
+/// scores there, and the profile is written atomically, on a worker, after each frame in which something
+/// changed. Its screens are the game's own overlays. services.json set to "fail" makes every sign-in fail.
 /// Callbacks come in a later frame, on the main thread.
 /// </summary>
 public sealed class LocalGameServices : IGameServicesClient
@@ -104,18 +104,18 @@ public sealed class LocalGameServices : IGameServicesClient
     /// <summary>
     /// Writes the profile if anything is waiting (the end of the frame, or quitting). What it holds is
     /// copied here; the encoding and the write, with its two flushes to disk, go on a worker, so a record
-    /// set in the middle of a combo holds up no frame. A failed write is logged in a later frame; the engine waits for a write
-    /// under way as it shuts down, and signing in again reads the file only once it is written.
+    /// set in the middle of a combo holds up no frame. A failed write is logged in a later frame; the engine
+    /// waits for a write under way as it shuts down, and signing in again reads the file only once it is written.
     /// </summary>
     public void Flush()
     {
         if (!_savePending || Profile is null) return;
         _savePending = false;
-        var bytes = Profile.FileBytesAsOfNow();
+        var encode = Profile.FileBytesAsOfNow();
         var path = _files.PathOf(LocalProfile.FileName);
         try
         {
-            _files.WriteAllBytesInBackground(LocalProfile.FileName, bytes, e => OwnedJsonFile.LogSaveFailure(LocalProfile.What, path, e));
+            _files.WriteAllBytesInBackground(LocalProfile.FileName, encode, e => OwnedJsonFile.LogSaveFailure(LocalProfile.What, path, e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -113,11 +113,9 @@ public sealed class LocalProfile
     /// <summary>What the log calls the file.</summary>
     public const string What = "Game-services profile";
 
-    public bool Write(string path) => OwnedJsonFile.Write(path, Shape(), What);
-
     /// <summary>
-    /// The file's bytes as <see cref="Write"/> would put them there now, made when the result is called:
-    /// what the profile holds is copied here, so the encoding may run on another thread while play goes on.
+    /// The file's bytes as they stand now (<see cref="OwnedJsonFile.Encode{T}"/>), made when the result is
+    /// called: what the profile holds is copied here, so the encoding may run on another thread while play goes on.
     /// </summary>
     public Func<byte[]> FileBytesAsOfNow()
     {
