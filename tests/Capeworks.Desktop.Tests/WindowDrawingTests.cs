@@ -67,13 +67,11 @@ public sealed class WindowDrawingTests
             list.AddMesh(mesh, 6, 3, perspective);
         }
         Build();
-        var (mean, off) = Compare(reference.RenderOffscreen(list), gpu.RenderOffscreen(list));
-        Assert.True(mean < 1 && off < 0.01, $"mean difference {mean:0.00}, {off:P2} of pixels off");
+        AssertDrawnAsReference(reference, gpu, () => list, "");
 
         mesh.SetColor(0, 6, new Color32(40, 40, 230, 255));
         Build();
-        (mean, off) = Compare(reference.RenderOffscreen(list), gpu.RenderOffscreen(list));
-        Assert.True(mean < 1 && off < 0.01, $"after the new colour: mean difference {mean:0.00}, {off:P2} of pixels off");
+        AssertDrawnAsReference(reference, gpu, () => list, "after the new colour: ");
     }
 
     [WindowFact]
@@ -95,10 +93,7 @@ public sealed class WindowDrawingTests
             return list;
         }
         foreach (var (otherFirst, x) in new[] { (true, 30f), (false, 120f), (false, 120f), (true, 60f) })
-        {
-            var (mean, off) = Compare(reference.RenderOffscreen(Paint(otherFirst, x)), gpu.RenderOffscreen(Paint(otherFirst, x)));
-            Assert.True(mean < 1 && off < 0.01, $"other mesh first {otherFirst}, at {x}: mean difference {mean:0.00}, {off:P2} of pixels off");
-        }
+            AssertDrawnAsReference(reference, gpu, () => Paint(otherFirst, x), $"other mesh first {otherFirst}, at {x}: ");
     }
 
     [WindowFact]
@@ -125,8 +120,7 @@ public sealed class WindowDrawingTests
         DrawAndLetGo(1);
 
         var green = Shape(new Color32(30, 200, 60, 255), square: false);
-        var (mean, off) = Compare(reference.RenderOffscreen(Showing(green, 120)), gpu.RenderOffscreen(Showing(green, 120)));
-        Assert.True(mean < 1 && off < 0.01, $"mean difference {mean:0.00}, {off:P2} of pixels off");
+        AssertDrawnAsReference(reference, gpu, () => Showing(green, 120), "");
     }
 
     [WindowFact]
@@ -202,6 +196,13 @@ public sealed class WindowDrawingTests
         gpu.Present(1600, 900);
         Assert.True(gpu.LastFrameSmallestText > 18 && gpu.LastFrameSmallestText < 19, $"text of 40 px in a 900 px tall portrait picture shows at {gpu.LastFrameSmallestText} px");
         Assert.True(gpu.LastFrameDraws >= 3, "the bars were not filled");
+    }
+
+    /// <summary>The window's picture of the list <paramref name="build"/> makes against the reference rasterizer's, but for rounding.</summary>
+    private static void AssertDrawnAsReference(HeadlessRenderBackend reference, GlRenderBackend gpu, Func<DrawList> build, string what)
+    {
+        var (mean, off) = Compare(reference.RenderOffscreen(build()), gpu.RenderOffscreen(build()));
+        Assert.True(mean < 1 && off < 0.01, $"{what}mean difference {mean:0.00}, {off:P2} of pixels off");
     }
 
     private static (double Mean, double Off) Compare(byte[] a, byte[] b)
